@@ -9,7 +9,8 @@ namespace Glimra.Engine;
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly ItemComparer Comparer = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every time.
+    private static readonly Comparison<DrawItem> Comparer = Compare;
     private static DrawList? _shared;
     private static Runtime? _sharedRuntime;
     private readonly List<DrawItem> _items = [];
@@ -111,16 +112,13 @@ public sealed class DrawList
         }
     }
 
-    private sealed class ItemComparer : IComparer<DrawItem>
+    private static int Compare(DrawItem x, DrawItem y)
     {
-        public int Compare(DrawItem x, DrawItem y)
-        {
-            var c = x.PanelDepth.CompareTo(y.PanelDepth);
-            if (c != 0) return c;
-            c = x.PanelOrder.CompareTo(y.PanelOrder);
-            if (c != 0) return c;
-            c = x.Depth.CompareTo(y.Depth);
-            return c != 0 ? c : x.Order.CompareTo(y.Order);
-        }
+        var c = x.PanelDepth.CompareTo(y.PanelDepth);
+        if (c != 0) return c;
+        c = x.PanelOrder.CompareTo(y.PanelOrder);
+        if (c != 0) return c;
+        c = x.Depth.CompareTo(y.Depth);
+        return c != 0 ? c : x.Order.CompareTo(y.Order);
     }
 }
