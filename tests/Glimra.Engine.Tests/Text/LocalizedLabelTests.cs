@@ -1,5 +1,6 @@
 using Glimra.Engine;
 using Glimra.Engine.Tests.Widgets;
+using Loc = Glimra.Engine.Localization;
 
 namespace Glimra.Engine.Tests.Text;
 
@@ -28,9 +29,9 @@ public sealed class LocalizedLabelTests : IDisposable
 
     private readonly TableLocalizer _loc = new();
 
-    public LocalizedLabelTests() => Localization.Current = _loc;
+    public LocalizedLabelTests() => Loc.Current = _loc;
 
-    public void Dispose() => Localization.Current = null;
+    public void Dispose() => Loc.Current = null;
 
     [Fact]
     public void Bound_label_follows_language_changes()
@@ -69,12 +70,12 @@ public sealed class LocalizedLabelTests : IDisposable
     [Fact]
     public void Missing_provider_shows_the_key()
     {
-        Localization.Current = null;
+        Loc.Current = null;
         var f = new WidgetFixture();
         var label = f.Add<Label>("lb", default);
         label.Key = "START";
         Assert.Equal("START", label.Text);
-        Localization.Current = _loc;
+        Loc.Current = _loc;
         Assert.Equal("Start", label.Text);
     }
 }
