@@ -1,4 +1,4 @@
-namespace Glimra;
+namespace Glimra.Frame;
 
 public static partial class EventManager
 {

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Glimra;
+namespace Glimra.Frame;
 
 public static partial class EventManager
 {

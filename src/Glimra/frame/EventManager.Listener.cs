@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Glimra.Engine;
 
-namespace Glimra;
+namespace Glimra.Frame;
 
 public static partial class EventManager
 {

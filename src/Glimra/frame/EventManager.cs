@@ -1,7 +1,7 @@
 using System.Buffers;
 using Glimra.Engine;
 
-namespace Glimra;
+namespace Glimra.Frame;
 
 /// <summary>
 /// The process-wide message bus. Keys are members of event enumerations (the pair of enumeration type

@@ -1,6 +1,6 @@
 using Glimra.Engine;
 
-namespace Glimra;
+namespace Glimra.Frame;
 
 /// <summary>
 /// A pool of view objects copied from a template. Objects are made lazily (beyond <see cref="firstCount"/>

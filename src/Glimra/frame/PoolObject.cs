@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glimra.Engine;
 
-namespace Glimra;
+namespace Glimra.Frame;
 
 /// <summary>Marks a view object made by a <see cref="PoolManager"/>.</summary>
 public sealed class PoolObject : Component

@@ -1,6 +1,7 @@
 using Glimra.Engine;
+using Glimra.Frame;
 
-namespace Glimra.Tests.frame;
+namespace Glimra.Tests.Frame;
 
 public sealed class EventManagerTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Glimra.Engine;
+using Glimra.Frame;
 
-namespace Glimra.Tests.frame;
+namespace Glimra.Tests.Frame;
 
 public sealed class PoolManagerTests
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Glimra.Engine;
 
-namespace Glimra.Tests.frame;
+namespace Glimra.Tests.Frame;
 
 /// <summary>A component whose listener methods write what they got into a shared log.</summary>
 internal sealed class Probe : Component
