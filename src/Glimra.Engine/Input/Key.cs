@@ -1,0 +1,26 @@
+namespace Glimra.Engine;
+
+/// <summary>Keys the game reads. <see cref="Escape"/> is the device back key.</summary>
+public enum Key
+{
+    /// <summary>No key.</summary>
+    None,
+    /// <summary>Left arrow.</summary>
+    Left,
+    /// <summary>Right arrow.</summary>
+    Right,
+    /// <summary>Up arrow.</summary>
+    Up,
+    /// <summary>Down arrow.</summary>
+    Down,
+    /// <summary>Escape: the back key.</summary>
+    Escape,
+    /// <summary>Enter / Return.</summary>
+    Enter,
+    /// <summary>Backspace.</summary>
+    Backspace,
+    /// <summary>Space bar.</summary>
+    Space,
+    /// <summary>Tab.</summary>
+    Tab,
+}

@@ -1,0 +1,12 @@
+namespace Glimra.Engine;
+
+/// <summary>What a pointer did.</summary>
+public enum PointerEventKind
+{
+    /// <summary>Finger / button went down.</summary>
+    Down,
+    /// <summary>Pointer moved (with or without the button held).</summary>
+    Move,
+    /// <summary>Finger / button went up.</summary>
+    Up,
+}
