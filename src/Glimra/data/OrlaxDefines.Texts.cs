@@ -1,0 +1,31 @@
+using System.Globalization;
+using Glimra.Engine;
+
+namespace Glimra.Data;
+
+public static partial class OrlaxDefines
+{
+    private static readonly string[] WorldNumerals = ["I", "I", "Ⅱ", "Ⅲ", "Ⅳ", "Ⅴ", "Ⅵ"];
+
+    /// <summary>The localisation table every text is looked up in; loaded by <see cref="GlobalOption"/>.</summary>
+    public static LocalizationTable Localization { get; set; } = new();
+
+    public static string GetLocalization(CSV csv) => Localization.Get(csv.ToString());
+
+    public static string GetLocalization(string keyName) => Localization.Get(keyName);
+
+    /// <summary>The key itself, for receivers that look the text up on their own.</summary>
+    public static string CSVFormat(CSV csv) => csv.ToString();
+
+    public static string ShareText()
+    {
+        if (Backend is not { IsLoggedIn: true } backend)
+            return GetLocalization(CSV.Game_ShareText_NoID);
+        var format = GetLocalization(isActiveCoupon ? CSV.Game_ShareText : CSV.Game_ShareText_NoCoupon);
+        return string.Format(CultureInfo.InvariantCulture, format, backend.PlayFabId);
+    }
+
+    /// <summary>Roman numeral of a world level; levels other than 2 to 6 read as I.</summary>
+    public static string GetWorldLevel(int level) =>
+        level >= 2 && level < WorldNumerals.Length ? WorldNumerals[level] : "I";
+}
