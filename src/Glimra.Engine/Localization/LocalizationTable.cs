@@ -5,7 +5,7 @@ namespace Glimra.Engine;
 /// the first row is the key column's header and then the language names; each later row is a key and
 /// its texts. Files are merged in order: a later file adds keys and overrides the non-empty cells it has.
 /// </summary>
-public sealed class LocalizationTable
+public sealed class LocalizationTable : ILocalizer
 {
     /// <summary>The resource folder the game's tables live in.</summary>
     public const string DefaultFolder = "CSV/Localization";

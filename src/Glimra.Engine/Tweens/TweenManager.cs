@@ -73,6 +73,8 @@ public sealed partial class TweenManager
     /// with <paramref name="complete"/>); returns how many there were.</summary>
     public int Kill(object target, bool complete = false)
     {
+        // Untargeted value tweens must not be caught by a null target.
+        if (target is null) return 0;
         var n = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {

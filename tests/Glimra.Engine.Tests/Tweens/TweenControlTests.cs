@@ -56,12 +56,14 @@ public class TweenControlTests
         f.Node.DOFade(0f, 0.5f).OnComplete(() => done.Add("fade"));
         f.Box.DOFade(0f, 0.5f).OnComplete(() => done.Add("box"));
         f.Parent.DOLocalRotate(90f, 0.5f).OnComplete(() => done.Add("parent"));
+        f.Runtime.Tweens.To(0f, 1f, 0.5f, _ => { }).OnComplete(() => done.Add("value"));
+        Assert.Equal(0, f.Runtime.Tweens.Kill(null!));
         Assert.Equal(2, f.Node.DOKill());
         Assert.Equal(1, f.Box.DOKill(complete: true));
         Assert.Equal(["box"], done);
         Assert.Equal(0f, f.Box.Alpha);
         f.Frames(60);
-        Assert.Equal(["box", "parent"], done);
+        Assert.Equal(["box", "parent", "value"], done);
         Assert.Equal(Vector3.One, f.Node.LocalScale);
         Assert.False(f.Runtime.Tweens.IsTweening(f.Node));
     }
