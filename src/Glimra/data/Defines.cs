@@ -49,6 +49,13 @@ public static class Defines
 
     public static string HexToString(string text, string hex) => string.Format(CultureInfo.InvariantCulture, "[{0}]{1}[-]", hex, text);
 
+    public static void ColorLabel(Label? label, string hex)
+    {
+        if (label == null || label.Text.Contains("[-]", StringComparison.Ordinal))
+            return;
+        label.Text = HexToString(label.Text, hex);
+    }
+
     public static string ColorToHex(Color color) => color.ToHex();
 
     public static string ColorToString(string text, Color color) => HexToString(text, ColorToHex(color));

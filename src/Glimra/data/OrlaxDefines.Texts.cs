@@ -7,12 +7,34 @@ public static partial class OrlaxDefines
 {
     private static readonly string[] WorldNumerals = ["I", "I", "Ⅱ", "Ⅲ", "Ⅳ", "Ⅴ", "Ⅵ"];
 
-    /// <summary>The localisation table every text is looked up in; loaded by <see cref="GlobalOption"/>.</summary>
-    public static LocalizationTable Localization { get; set; } = new();
-
     public static string GetLocalization(CSV csv) => Localization.Get(csv.ToString());
 
     public static string GetLocalization(string keyName) => Localization.Get(keyName);
+
+    /// <summary>True when the loaded localisation table has the key.</summary>
+    public static bool HasLocalization(string keyName) => Localization.Current switch
+    {
+        LocalizationTable table => table.Has(keyName),
+        { } other => other.Get(keyName) != keyName,
+        null => false,
+    };
+
+    /// <summary>Binds the label to a key it then follows across language changes, or shows the key as text.</summary>
+    public static void LocalizeLabel(Label? label, string key)
+    {
+        if (label == null)
+            return;
+        if (HasLocalization(key))
+            label.Key = key;
+        else
+            label.Text = key;
+    }
+
+    public static void LocalizeLabel(Label? label, CSV csv)
+    {
+        if (label != null && HasLocalization(csv.ToString()))
+            label.Key = csv.ToString();
+    }
 
     /// <summary>The key itself, for receivers that look the text up on their own.</summary>
     public static string CSVFormat(CSV csv) => csv.ToString();
