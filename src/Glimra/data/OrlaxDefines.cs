@@ -31,7 +31,7 @@ public static partial class OrlaxDefines
     public static IProfileBackend? Backend { get; set; }
 
     /// <summary>The persistent scene manager, once it exists.</summary>
-    public static IOrlaxSceneManager? SceneManager { get; set; }
+    public static IOrlaxSceneManager? OrlaxSceneManager { get; set; }
 
     /// <summary>The engine's English name of the device's language ("Japanese", "Unknown" …).</summary>
     public static Func<string> SystemLanguage { get; set; } =
@@ -47,18 +47,18 @@ public static partial class OrlaxDefines
     public static string SaveKey =>
         string.Format(CultureInfo.InvariantCulture, "{0}_{1}", Backend?.Environment ?? DefaultEnvironment, PREFS_NAME.SAVE);
 
-    public static bool HaveManager() => SceneManager != null;
+    public static bool HaveManager() => OrlaxSceneManager != null;
 
     public static void Go(string scene_name)
     {
-        SceneManager?.Go(scene_name);
+        OrlaxSceneManager?.Go(scene_name);
     }
 
     public static void SetTouch(bool active)
     {
-        if (SceneManager == null)
+        if (OrlaxSceneManager == null)
             return;
-        SceneManager.SetTouch(active);
+        OrlaxSceneManager.SetTouch(active);
         is_touch = active;
     }
 

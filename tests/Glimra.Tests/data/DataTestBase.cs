@@ -23,7 +23,7 @@ public abstract class DataTestBase : IDisposable
         WallClock.Now = () => Now;
         OrlaxDefines.SystemLanguage = () => "Korean";
         OrlaxDefines.Platform = () => "LinuxPlayer";
-        OrlaxDefines.SceneManager = Scenes;
+        OrlaxDefines.OrlaxSceneManager = Scenes;
         OrlaxDefines.Backend = null;
         UserData.ResetInstanceForTests();
         CSVData.ResetForTests();
@@ -60,7 +60,7 @@ public abstract class DataTestBase : IDisposable
         OrlaxDefines.SystemLanguage = _savedLanguage;
         OrlaxDefines.Platform = _savedPlatform;
         CSVReader.TextLoader = _savedLoader;
-        OrlaxDefines.SceneManager = null;
+        OrlaxDefines.OrlaxSceneManager = null;
         OrlaxDefines.Backend = null;
         OrlaxDefines.Notices = null;
         OrlaxDefines.isActiveCoupon = false;

@@ -125,7 +125,7 @@ public sealed class SaveStorageTests : DataTestBase
     [Fact]
     public void WithoutSceneManagerNothingIsSavedAndLoadKeepsTheResetProfile()
     {
-        OrlaxDefines.SceneManager = null;
+        OrlaxDefines.OrlaxSceneManager = null;
         var p = UserData.Instance;
         p.gem = 5;
         p.Save(UserData.SavePoint.GameResult, true);
