@@ -1,3 +1,4 @@
+using Glimra.Frame;
 using System.Collections;
 using Glimra.Data;
 using Glimra.Engine;
@@ -6,9 +7,6 @@ namespace Glimra.Game;
 
 public sealed partial class GameManager
 {
-    public const string SavePointResult = "Game Result";
-    public const string SavePointRebirth = "Rebirth";
-
     private void TimeEnd()
     {
         isPlaying = false;
@@ -44,7 +42,7 @@ public sealed partial class GameManager
             var u = UserData.Instance;
             u.gem -= rebirthPrice;
             rebirthPrice *= 2;
-            u.Save(SavePointRebirth, true);
+            u.Save(UserData.SavePoint.Rebirth, true);
         }
         item_rebirth = false;
         yield return new WaitForSeconds(0.5f);
@@ -93,6 +91,6 @@ public sealed partial class GameManager
         u.world_exp += s;
         if (comboTop > u.bestcombo) u.bestcombo = comboTop;
         u.SaveTopScore(s);
-        u.Save(SavePointResult, true);
+        u.Save(UserData.SavePoint.GameResult, true);
     }
 }

@@ -1,18 +1,11 @@
+using Glimra.Frame;
+using Glimra.Platform;
 using Glimra.Data;
 
 namespace Glimra.Game;
 
 public sealed partial class GameManager
 {
-    public const string SavePointQuit = "ApplicationQuit";
-
-    private static void ConfigureSceneManager()
-    {
-        var manager = Orlax_Scene.Instance;
-        if (manager == null) return;
-        manager.SetDragThresholds(100f, 100f);
-    }
-
     private static bool BackKeyAllowed()
     {
         var manager = Orlax_Scene.Instance;
@@ -30,9 +23,9 @@ public sealed partial class GameManager
             if (isPlaying) OpenPopup(POPUP_LIST.PAUSE);
             OrlaxDefines.AddNotification();
             UserData.Instance.quit_time = Defines.GetTimeNow();
-            UserData.Instance.SaveBackground();
+            UserData.Instance.Save(UserData.SavePoint.Background, true);
         }
-        else Orlax_Common.Instance?.CancelAllNotifications();
+        else Orlax_Common.CancelAllLocalNotifications();
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -44,15 +37,15 @@ public sealed partial class GameManager
     protected override void OnApplicationQuit()
     {
         UserData.Instance.quit_time = Defines.GetTimeNow();
-        UserData.Instance.SaveClosing();
+        UserData.Instance.Save(UserData.SavePoint.Closing, true);
     }
 
     private void AskQuit()
     {
         OrlaxDefines.AddNotification();
         UserData.Instance.quit_time = Defines.GetTimeNow();
-        UserData.Instance.Save(SavePointQuit, true);
+        UserData.Instance.Save(UserData.SavePoint.ApplicationQuit, true);
     }
 
-    private void CancelQuit() => Orlax_Common.Instance?.CancelAllNotifications();
+    private void CancelQuit() => Orlax_Common.CancelAllLocalNotifications();
 }

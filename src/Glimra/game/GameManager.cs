@@ -1,3 +1,4 @@
+using Glimra.Frame;
 using Glimra.Data;
 using Glimra.Engine;
 
@@ -87,7 +88,6 @@ public sealed partial class GameManager : Component
         Runtime.Clock.TimeScale = 1f;
         Defines.timeScale = speed_default;
         isPlaying = false;
-        ConfigureSceneManager();
         if (popupPause != null) popupPause.OnPause = OnPause;
 
         EventManager.AddListener(AutoController.EVENT.AUTO_PLAY, TouchAuto);

@@ -1,3 +1,5 @@
+using Glimra.Frame;
+using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Game;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimra.Frame;
 using Glimra.Engine;
 
 namespace Glimra.Game;

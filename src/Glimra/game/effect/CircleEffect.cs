@@ -1,3 +1,4 @@
+using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Game;

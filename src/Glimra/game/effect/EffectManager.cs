@@ -40,7 +40,12 @@ public sealed class EffectManager : Component
     {
         Instance = this;
         _deactivate = Deactivate;
-        foreach (var name in Enum.GetValues<NAME>()) Play(name, new Vector3(0f, 0f, 100f), background, RENDER.back, true);
+        foreach (var name in Enum.GetValues<NAME>())
+        {
+            // Made now so the first real play does not build a template mid-game; nothing is left on screen.
+            var effect = Play(name, new Vector3(0f, 0f, 100f), background, RENDER.back, true);
+            if (effect != null) Stop(effect);
+        }
     }
 
     protected override void OnDestroy()

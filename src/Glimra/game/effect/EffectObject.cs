@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Game;

@@ -1,3 +1,4 @@
+using Glimra.Frame;
 using System.Numerics;
 using Glimra.Engine;
 

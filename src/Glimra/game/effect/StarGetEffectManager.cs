@@ -1,4 +1,6 @@
+using Glimra.Frame;
 using System.Numerics;
+using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Game;

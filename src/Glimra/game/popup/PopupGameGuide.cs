@@ -1,3 +1,4 @@
+using Glimra.Frame;
 using Glimra.Data;
 using Glimra.Engine;
 

@@ -1,3 +1,5 @@
+using Glimra.Frame;
+using Glimra.Platform;
 using System.Collections;
 using Glimra.Data;
 using Glimra.Engine;

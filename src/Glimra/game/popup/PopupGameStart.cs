@@ -1,3 +1,4 @@
+using Glimra.Frame;
 using System.Collections;
 using System.Numerics;
 using Glimra.Data;

@@ -1,3 +1,4 @@
+using Glimra.Frame;
 using System.Globalization;
 using Glimra.Data;
 using Glimra.Engine;
