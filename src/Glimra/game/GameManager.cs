@@ -99,6 +99,8 @@ public sealed partial class GameManager : Component
         EventManager.AddListener(TimerUI.EVENT.TIME_END, TimeEnd);
         EventManager.AddListener(EVENT.QUICK_QUIT, GameOver);
         EventManager.AddListener<POPUP_LIST>(EVENT.POPUP_OPEN, OpenPopup);
+        // Popups ask to close by broadcasting every controller's close key; this is the game's.
+        PopupStack.RegisterCloseEvent(EVENT.POPUP_CLOSE);
         EventManager.AddListener<PopupBase>(EVENT.POPUP_CLOSE, ClosePopup);
         EventManager.AddListener<PopupBase>(EVENT.POPUP_CLOSED, ClosedPopup);
         EventManager.AddListener(EVENT.GAME_START, ReadyGame);

@@ -1,5 +1,4 @@
 using Glimra.Frame;
-using System.Collections;
 using System.Numerics;
 using Glimra.Data;
 using Glimra.Engine;
@@ -60,11 +59,21 @@ public sealed class PopupGameStart : PopupBase
         anim.DOScale(1f, 0.8f).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(() => animEvent?.Invoke());
     }
 
-    private void OnAnimationCue() => StartCoroutine(IE_Finish());
+    // The finish waits one frame in Update rather than in a timed sequence: closing deactivates this popup,
+    // which would stop a sequence in the middle of its own step.
+    private long _finishAfterFrame = -1;
 
-    private IEnumerator IE_Finish()
+    private void OnAnimationCue() => _finishAfterFrame = Runtime.Clock.FrameCount;
+
+    protected override void Update()
     {
-        yield return null;
+        if (_finishAfterFrame < 0 || Runtime.Clock.FrameCount <= _finishAfterFrame) return;
+        _finishAfterFrame = -1;
+        Finish();
+    }
+
+    private void Finish()
+    {
         isLock = false;
         OrlaxDefines.isEffect = false;
         ClosePopup();
