@@ -25,14 +25,14 @@ public sealed class PlayFabCustom : Component
 
     private static PlayFabManager Manager => PlayFabManager.Instance;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance is not null) return;
         _instance = this;
         EventManager.AddListener<GetUserDataResult>(PlayFabManager.RESPONSE_EVENT.GetUserDataResult, ResponseGetUserData);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;
     }

@@ -30,11 +30,11 @@ public partial class PlayFabManager
             Height = 10f,
             Text = server == SERVER.BETA ? "BETA" : "",
         });
-        node.LocalPosition = new Vector3(-Runtime.VirtualWidth / 2f, -Runtime.VirtualHeight / 2f + 5f, 0f);
+        node.LocalPosition = new Vector3(-Glimra.Engine.Runtime.VirtualWidth / 2f, -Glimra.Engine.Runtime.VirtualHeight / 2f + 5f, 0f);
         Node.AddChild(node);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (server != SERVER.ALPHA) return;
         var dt = Runtime.Clock.UnscaledDeltaTime;

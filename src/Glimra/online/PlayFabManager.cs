@@ -152,7 +152,7 @@ public partial class PlayFabManager : Component, IProfileBackend
     public bool IsSameCustomId() =>
         accountInfo?.CustomIdInfo is { } custom && custom.CustomId.Length > 0 && custom.CustomId == CustomId;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (HasInstance) return;
         _instance = this;
@@ -160,7 +160,7 @@ public partial class PlayFabManager : Component, IProfileBackend
         Init();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_instance != this) return;
         _instance = null;
