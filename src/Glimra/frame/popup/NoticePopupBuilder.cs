@@ -22,7 +22,7 @@ public static class NoticePopupBuilder
         var text = FrameLayout.Label(panel, "lb_text", 34, 12, 0f, 52f);
         text.MaxWidth = 500f;
         text.LineSpacing = 6f;
-        var notice = node.AddComponent<NoticePopup>();
+        var notice = new NoticePopup();
         notice.panel = panel;
         notice.lb_text = text;
         notice.is_blur = true;
@@ -30,6 +30,8 @@ public static class NoticePopupBuilder
         notice.buttonNo = FrameLayout.Button(panel, "buttonNo", "btn_no", "Base_NO", 220f, 88f, 20, 130f, -120f, () => notice.ClickButton(notice.buttonNo));
         notice.buttonOk = FrameLayout.Button(panel, "buttonOk", "btn_ok", "Base_OK", 260f, 88f, 20, 0f, -120f, () => notice.ClickButton(notice.buttonOk));
         panel.SetActive(false);
+        // Added last: it wakes at once under a live parent and needs its views by then.
+        node.AddComponent(notice);
         return notice;
     }
 }
