@@ -38,7 +38,7 @@ public abstract class FrameTestBase : IDisposable
     protected RecordingNotifications Notifications => (RecordingNotifications)Runtime.Services.Notifications;
 
     /// <summary>Loads a scene of one node under which <paramref name="build"/> puts its content.</summary>
-    protected Scene LoadScene(string name, Action<Node> build)
+    protected Engine.Scene LoadScene(string name, Action<Node> build)
     {
         Runtime.Scenes.Register(name, s => build(s.Root));
         return Runtime.Scenes.Load(name);

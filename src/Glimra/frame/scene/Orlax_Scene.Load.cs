@@ -23,9 +23,10 @@ public sealed partial class Orlax_Scene
         EventManager.Broadcast(LoadingUI.EVENT.ACTIVE);
         dummy_camera?.SetActive(true);
         isLoaded = false;
-        asyncScene = Runtime.Scenes.LoadAsync(name);
-        while (!asyncScene.IsDone) yield return null;
-        asyncScene = null;
+        var load = Runtime.Scenes.LoadAsync(name);
+        asyncScene = load;
+        while (!load.IsDone) yield return null;
+        if (asyncScene == load) asyncScene = null;
         GC.Collect();
         WarmUp();
         currentScene = scene;
