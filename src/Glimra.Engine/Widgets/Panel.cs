@@ -8,6 +8,8 @@ namespace Glimra.Engine;
 /// </summary>
 public sealed class Panel : Component
 {
+    private Vector2 _clipOffset;
+
     /// <summary>Order of this panel among panels; higher draws later.</summary>
     public int Depth { get; set; }
 
@@ -21,7 +23,19 @@ public sealed class Panel : Component
     public Vector2 ClipSize { get; set; } = new(Runtime.VirtualWidth, Runtime.VirtualHeight);
 
     /// <summary>Offset of the clip rectangle's centre from the node, in local units (moved by scroll views).</summary>
-    public Vector2 ClipOffset { get; set; }
+    public Vector2 ClipOffset
+    {
+        get => _clipOffset;
+        set
+        {
+            if (_clipOffset == value) return;
+            _clipOffset = value;
+            ClipMoved?.Invoke(this);
+        }
+    }
+
+    /// <summary>Raised after <see cref="ClipOffset"/> changed (a scroll view moved its content).</summary>
+    public event Action<Panel>? ClipMoved;
 
     /// <summary>True when the world point is inside the clip rectangle (always, without clipping).</summary>
     public bool Contains(Vector2 world)

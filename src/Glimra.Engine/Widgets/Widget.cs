@@ -7,7 +7,7 @@ namespace Glimra.Engine;
 /// origin (placed by <see cref="Pivot"/>), tinted by <see cref="Color"/>. Drawing and hit-testing follow
 /// the owning <see cref="Panel"/>'s depth, then <see cref="Depth"/>, then tree order.
 /// </summary>
-public abstract class Widget : Component
+public abstract partial class Widget : Component
 {
     /// <summary>Drawing order within the panel; higher draws later (on top).</summary>
     public int Depth { get; set; }
@@ -44,8 +44,17 @@ public abstract class Widget : Component
     /// <summary>Bottom-left corner of the rectangle in local units.</summary>
     public Vector2 LocalMin => new(-Pivot.X * Width, -Pivot.Y * Height);
 
-    /// <summary>Opacity as drawn: tint alpha × the alpha of every node up the tree × the panel's alpha.</summary>
-    public float FinalAlpha => Color.A * Node.WorldAlpha * (Panel?.Alpha ?? 1f);
+    /// <summary>Opacity as drawn: tint alpha × the alpha of every node up the tree × the alpha of every panel above.</summary>
+    public float FinalAlpha
+    {
+        get
+        {
+            var a = Color.A * Node.WorldAlpha;
+            for (var n = Node; n != null; n = n.Parent)
+                if (n.GetComponent<Panel>() is { } p) a *= p.Alpha;
+            return a;
+        }
+    }
 
     /// <summary>The nearest panel on this node or above, or null.</summary>
     public Panel? Panel

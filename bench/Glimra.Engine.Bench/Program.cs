@@ -1,0 +1,30 @@
+using System.Diagnostics;
+using Glimra.Engine.Bench;
+
+// Headless frames on one thread: frames per second and bytes allocated per frame in steady state.
+const int Warmup = 3_000;
+const int Measured = 30_000;
+const int Runs = 5;
+
+Measure("2,000 nodes + 500 looping tweens", nodes: 2_000, tweens: 500, sequences: 0, emitters: 0);
+Measure("... + 200 timed sequences + 20 emitters", nodes: 2_000, tweens: 500, sequences: 200, emitters: 20);
+
+static void Measure(string name, int nodes, int tweens, int sequences, int emitters)
+{
+    var rt = BenchScene.Build(nodes, tweens, sequences, emitters);
+    rt.Run(Warmup);
+    var best = double.MaxValue;
+    var bytesPerFrame = new List<double>();
+    for (var r = 0; r < Runs; r++)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        rt.Run(Measured);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        best = Math.Min(best, elapsed.TotalSeconds);
+        bytesPerFrame.Add((double)allocated / Measured);
+    }
+    Console.WriteLine($"{name}: {Measured / best:N0} frames/s (best of {Runs} × {Measured:N0} frames), "
+        + $"{bytesPerFrame.Max():0.###} bytes/frame (worst run); live tweens {rt.Tweens.Count}, components {rt.ComponentCount}");
+}

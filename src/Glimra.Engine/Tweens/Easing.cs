@@ -1,0 +1,58 @@
+namespace Glimra.Engine;
+
+/// <summary>The easing curves: progress 0…1 in, eased progress out (0 at 0 and 1 at 1 for every curve).</summary>
+public static class Easing
+{
+    private const float BackC1 = 1.70158f;
+    private const float BackC2 = BackC1 * 1.525f;
+    private const float BackC3 = BackC1 + 1f;
+    private const float ElasticC4 = 2f * MathF.PI / 3f;
+
+    /// <summary>Eased progress for <paramref name="t"/> (clamped to 0…1).</summary>
+    public static float Evaluate(Ease ease, float t)
+    {
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
+        return ease switch
+        {
+            Ease.Linear => t,
+            Ease.InSine => 1f - MathF.Cos(t * MathF.PI / 2f),
+            Ease.OutSine => MathF.Sin(t * MathF.PI / 2f),
+            Ease.InOutSine => -(MathF.Cos(MathF.PI * t) - 1f) / 2f,
+            Ease.InQuad => t * t,
+            Ease.OutQuad => 1f - (1f - t) * (1f - t),
+            Ease.InOutQuad => t < 0.5f ? 2f * t * t : 1f - Sq(-2f * t + 2f) / 2f,
+            Ease.InCubic => t * t * t,
+            Ease.OutCubic => 1f - Cube(1f - t),
+            Ease.InOutCubic => t < 0.5f ? 4f * t * t * t : 1f - Cube(-2f * t + 2f) / 2f,
+            Ease.InQuart => Sq(t * t),
+            Ease.OutQuart => 1f - Sq(Sq(1f - t)),
+            Ease.InExpo => MathF.Pow(2f, 10f * t - 10f),
+            Ease.OutExpo => 1f - MathF.Pow(2f, -10f * t),
+            Ease.InBack => BackC3 * t * t * t - BackC1 * t * t,
+            Ease.OutBack => 1f + BackC3 * Cube(t - 1f) + BackC1 * Sq(t - 1f),
+            Ease.InOutBack => t < 0.5f
+                ? Sq(2f * t) * ((BackC2 + 1f) * 2f * t - BackC2) / 2f
+                : (Sq(2f * t - 2f) * ((BackC2 + 1f) * (2f * t - 2f) + BackC2) + 2f) / 2f,
+            Ease.InElastic => -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t * 10f - 10.75f) * ElasticC4),
+            Ease.OutElastic => MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * ElasticC4) + 1f,
+            Ease.InBounce => 1f - OutBounce(1f - t),
+            Ease.OutBounce => OutBounce(t),
+            _ => t,
+        };
+    }
+
+    private static float Sq(float x) => x * x;
+
+    private static float Cube(float x) => x * x * x;
+
+    private static float OutBounce(float t)
+    {
+        const float n1 = 7.5625f;
+        const float d1 = 2.75f;
+        if (t < 1f / d1) return n1 * t * t;
+        if (t < 2f / d1) return n1 * Sq(t - 1.5f / d1) + 0.75f;
+        if (t < 2.5f / d1) return n1 * Sq(t - 2.25f / d1) + 0.9375f;
+        return n1 * Sq(t - 2.625f / d1) + 0.984375f;
+    }
+}

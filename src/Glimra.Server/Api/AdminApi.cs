@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Glimra.Server.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Glimra.Server.Api;
+
+/// <summary>
+/// Operators' API: POST /Admin/{operation} with the key of the configuration in X-Admin-Key. Without a configured
+/// key (the embedded server) every admin call is refused.
+/// </summary>
+internal static class AdminApi
+{
+    public const string KeyHeader = "X-Admin-Key";
+
+    private static readonly Dictionary<string, Func<ServerContext, JsonBody, Task<object>>> Operations = new(StringComparer.Ordinal)
+    {
+        ["SetTitleData"] = SetTitleDataAsync,
+        ["GetTitleData"] = async (ctx, _) => new { Data = await ctx.Store.GetTitleDataAsync(null) },
+        ["AddNews"] = AddNewsAsync,
+        ["CreateCoupon"] = CreateCouponAsync,
+        ["BanPlayer"] = (ctx, b) => SetBanAsync(ctx, b, true),
+        ["UnbanPlayer"] = (ctx, b) => SetBanAsync(ctx, b, false),
+        ["GetReports"] = async (ctx, b) => new { Reports = await ctx.Store.GetReportsAsync(b.OptionalInt("Count", 100, 1, 1000)) },
+        ["SetPartner"] = SetPartnerAsync,
+        ["RemovePartner"] = async (ctx, b) => new { Removed = await ctx.Store.RemovePartnerAsync(b.RequiredString("Package", 256)) },
+    };
+
+    public static IEndpointRouteBuilder MapAdminApi(this IEndpointRouteBuilder app)
+    {
+        app.Map("/Admin/{operation}", HandleAsync);
+        return app;
+    }
+
+    private static async Task HandleAsync(HttpContext http, string operation, ServerContext ctx)
+    {
+        try
+        {
+            if (ctx.Options.AdminKey is null)
+                throw new ApiException(404, ErrorCodes.AdminDisabled, "AdminDisabled", "the admin API is disabled: no admin key is configured");
+            if (!KeyMatches(http.Request.Headers[KeyHeader], ctx.Options.AdminKey))
+                throw new ApiException(401, ErrorCodes.AdminKeyInvalid, "AdminKeyInvalid", $"missing or wrong {KeyHeader}");
+            if (!Operations.TryGetValue(operation, out var op))
+                throw new ApiException(404, ErrorCodes.UnknownOperation, "UnknownOperation", $"unknown admin operation '{operation}'");
+            if (!HttpMethods.IsPost(http.Request.Method))
+            {
+                http.Response.Headers.Allow = "POST";
+                throw new ApiException(405, ErrorCodes.MethodNotAllowed, "MethodNotAllowed", $"'{operation}' takes POST");
+            }
+            using var body = await ApiIo.ReadBodyAsync(http);
+            await ApiIo.WriteOkAsync(http, await op(ctx, new JsonBody(body.RootElement)));
+        }
+        catch (ApiException e)
+        {
+            await ApiIo.WriteErrorAsync(http, e);
+        }
+    }
+
+    /// <summary>Runs an admin operation directly on a store; the command-line admin uses this.</summary>
+    public static Task<object> RunAsync(ServerContext ctx, string operation, JsonElement body) =>
+        Operations.TryGetValue(operation, out var op)
+            ? op(ctx, new JsonBody(body))
+            : throw ApiException.Invalid($"unknown admin operation '{operation}'");
+
+    private static bool KeyMatches(string? given, string expected) =>
+        given is not null && CryptographicOperations.FixedTimeEquals(
+            SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(expected)));
+
+    private static async Task<object> SetTitleDataAsync(ServerContext ctx, JsonBody b)
+    {
+        var key = b.RequiredString("Key", 256);
+        await ctx.Store.SetTitleDataAsync(key, b.OptionalString("Value", Limits.MaxDataValueBytes));
+        return new { };
+    }
+
+    private static async Task<object> AddNewsAsync(ServerContext ctx, JsonBody b)
+    {
+        var id = await ctx.Store.AddNewsAsync(b.RequiredString("Title", Limits.MaxNewsTitleLength),
+            b.OptionalString("Body", Limits.MaxNewsBodyLength) ?? "", ctx.NowMs);
+        return new { NewsId = id.ToString(CultureInfo.InvariantCulture) };
+    }
+
+    private static async Task<object> CreateCouponAsync(ServerContext ctx, JsonBody b)
+    {
+        var code = b.RequiredString("Code", Limits.MaxCouponCodeLength).ToUpperInvariant();
+        var item = b.OptionalString("ItemId", 64);
+        var gems = b.Has("Gems") ? b.OptionalInt("Gems", 0, 1, 1000) : (int?)null;
+        if ((item is null) == (gems is null)) throw ApiException.Invalid("give exactly one of 'Gems' and 'ItemId'");
+        var uses = b.OptionalInt("MaxUses", 1, 1, 1_000_000);
+        var itemId = item ?? "coupon" + gems!.Value.ToString(CultureInfo.InvariantCulture);
+        if (!await ctx.Store.CreateCouponAsync(code, itemId, uses)) throw ApiException.Invalid($"coupon '{code}' already exists");
+        return new { Code = code, ItemId = itemId, MaxUses = uses };
+    }
+
+    private static async Task<object> SetBanAsync(ServerContext ctx, JsonBody b, bool banned)
+    {
+        var id = b.RequiredString("PlayFabId", 64);
+        if (await ctx.Store.FindByPlayerIdAsync(id) is null) throw ApiException.Invalid($"no player '{id}'");
+        var ids = await TitleDefaults.ReadBanListAsync(ctx.Store);
+        ids.Remove(id);
+        if (banned) ids.Add(id);
+        var value = new JsonObject { ["playFabIds"] = new JsonArray(ids.Select(i => (JsonNode)JsonValue.Create(i)!).ToArray()) };
+        await ctx.Store.SetTitleDataAsync("BanList", value.ToJsonString());
+        return new { BanList = ids };
+    }
+
+    private static async Task<object> SetPartnerAsync(ServerContext ctx, JsonBody b)
+    {
+        var partner = new CpiPartner(b.RequiredString("Package", 256), b.RequiredString("AppName", 256),
+            b.OptionalString("Icon", 2048) ?? "", b.OptionalString("Featured", 256) ?? "");
+        await ctx.Store.SetPartnerAsync(partner);
+        return new { };
+    }
+}

@@ -1,0 +1,66 @@
+using Glimra.Server.Storage;
+
+namespace Glimra.Server.Api;
+
+internal static partial class ClientApi
+{
+    private static async Task<object> LoginAsync(ClientCall call, string kind, string field)
+    {
+        var id = call.Body.RequiredString(field, Limits.MaxLoginIdLength);
+        var create = call.Body.OptionalBool("CreateAccount", false);
+        var (account, created) = await call.Ctx.Store.LoginAsync(kind, id, create, call.Ctx.NowMs);
+        if (account is null) throw NotFound("with this " + field + " (send CreateAccount: true to create one)");
+        var ticket = await call.Ctx.Sessions.CreateAsync(account.Key);
+        return new { PlayFabId = account.PlayerId, SessionTicket = ticket, NewlyCreated = created };
+    }
+
+    private static async Task<object> LinkCustomIdAsync(ClientCall call)
+    {
+        var id = call.Body.RequiredString("CustomId", Limits.MaxLoginIdLength);
+        var force = call.Body.OptionalBool("ForceLink", false);
+        if (await call.Ctx.Store.LinkLoginAsync(call.Player, "custom", id, force) == LinkOutcome.ClaimedByOther)
+            throw new ApiException(400, ErrorCodes.LinkedIdClaimed, "LinkedIdentifierAlreadyClaimed",
+                "this custom id belongs to another account (send ForceLink: true to move it)");
+        return Empty;
+    }
+
+    private static async Task<object> GetAccountInfoAsync(ClientCall call)
+    {
+        var a = await call.Ctx.Store.GetAccountAsync(call.Player) ?? throw NotFound("for this session");
+        return new
+        {
+            AccountInfo = new
+            {
+                PlayFabId = a.PlayerId,
+                Created = ApiIo.Iso(a.CreatedAt),
+                CustomIdInfo = a.CustomId is null ? null : new { CustomId = a.CustomId },
+                TitleInfo = new { DisplayName = a.DisplayName },
+            },
+        };
+    }
+
+    private static async Task<object> UpdateDisplayNameAsync(ClientCall call)
+    {
+        var name = call.Body.RequiredString("DisplayName", 1000);
+        if (name.Length < Limits.MinDisplayName || name.Length > Limits.MaxDisplayName)
+            throw new ApiException(400, ErrorCodes.InvalidDisplayName, "InvalidDisplayName",
+                $"display name must be {Limits.MinDisplayName} to {Limits.MaxDisplayName} characters");
+        if (name.Any(char.IsControl) || name.Trim().Length != name.Length)
+            throw new ApiException(400, ErrorCodes.InvalidDisplayName, "InvalidDisplayName",
+                "display name must not hold control characters or start or end with spaces");
+        bool set;
+        try
+        {
+            set = await call.Ctx.Store.SetDisplayNameAsync(call.Player, name, NameKey(name));
+        }
+        catch (NameTakenException)
+        {
+            set = false;
+        }
+        if (!set) throw new ApiException(400, ErrorCodes.NameNotAvailable, "NameNotAvailable", "display name is taken");
+        return new { DisplayName = name };
+    }
+
+    // Names are unique regardless of letter case.
+    internal static string NameKey(string name) => name.ToUpperInvariant();
+}

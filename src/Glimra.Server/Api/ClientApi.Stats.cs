@@ -1,0 +1,93 @@
+using System.Text.Json;
+using Glimra.Server.Ranking;
+
+namespace Glimra.Server.Api;
+
+internal static partial class ClientApi
+{
+    public const string TopScore = "TopScore";
+
+    private static async Task<object> UpdateStatisticsAsync(ClientCall call)
+    {
+        if (!call.Body.Root.TryGetProperty("Statistics", out var list) || list.ValueKind != JsonValueKind.Array
+            || list.GetArrayLength() == 0)
+            throw ApiException.Invalid("field 'Statistics' must be a non-empty array");
+        if (list.GetArrayLength() > Limits.MaxStatisticsPerCall)
+            throw ApiException.Invalid($"at most {Limits.MaxStatisticsPerCall} statistics per call");
+        var updates = new List<(string, int)>();
+        foreach (var item in list.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Object) throw ApiException.Invalid("each statistic must be an object");
+            var s = new JsonBody(item);
+            updates.Add((StatisticName(s), s.RequiredInt("Value")));
+        }
+        var now = call.Ctx.NowMs;
+        var week = WeekClock.WeekStart(now);
+        var results = new List<object>();
+        foreach (var (name, value) in updates)
+        {
+            var row = await call.Ctx.Store.SubmitMaxAsync(name, week, call.Player, value, now);
+            call.Ctx.Boards.Apply(row);
+            results.Add(new { StatisticName = name, Value = row.Value });
+        }
+        return new { Statistics = results };
+    }
+
+    private static async Task<object> GetLeaderboardAsync(ClientCall call)
+    {
+        var name = StatisticName(call.Body);
+        var start = call.Body.OptionalInt("StartPosition", 0, 0, int.MaxValue);
+        var count = call.Body.OptionalInt("MaxResultsCount", 10, 1, Limits.MaxTopPage);
+        var board = await CurrentBoardAsync(call, name);
+        return await PageAsync(call, board.Range(start, count), board.Week);
+    }
+
+    private static async Task<object> GetLeaderboardAroundAsync(ClientCall call)
+    {
+        var name = StatisticName(call.Body);
+        var count = call.Body.OptionalInt("MaxResultsCount", 10, 1, Limits.MaxAroundPage);
+        var board = await CurrentBoardAsync(call, name);
+        var (_, page) = board.Around(call.Player, count);
+        return await PageAsync(call, page, board.Week);
+    }
+
+    private static async Task<object> GetFriendLeaderboardAsync(ClientCall call)
+    {
+        var name = StatisticName(call.Body);
+        var start = call.Body.OptionalInt("StartPosition", 0, 0, int.MaxValue);
+        var count = call.Body.OptionalInt("MaxResultsCount", 10, 1, Limits.MaxFriendsPage);
+        var board = await CurrentBoardAsync(call, name);
+        var friends = await call.Ctx.Store.GetFriendsAsync(call.Player);
+        var members = new List<RankEntry>(friends.Count + 1);
+        foreach (var key in friends.Select(f => f.FriendKey).Append(call.Player))
+            members.Add(board.TryGet(key, out var v, out var r) ? new RankEntry(key, v, r, 0) : new RankEntry(key, 0, long.MaxValue, 0));
+        // Players without a score this week go last.
+        members.Sort((a, b) => RankIndex.CompareStanding(a.Value, a.ReachedAt, a.PlayerKey, b.Value, b.ReachedAt, b.PlayerKey));
+        var page = members.Skip(start).Take(count).Select((e, i) => e with { Position = start + i }).ToArray();
+        return await PageAsync(call, page, board.Week);
+    }
+
+    private static async Task<object> PageAsync(ClientCall call, IReadOnlyList<RankEntry> page, long week)
+    {
+        var accounts = await call.Ctx.Store.GetAccountsAsync(page.Select(e => e.PlayerKey).ToArray());
+        var entries = page.Where(e => accounts.ContainsKey(e.PlayerKey)).Select(e => new
+        {
+            PlayFabId = accounts[e.PlayerKey].PlayerId,
+            DisplayName = accounts[e.PlayerKey].DisplayName,
+            StatValue = e.Value,
+            Position = e.Position,
+        });
+        return new { Leaderboard = entries.ToArray(), WeekStart = ApiIo.Iso(week) };
+    }
+
+    private static Task<WeekBoard> CurrentBoardAsync(ClientCall call, string name) =>
+        call.Ctx.Boards.GetAsync(name, WeekClock.WeekStart(call.Ctx.NowMs));
+
+    private static string StatisticName(JsonBody body)
+    {
+        var name = body.RequiredString("StatisticName", 64);
+        if (name != TopScore)
+            throw new ApiException(400, ErrorCodes.StatisticNotFound, "StatisticNotFound", $"unknown statistic '{name}'");
+        return name;
+    }
+}

@@ -1,0 +1,18 @@
+using Glimra.Server;
+using Glimra.Server.Cli;
+using Microsoft.Extensions.Configuration;
+
+if (args.Length > 0 && args[0] == "admin") return await AdminCommand.RunAsync(args[1..], Console.Out, Console.Error);
+if (args.Length > 0 && args[0] == "client") return await ClientCommand.RunAsync(args[1..], Console.Out, Console.Error);
+
+var config = new ConfigurationBuilder()
+    .AddJsonFile("appsettings.json", optional: true)
+    .AddEnvironmentVariables()
+    .AddCommandLine(args, CliOptions.Switches)
+    .Build();
+var options = ServerOptions.FromConfiguration(config);
+await using var server = await GlimraServer.StartAsync(options);
+Console.WriteLine($"Glimra server listening on {server.BaseAddress} ({(options.PostgresConnectionString is null
+    ? "SQLite in " + Path.GetFullPath(options.DataDir) : "PostgreSQL")}; admin API {(options.AdminKey is null ? "disabled" : "enabled")})");
+await server.WaitForShutdownAsync();
+return 0;

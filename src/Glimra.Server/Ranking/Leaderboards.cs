@@ -1,0 +1,62 @@
+using System.Collections.Concurrent;
+using Glimra.Server.Storage;
+
+namespace Glimra.Server.Ranking;
+
+/// <summary>
+/// The in-memory rankings, one <see cref="WeekBoard"/> per statistic and week, loaded from the database on first use.
+/// The database stays the source of truth: every standing merges (max value, earliest time), so rows from the
+/// database, local writes and other processes' notifications can arrive in any order.
+/// </summary>
+internal sealed class Leaderboards
+{
+    private readonly IGameStore _store;
+    private readonly ConcurrentDictionary<(string, long), Lazy<Task<WeekBoard>>> _boards = new();
+
+    public Leaderboards(IGameStore store)
+    {
+        _store = store;
+        store.RemoteScoreChanged += Apply;
+        store.RemoteResync += () => _ = ResyncAsync();
+    }
+
+    public Task<WeekBoard> GetAsync(string statistic, long week)
+    {
+        var lazy = _boards.GetOrAdd((statistic, week), key => new Lazy<Task<WeekBoard>>(() => LoadAsync(key.Item1, key.Item2)));
+        var task = lazy.Value;
+        if (task.IsFaulted) _boards.TryRemove(new KeyValuePair<(string, long), Lazy<Task<WeekBoard>>>((statistic, week), lazy));
+        Evict(statistic, week);
+        return task;
+    }
+
+    public void Apply(ScoreRow row)
+    {
+        if (_boards.TryGetValue((row.Statistic, row.Week), out var lazy))
+            _ = lazy.Value.ContinueWith(t => t.Result.Apply(row), TaskContinuationOptions.OnlyOnRanToCompletion);
+    }
+
+    private async Task<WeekBoard> LoadAsync(string statistic, long week)
+    {
+        var board = new WeekBoard(statistic, week);
+        board.ApplyAll(await _store.LoadWeekAsync(statistic, week));
+        return board;
+    }
+
+    private async Task ResyncAsync()
+    {
+        foreach (var ((statistic, week), lazy) in _boards)
+        {
+            if (!lazy.IsValueCreated) continue;
+            var board = await lazy.Value;
+            board.ApplyAll(await _store.LoadWeekAsync(statistic, week));
+        }
+    }
+
+    // Only the current and the previous week stay in memory.
+    private void Evict(string statistic, long week)
+    {
+        const long weekMs = 7L * 86_400_000;
+        foreach (var key in _boards.Keys)
+            if (key.Item1 == statistic && key.Item2 < week - weekMs) _boards.TryRemove(key, out _);
+    }
+}

@@ -1,0 +1,40 @@
+using Glimra.Server.Api;
+using Glimra.Server.Storage;
+using Microsoft.AspNetCore.Builder;
+
+namespace Glimra.Server;
+
+/// <summary>A running backend server.</summary>
+public sealed class ServerHandle : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly IGameStore _store;
+    private int _stopped;
+
+    internal ServerHandle(WebApplication app, IGameStore store, ServerContext context)
+    {
+        _app = app;
+        _store = store;
+        Context = context;
+    }
+
+    /// <summary>The address the server listens on, ending in '/', e.g. http://127.0.0.1:5080/.</summary>
+    public Uri BaseAddress => Context.BaseAddress!;
+
+    internal ServerContext Context { get; }
+
+    /// <summary>Completes when the server is asked to shut down (for example by Ctrl+C).</summary>
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
+    /// <summary>Stops serving, lets running requests finish and closes the storage.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) == 1) return;
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        await _store.DisposeAsync();
+    }
+
+    /// <inheritdoc cref="StopAsync"/>
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

@@ -1,0 +1,3 @@
+namespace Glimra.Server.Storage;
+
+internal sealed record CpiPartner(string Package, string AppName, string Icon, string Featured);

@@ -1,0 +1,3 @@
+namespace Glimra.Server.Storage;
+
+internal sealed record FriendRow(long FriendKey, string PlayerId, string? DisplayName, string TagsJson);

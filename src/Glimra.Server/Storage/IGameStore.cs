@@ -1,0 +1,60 @@
+namespace Glimra.Server.Storage;
+
+/// <summary>Everything the backend keeps. SQLite and PostgreSQL implement it with the same SQL where they can.</summary>
+internal interface IGameStore : IAsyncDisposable
+{
+    /// <summary>Raised for score rows written by any server process sharing this database (PostgreSQL only).</summary>
+    event Action<ScoreRow>? RemoteScoreChanged;
+
+    /// <summary>Raised when remote notifications may have been missed, so in-memory rankings must be reloaded.</summary>
+    event Action? RemoteResync;
+
+    Task InitializeAsync(CancellationToken ct);
+
+    Task<(PlayerAccount? Account, bool Created)> LoginAsync(string kind, string loginId, bool create, long now);
+    Task<LinkOutcome> LinkLoginAsync(long playerKey, string kind, string loginId, bool force);
+    Task<PlayerAccount?> GetAccountAsync(long playerKey);
+    Task<PlayerAccount?> FindByPlayerIdAsync(string playerId);
+    Task<PlayerAccount?> FindByDisplayNameAsync(string nameKey);
+    Task<IReadOnlyDictionary<long, PlayerAccount>> GetAccountsAsync(IReadOnlyCollection<long> playerKeys);
+    Task<bool> SetDisplayNameAsync(long playerKey, string name, string nameKey);
+
+    Task CreateSessionAsync(string ticketHash, long playerKey, long expiresAt);
+    Task<(long PlayerKey, long ExpiresAt)?> FindSessionAsync(string ticketHash);
+
+    Task<DataWriteOutcome> UpdateUserDataAsync(long playerKey, IReadOnlyDictionary<string, string> data,
+        IReadOnlyCollection<string> remove, bool isPublic, long now, int maxKeys);
+    Task<DataWriteOutcome> UpdateUserDataIfAsync(long playerKey, string key, string value, Func<string?, bool> accept,
+        long now, int maxKeys);
+    Task<IReadOnlyList<UserDataEntry>> GetUserDataAsync(long playerKey, bool includePrivate);
+
+    Task<ScoreRow> SubmitMaxAsync(string statistic, long week, long playerKey, int value, long now);
+    Task<IReadOnlyList<ScoreRow>> LoadWeekAsync(string statistic, long week);
+
+    Task<FriendAddOutcome> AddFriendAsync(long playerKey, long friendKey, long now, int maxFriends);
+    Task<bool> RemoveFriendAsync(long playerKey, long friendKey);
+    Task<IReadOnlyList<FriendRow>> GetFriendsAsync(long playerKey);
+    Task<bool> SetFriendTagsAsync(long playerKey, long friendKey, string tagsJson);
+
+    Task<IReadOnlyDictionary<string, string>> GetTitleDataAsync(IReadOnlyCollection<string>? keys);
+    Task SetTitleDataAsync(string key, string? value);
+    Task SeedTitleDataAsync(IReadOnlyDictionary<string, string> defaults);
+    Task<long> AddNewsAsync(string title, string body, long now);
+    Task<IReadOnlyList<NewsItem>> GetNewsAsync(int count);
+
+    Task<bool> CreateCouponAsync(string code, string itemId, int maxUses);
+    Task<(CouponOutcome Outcome, string? ItemId)> RedeemCouponAsync(string code, long playerKey, long now);
+
+    Task<(bool Accepted, int Remaining)> AddReportAsync(long reporter, long reportee, string comment, long now,
+        long dayStart, int maxPerDay);
+    Task<IReadOnlyList<ReportRow>> GetReportsAsync(int count);
+
+    Task WriteEventAsync(long playerKey, string name, string body, long now);
+    Task<bool> UnlockAchievementAsync(long playerKey, string name, long now);
+    Task<IReadOnlyList<(string Name, long UnlockedAt)>> GetAchievementsAsync(long playerKey);
+
+    Task SetPartnerAsync(CpiPartner partner);
+    Task<bool> RemovePartnerAsync(string package);
+    Task<IReadOnlyList<CpiPartner>> GetPartnersAsync();
+    Task<bool> RecordInstallAsync(string companyId, string myPackage, string user, string package, long now);
+}

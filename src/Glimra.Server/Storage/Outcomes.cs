@@ -1,0 +1,9 @@
+namespace Glimra.Server.Storage;
+
+internal enum LinkOutcome { Linked, ClaimedByOther }
+
+internal enum DataWriteOutcome { Written, TooManyKeys, Refused, NoSuchPlayer }
+
+internal enum FriendAddOutcome { Added, AlreadyFriends, TooManyFriends }
+
+internal enum CouponOutcome { Redeemed, NotFound, UsedUp, AlreadyRedeemed }

@@ -1,0 +1,126 @@
+using System.Data.Common;
+using System.Security.Cryptography;
+
+namespace Glimra.Server.Storage;
+
+internal abstract partial class SqlGameStore
+{
+    private const string AccountColumns =
+        "p.id, p.player_id, p.display_name, p.created_at, (SELECT l.login_id FROM logins l WHERE l.player_key = p.id AND l.kind = 'custom' LIMIT 1)";
+
+    private static PlayerAccount MapAccount(DbDataReader r) =>
+        new(r.GetInt64(0), r.GetString(1), NullableString(r, 2), NullableString(r, 4), r.GetInt64(3));
+
+    public Task<(PlayerAccount? Account, bool Created)> LoginAsync(string kind, string loginId, bool create, long now) =>
+        WriteAsync<(PlayerAccount?, bool)>(async (c, tx) =>
+        {
+            var existing = await ScalarAsync(c, tx, "SELECT player_key FROM logins WHERE kind = @k AND login_id = @id",
+                ("@k", kind), ("@id", loginId));
+            if (existing is not null)
+                return (await GetAccountAsync(c, tx, Convert.ToInt64(existing)), false);
+            if (!create) return (null, false);
+            long key = 0;
+            for (var attempt = 0; key == 0; attempt++)
+            {
+                var playerId = NewPlayerId();
+                var taken = await ScalarAsync(c, tx, "SELECT 1 FROM players WHERE player_id = @p", ("@p", playerId));
+                if (taken is not null)
+                {
+                    if (attempt > 10) throw new InvalidOperationException("no free player id");
+                    continue;
+                }
+                key = Convert.ToInt64(await ScalarAsync(c, tx,
+                    "INSERT INTO players (player_id, created_at) VALUES (@p, @t) RETURNING id", ("@p", playerId), ("@t", now)));
+            }
+            await ExecAsync(c, tx, "INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p)",
+                ("@k", kind), ("@id", loginId), ("@p", key));
+            return (await GetAccountAsync(c, tx, key), true);
+        });
+
+    public Task<LinkOutcome> LinkLoginAsync(long playerKey, string kind, string loginId, bool force) =>
+        WriteAsync(async (c, tx) =>
+        {
+            var owner = await ScalarAsync(c, tx, "SELECT player_key FROM logins WHERE kind = @k AND login_id = @id" + ForUpdate,
+                ("@k", kind), ("@id", loginId));
+            if (owner is not null && Convert.ToInt64(owner) == playerKey) return LinkOutcome.Linked;
+            if (owner is not null && !force) return LinkOutcome.ClaimedByOther;
+            if (owner is not null)
+                await ExecAsync(c, tx, "DELETE FROM logins WHERE kind = @k AND login_id = @id", ("@k", kind), ("@id", loginId));
+            // One custom id per account: linking a new one replaces the old.
+            await ExecAsync(c, tx, "DELETE FROM logins WHERE kind = @k AND player_key = @p", ("@k", kind), ("@p", playerKey));
+            await ExecAsync(c, tx, "INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p)",
+                ("@k", kind), ("@id", loginId), ("@p", playerKey));
+            return LinkOutcome.Linked;
+        });
+
+    private static async Task<PlayerAccount?> GetAccountAsync(DbConnection c, DbTransaction? tx, long key)
+    {
+        var rows = await QueryAsync(c, tx, $"SELECT {AccountColumns} FROM players p WHERE p.id = @k", MapAccount, ("@k", key));
+        return rows.Count == 0 ? null : rows[0];
+    }
+
+    public async Task<PlayerAccount?> GetAccountAsync(long playerKey)
+    {
+        await using var c = await OpenReadAsync();
+        return await GetAccountAsync(c, null, playerKey);
+    }
+
+    public async Task<PlayerAccount?> FindByPlayerIdAsync(string playerId)
+    {
+        var rows = await ReadAsync($"SELECT {AccountColumns} FROM players p WHERE p.player_id = @p", MapAccount, ("@p", playerId));
+        return rows.Count == 0 ? null : rows[0];
+    }
+
+    public async Task<PlayerAccount?> FindByDisplayNameAsync(string nameKey)
+    {
+        var rows = await ReadAsync($"SELECT {AccountColumns} FROM players p WHERE p.name_key = @n", MapAccount, ("@n", nameKey));
+        return rows.Count == 0 ? null : rows[0];
+    }
+
+    public async Task<IReadOnlyDictionary<long, PlayerAccount>> GetAccountsAsync(IReadOnlyCollection<long> playerKeys)
+    {
+        var result = new Dictionary<long, PlayerAccount>(playerKeys.Count);
+        if (playerKeys.Count == 0) return result;
+        var (inSql, ps) = InList("k", playerKeys);
+        foreach (var a in await ReadAsync(
+                     "SELECT p.id, p.player_id, p.display_name, p.created_at, NULL FROM players p WHERE p.id IN " + inSql,
+                     MapAccount, ps))
+            result[a.Key] = a;
+        return result;
+    }
+
+    public Task<bool> SetDisplayNameAsync(long playerKey, string name, string nameKey) =>
+        WriteAsync(async (c, tx) =>
+        {
+            var holder = await ScalarAsync(c, tx, "SELECT id FROM players WHERE name_key = @n", ("@n", nameKey));
+            if (holder is not null && Convert.ToInt64(holder) != playerKey) return false;
+            try
+            {
+                await ExecAsync(c, tx, "UPDATE players SET display_name = @d, name_key = @n WHERE id = @k",
+                    ("@d", name), ("@n", nameKey), ("@k", playerKey));
+            }
+            catch (DbException) when (holder is null)
+            {
+                // Another process took the name between our check and the write: the unique index refused it.
+                throw new NameTakenException();
+            }
+            return true;
+        });
+
+    public Task CreateSessionAsync(string ticketHash, long playerKey, long expiresAt) =>
+        WriteAsync(async (c, tx) =>
+        {
+            await ExecAsync(c, tx, "INSERT INTO sessions (ticket_hash, player_key, expires_at) VALUES (@h, @p, @e)",
+                ("@h", ticketHash), ("@p", playerKey), ("@e", expiresAt));
+            return 0;
+        });
+
+    public async Task<(long PlayerKey, long ExpiresAt)?> FindSessionAsync(string ticketHash)
+    {
+        var rows = await ReadAsync("SELECT player_key, expires_at FROM sessions WHERE ticket_hash = @h",
+            r => (r.GetInt64(0), r.GetInt64(1)), ("@h", ticketHash));
+        return rows.Count == 0 ? null : rows[0];
+    }
+
+    private static string NewPlayerId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
+}

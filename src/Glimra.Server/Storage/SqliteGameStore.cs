@@ -1,0 +1,124 @@
+using System.Data.Common;
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+
+namespace Glimra.Server.Storage;
+
+/// <summary>
+/// SQLite in WAL mode with synchronous=FULL. One writer connection takes queued writes in batches and commits each
+/// batch once (group commit), every write inside its own savepoint, so a failing write undoes only itself and every
+/// acknowledged write is on disk.
+/// </summary>
+internal sealed class SqliteGameStore : SqlGameStore
+{
+    private readonly string _connectionString;
+    private readonly Channel<PendingWrite> _writes = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private SqliteConnection? _writer;
+    private Task? _writerLoop;
+
+    public SqliteGameStore(string path)
+    {
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    protected override string ForUpdate => "";
+
+    public override async Task InitializeAsync(CancellationToken ct)
+    {
+        _writer = new SqliteConnection(_connectionString);
+        await _writer.OpenAsync(ct);
+        await ExecAsync(_writer, null, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=30000;");
+        await ExecAsync(_writer, null, SchemaSql("INTEGER PRIMARY KEY AUTOINCREMENT", "INTEGER"));
+        _writerLoop = Task.Run(WriterLoopAsync, CancellationToken.None);
+    }
+
+    protected override async Task<DbConnection> OpenReadAsync()
+    {
+        var c = new SqliteConnection(_connectionString);
+        await c.OpenAsync();
+        return c;
+    }
+
+    protected override Task LockPlayerAsync(DbConnection c, DbTransaction tx, long playerKey) => Task.CompletedTask;
+
+    protected override async Task<T> RunWriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> op)
+    {
+        var pending = new PendingWrite(async (c, tx) => await op(c, tx));
+        if (!_writes.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqliteGameStore));
+        return (T)(await pending.Done.Task)!;
+    }
+
+    private async Task WriterLoopAsync()
+    {
+        var batch = new List<PendingWrite>(256);
+        var results = new List<(object? Value, Exception? Error)>(256);
+        while (await _writes.Reader.WaitToReadAsync())
+        {
+            batch.Clear();
+            results.Clear();
+            while (batch.Count < 256 && _writes.Reader.TryRead(out var w)) batch.Add(w);
+            try
+            {
+                await using (var tx = await _writer!.BeginTransactionAsync())
+                {
+                    for (var i = 0; i < batch.Count; i++)
+                    {
+                        await tx.SaveAsync("w");
+                        try
+                        {
+                            results.Add((await batch[i].Op(_writer, tx), null));
+                            await tx.ReleaseAsync("w");
+                        }
+                        catch (Exception ex)
+                        {
+                            await tx.RollbackAsync("w");
+                            await tx.ReleaseAsync("w");
+                            results.Add((null, ex));
+                        }
+                    }
+                    await tx.CommitAsync();
+                }
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    if (results[i].Error is { } error) batch[i].Done.TrySetException(error);
+                    else batch[i].Done.TrySetResult(results[i].Value);
+                }
+            }
+            catch (Exception ex)
+            {
+                foreach (var w in batch) w.Done.TrySetException(ex);
+            }
+        }
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        _writes.Writer.TryComplete();
+        if (_writerLoop is not null) await _writerLoop;
+        if (_writer is not null)
+        {
+            try
+            {
+                await ExecAsync(_writer, null, "PRAGMA wal_checkpoint(TRUNCATE);");
+            }
+            catch (SqliteException)
+            {
+                // Readers still open; the next start checkpoints instead.
+            }
+            await _writer.DisposeAsync();
+        }
+    }
+
+    private sealed class PendingWrite(Func<DbConnection, DbTransaction, Task<object?>> op)
+    {
+        public Func<DbConnection, DbTransaction, Task<object?>> Op { get; } = op;
+        public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+}

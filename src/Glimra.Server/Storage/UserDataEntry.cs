@@ -1,0 +1,3 @@
+namespace Glimra.Server.Storage;
+
+internal sealed record UserDataEntry(string Key, string Value, bool IsPublic, long UpdatedAt);

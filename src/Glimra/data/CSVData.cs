@@ -1,0 +1,144 @@
+using System.Globalization;
+
+namespace Glimra.Data;
+
+/// <summary>Registry of the twelve game tables, loaded once per process.</summary>
+public static partial class CSVData
+{
+    public enum KEY
+    {
+        Fairy = 0,
+        Pet1 = 1,
+        Pet2 = 2,
+        Pet3 = 3,
+        Pet4 = 4,
+        World = 5,
+        Artifact = 6,
+        PetStore = 7,
+        LuckyPick = 8,
+        ShopItem = 9,
+        ShopGem = 10,
+        WorldRankingReward = 11,
+    }
+
+    public const string ResourcePrefix = "CSV/Table/Fairy Table - ";
+
+    private static readonly OrderedDictionary<string, Dictionary<string, string>>?[] _tables =
+        new OrderedDictionary<string, Dictionary<string, string>>?[Enum.GetValues<KEY>().Length];
+
+    private static bool _isLoaded;
+
+    public static List<ArtifactBase> ArtifactList { get; private set; } = [];
+    public static List<PetStoreBase> PetStoreList { get; private set; } = [];
+    public static List<LuckyPickBase> LuckyPickList { get; private set; } = [];
+    public static List<ShopItemBase> ShopItemList { get; private set; } = [];
+    public static List<ShopGemBase> ShopGemList { get; private set; } = [];
+    public static List<WorldRankingRewardBase> WorldRankingRewardList { get; private set; } = [];
+
+    public static bool IsLoaded => _isLoaded;
+
+    public static string ResourceName(KEY key) => ResourcePrefix + key;
+
+    public static void LoadDataAll()
+    {
+        if (_isLoaded)
+            return;
+        _isLoaded = true;
+
+        foreach (var key in Enum.GetValues<KEY>())
+            LoadData(key);
+
+        ArtifactList = BuildList(KEY.Artifact, ArtifactBase.FromRow);
+        PetStoreList = BuildList(KEY.PetStore, PetStoreBase.FromRow);
+        LuckyPickList = BuildList(KEY.LuckyPick, LuckyPickBase.FromRow);
+        ShopItemList = BuildList(KEY.ShopItem, ShopItemBase.FromRow);
+        ShopGemList = BuildList(KEY.ShopGem, ShopGemBase.FromRow);
+        WorldRankingRewardList = BuildList(KEY.WorldRankingReward, WorldRankingRewardBase.FromRow);
+    }
+
+    public static void LoadData(KEY key)
+    {
+        _tables[(int)key] = CSVReader.ReadForDictionary(ResourceName(key));
+    }
+
+    public static OrderedDictionary<string, Dictionary<string, string>>? GetList(KEY key)
+    {
+        var index = (int)key;
+        return index >= 0 && index < _tables.Length ? _tables[index] : null;
+    }
+
+    public static int GetListCount(KEY key)
+    {
+        return GetList(key)?.Count ?? -1;
+    }
+
+    public static FairyBase GetFairyBase(KEY key, int index)
+    {
+        var record = new FairyBase();
+        var row = FindRow(key, index);
+        if (row == null)
+            return record;
+        record.Fill(key, row);
+        return record;
+    }
+
+    public static WorldBase GetWorldBase(int index)
+    {
+        var record = new WorldBase();
+        var row = FindRow(KEY.World, index);
+        if (row == null)
+            return record;
+        record.Fill(row);
+        return record;
+    }
+
+    public static KEY FairyKindToKey(OrlaxDefines.FAIRY_KIND kind)
+    {
+        return Enum.Parse<KEY>(kind.ToString());
+    }
+
+    public static OrlaxDefines.FAIRY_KIND KeyToFairyKind(KEY key)
+    {
+        return Enum.Parse<OrlaxDefines.FAIRY_KIND>(key.ToString());
+    }
+
+    private static Dictionary<string, string>? FindRow(KEY key, int index)
+    {
+        var table = GetList(key);
+        if (table == null)
+            return null;
+        return table.TryGetValue(index.ToString(CultureInfo.InvariantCulture), out var row) ? row : null;
+    }
+
+    private static List<T> BuildList<T>(KEY key, Func<Dictionary<string, string>, T> make)
+    {
+        var list = new List<T>();
+        var table = _tables[(int)key];
+        if (table == null)
+            return list;
+        foreach (var (rowKey, row) in table)
+        {
+            try
+            {
+                list.Add(make(row));
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"Table {key}, row \"{rowKey}\": {e.Message}", e);
+            }
+        }
+        return list;
+    }
+
+    internal static void ResetForTests()
+    {
+        Array.Clear(_tables);
+        _isLoaded = false;
+        ArtifactList = [];
+        PetStoreList = [];
+        LuckyPickList = [];
+        ShopItemList = [];
+        ShopGemList = [];
+        WorldRankingRewardList = [];
+    }
+}

@@ -1,0 +1,81 @@
+using Glimra.Engine;
+using Glimra.Engine.Tests.Widgets;
+using Loc = Glimra.Engine.Localization;
+
+namespace Glimra.Engine.Tests.Text;
+
+public sealed class LocalizedLabelTests : IDisposable
+{
+    private sealed class TableLocalizer : ILocalizer
+    {
+        private readonly Dictionary<string, Dictionary<string, string>> _table = new()
+        {
+            ["English"] = new() { ["START"] = "Start" },
+            ["Korean"] = new() { ["START"] = "시작" },
+        };
+
+        public string Language { get; private set; } = "English";
+
+        public event Action? LanguageChanged;
+
+        public string Get(string key) => _table[Language].TryGetValue(key, out var t) ? t : key;
+
+        public void Set(string language)
+        {
+            Language = language;
+            LanguageChanged?.Invoke();
+        }
+    }
+
+    private readonly TableLocalizer _loc = new();
+
+    public LocalizedLabelTests() => Loc.Current = _loc;
+
+    public void Dispose() => Loc.Current = null;
+
+    [Fact]
+    public void Bound_label_follows_language_changes()
+    {
+        var f = new WidgetFixture();
+        var label = f.Add<Label>("lb", default);
+        label.Key = "START";
+        Assert.Equal("Start", label.Text);
+
+        _loc.Set("Korean");
+
+        Assert.Equal("시작", label.Text);
+        Assert.Equal("시작", label.PlainText);
+    }
+
+    [Fact]
+    public void Inactive_label_catches_up_when_shown_and_direct_text_unbinds()
+    {
+        var f = new WidgetFixture();
+        var label = f.Add<Label>("lb", default);
+        var other = f.Add<Label>("other", default);
+        label.Key = "START";
+        other.Key = "START";
+        label.Node.SetActive(false);
+        other.Text = "Custom";
+
+        _loc.Set("Korean");
+        Assert.Equal("Start", label.Text);
+        label.Node.SetActive(true);
+
+        Assert.Equal("시작", label.Text);
+        Assert.Equal("Custom", other.Text);
+        Assert.Null(other.Key);
+    }
+
+    [Fact]
+    public void Missing_provider_shows_the_key()
+    {
+        Loc.Current = null;
+        var f = new WidgetFixture();
+        var label = f.Add<Label>("lb", default);
+        label.Key = "START";
+        Assert.Equal("START", label.Text);
+        Loc.Current = _loc;
+        Assert.Equal("Start", label.Text);
+    }
+}
