@@ -63,8 +63,11 @@ public sealed partial class DesktopHost(HostOptions options)
         _art = GameArt.CreateRegistry();
         _art.Build();
 
+        var waited = Stopwatch.StartNew();
         _audio = new RaylibAudio(sound.GetAwaiter().GetResult(), Console.Error);
-        var dataDir = options.DataDir ?? UserDirs.Data();
+        if (options.TimingPath != null)
+            Console.Error.WriteLine($"Glimra: fonts {_fonts.GlyphCount} glyphs in {_fonts.BuildMilliseconds:F0} ms, art in {_art.BuildMilliseconds:F0} ms, audio ready {waited.ElapsedMilliseconds} ms later");
+        var dataDir = ResolveDataDir();
         _notifications = new DesktopNotifications(Path.Combine(dataDir, "notifications.json"));
         var clipboard = new RaylibClipboard();
         var urls = new XdgUrlOpener();

@@ -44,18 +44,28 @@ public sealed class Canvas
     /// <summary>Paints <paramref name="shape"/> with <paramref name="paint"/>, edges softened over <paramref name="soft"/> pixels.</summary>
     public void Fill(Shape shape, Paint paint, float soft = 1f)
     {
-        for (var y = 0; y < Height; y++)
-        {
-            var py = y + 0.5f;
-            for (var x = 0; x < Width; x++)
+        // Tiles whose centre is farther from the shape than the tile's half-diagonal are skipped: every shape's
+        // distance is at most the true one, so nothing inside can be missed.
+        const int tile = 8;
+        var reach = tile * 0.71f + soft;
+        for (var ty = 0; ty < Height; ty += tile)
+            for (var tx = 0; tx < Width; tx += tile)
             {
-                var px = x + 0.5f;
-                var d = shape(px, py);
-                var cov = Math.Clamp(0.5f - d / soft, 0f, 1f);
-                if (cov <= 0f) continue;
-                Over(x, y, paint(px, py), cov);
+                if (shape(tx + tile / 2f, ty + tile / 2f) > reach) continue;
+                var ymax = Math.Min(Height, ty + tile);
+                var xmax = Math.Min(Width, tx + tile);
+                for (var y = ty; y < ymax; y++)
+                {
+                    var py = y + 0.5f;
+                    for (var x = tx; x < xmax; x++)
+                    {
+                        var px = x + 0.5f;
+                        var cov = Math.Clamp(0.5f - shape(px, py) / soft, 0f, 1f);
+                        if (cov <= 0f) continue;
+                        Over(x, y, paint(px, py), cov);
+                    }
+                }
             }
-        }
     }
 
     /// <summary>Paints a solid colour into <paramref name="shape"/>.</summary>
@@ -71,8 +81,12 @@ public sealed class Canvas
     /// <summary>A radial glow fading out to <paramref name="radius"/> from (cx, cy).</summary>
     public void Glow(float cx, float cy, float radius, Color color, float power = 2f)
     {
-        for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
+        var y0 = Math.Max(0, (int)(cy - radius));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling(cy + radius));
+        var x0 = Math.Max(0, (int)(cx - radius));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling(cx + radius));
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
             {
                 var dx = x + 0.5f - cx;
                 var dy = y + 0.5f - cy;

@@ -41,14 +41,17 @@ public sealed class Synth
         var s0 = (int)(start * SampleRate);
         if (freqEnd <= 0) freqEnd = freq;
         double phase = 0, modPhase = 0;
+        // Exponential glide (even across octaves) and the bell's fading brightness, as per-sample factors.
+        var glide = n > 1 ? MathF.Pow(freqEnd / freq, 1f / (n - 1)) : 1f;
+        var fade = MathF.Exp(-9f / SampleRate);
+        var f = freq;
+        var index = 2.2f;
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)SampleRate;
-            var k = n > 1 ? i / (float)(n - 1) : 0f;
-            // Exponential glide sounds even across octaves.
-            var f = freq * MathF.Pow(freqEnd / freq, k);
-            if (vibrato > 0) f *= 1f + vibrato * MathF.Sin(2f * MathF.PI * 5.5f * t);
-            phase += f / SampleRate;
+            var fi = vibrato > 0 ? f * (1f + vibrato * MathF.Sin(2f * MathF.PI * 5.5f * t)) : f;
+            f *= glide;
+            phase += fi / SampleRate;
             var p = (float)(phase - Math.Floor(phase));
             float v;
             switch (wave)
@@ -58,8 +61,8 @@ public sealed class Synth
                 case Waveform.Square: v = MathF.Tanh(4f * MathF.Sin(2f * MathF.PI * p)) * 0.8f; break;
                 case Waveform.Saw: v = (2f * p - 1f) * 0.7f + 0.3f * MathF.Sin(2f * MathF.PI * p); break;
                 default:
-                    modPhase += f * 3.5f / SampleRate;
-                    var index = 2.2f * MathF.Exp(-t * 9f);
+                    modPhase += fi * 3.5f / SampleRate;
+                    index *= fade;
                     v = MathF.Sin(2f * MathF.PI * p + index * MathF.Sin(2f * MathF.PI * (float)(modPhase - Math.Floor(modPhase))));
                     break;
             }

@@ -11,9 +11,12 @@ public sealed class CodepointSet
     public CodepointSet()
     {
         AddRange(0x20, 0x7E);
-        AddRange(0xA0, 0xFF);
+        AddRange(0xA0, 0x17F);
+        AddRange(0x370, 0x3CE);
+        AddRange(0x400, 0x45F);
+        AddRange(0x2010, 0x2027);
         AddRange(0x2160, 0x216B);
-        Add("…‘’“”•×·–—★☆♥、。「」！？：，（）～");
+        Add("€№←↑→↓■□▲►▼◄◆◇○●★☆♠♣♥♦♪♫✓✔✕✖、。「」『』【】！？：，（）～・ー");
     }
 
     /// <summary>Codepoints collected so far.</summary>
@@ -32,7 +35,9 @@ public sealed class CodepointSet
     /// <summary>Adds the inclusive range <paramref name="first"/>…<paramref name="last"/>.</summary>
     public void AddRange(int first, int last)
     {
-        for (var c = first; c <= last; c++) _codepoints.Add(c);
+        for (var c = first; c <= last; c++)
+            if (System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) != System.Globalization.UnicodeCategory.OtherNotAssigned)
+                _codepoints.Add(c);
     }
 
     /// <summary>True when <paramref name="codepoint"/> is in the set.</summary>

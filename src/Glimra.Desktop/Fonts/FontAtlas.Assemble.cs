@@ -51,6 +51,12 @@ public sealed unsafe partial class FontAtlas
             }
             pending = next;
         }
+        // Spaces with no outline in any face still need their width.
+        var space = chosen.FindIndex(c => c.Info.Value == ' ');
+        var spaceAdvance = space >= 0 ? chosen[space].Info.AdvanceX : BaseSize / 3;
+        foreach (var cp in pending)
+            if (Rune.IsWhiteSpace(new Rune(cp))) blanks.Add((cp, cp == 0x3000 ? BaseSize : spaceAdvance));
+        pending.RemoveAll(cp => Rune.IsWhiteSpace(new Rune(cp)));
         pending.Sort();
         MissingCodepoints = pending;
         Pack(chosen, baselines);

@@ -1,6 +1,6 @@
 namespace Glimra.Desktop.Platform;
 
-/// <summary>The XDG user and data folders.</summary>
+/// <summary>The XDG user folders.</summary>
 public static class UserDirs
 {
     /// <summary>$XDG_PICTURES_DIR, the pictures entry of ~/.config/user-dirs.dirs, or ~/Pictures.</summary>
@@ -26,15 +26,5 @@ public static class UserDirs
         var value = line[key.Length..].Trim().Trim('"');
         value = value.Replace("$HOME", home, StringComparison.Ordinal);
         return Path.IsPathRooted(value) ? value : null;
-    }
-
-    /// <summary>$XDG_DATA_HOME/glimra, by default ~/.local/share/glimra.</summary>
-    public static string Data()
-    {
-        var env = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrWhiteSpace(env)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : env;
-        return Path.Combine(root, "glimra");
     }
 }
