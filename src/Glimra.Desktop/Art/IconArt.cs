@@ -18,8 +18,8 @@ public static class IconArt
             c.Fill(Grow(star, 2), Palette.Hex("2A1A5E"));
             c.Fill(star, Palette.Hex("5A4A8A"));
         });
-        art.Register("lobby_buff01", 64, 64, c => Badge(c, Palette.Hex("FF9A3C"), s => s.Fill(
-            Polygon((36, 8), (18, 36), (30, 36), (26, 56), (46, 26), (34, 26)), Palette.Glow)));
+        art.Register("lobby_buff01", 64, 64, c => Badge(c, Palette.Hex("FF9A3C"), s => Symbol(s,
+            Polygon((38, 8), (18, 36), (30, 36), (26, 56), (46, 26), (34, 26)), Palette.Glow)));
         art.Register("lobby_buff02", 64, 64, c => Badge(c, Palette.Aqua, s =>
         {
             s.Fill(Segment(18, 46, 40, 24, 6), Palette.Hex("FFF1E8"));
@@ -35,13 +35,13 @@ public static class IconArt
         art.Register("lobby_buff04", 64, 64, c => Badge(c, Palette.Gold, s =>
         {
             var crown = Polygon((14, 46), (12, 20), (24, 32), (32, 14), (40, 32), (52, 20), (50, 46));
-            s.Fill(crown, Palette.Hex("FFF8D8"));
+            Symbol(s, crown, Palette.Hex("FFF8D8"));
             s.Fill(Circle(32, 38, 4), Palette.Rose);
         }));
         art.Register("lobby_buff05", 64, 64, c => Badge(c, Palette.Poison, s =>
         {
             var heart = SmoothUnion(SmoothUnion(Circle(24, 26, 10), Circle(40, 26, 10), 4), Polygon((15, 30), (49, 30), (32, 50)), 6);
-            s.Fill(heart, Palette.Hex("FFF1E8"));
+            Symbol(s, heart, Palette.Hex("FFF1E8"));
         }));
     }
 
@@ -55,6 +55,12 @@ public static class IconArt
         c.Fill(Polygon((16, 10), (24, 26), (6, 26)), Color.White.WithAlpha(0.35f));
         c.Fill(Polygon((24, 26), (40, 26), (32, 58)), Palette.Hex("2A70D0").WithAlpha(0.45f));
         c.Fill(Polygon((24, 10), (40, 10), (40, 26), (24, 26)), Color.White.WithAlpha(0.25f));
+    }
+
+    private static void Symbol(Canvas c, Shape shape, Color color)
+    {
+        c.Fill(Offset(Grow(shape, 2.5f), 0, 1.5f), Palette.Night.WithAlpha(0.75f), 1.5f);
+        c.Fill(shape, color);
     }
 
     private static void Badge(Canvas c, Color tone, Action<Canvas> symbol)

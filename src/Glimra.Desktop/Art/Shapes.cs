@@ -82,22 +82,28 @@ public static class Shapes
         return MathF.Sqrt(dx * dx + dy * dy) - width / 2;
     };
 
-    /// <summary>A convex polygon given clockwise or anticlockwise (approximate distance outside corners).</summary>
-    public static Shape Polygon(params (float X, float Y)[] p) => (x, y) =>
+    /// <summary>Any simple polygon (exact distance; winding-number sign).</summary>
+    public static Shape Polygon(params (float X, float Y)[] v) => (x, y) =>
     {
-        var d = float.MinValue;
-        var n = p.Length;
-        var sign = Area(p) > 0 ? 1f : -1f;
-        for (var i = 0; i < n; i++)
+        var n = v.Length;
+        var d = (x - v[0].X) * (x - v[0].X) + (y - v[0].Y) * (y - v[0].Y);
+        var sign = 1f;
+        for (int i = 0, j = n - 1; i < n; j = i, i++)
         {
-            var (ax, ay) = p[i];
-            var (bx, by) = p[(i + 1) % n];
-            var ex = bx - ax;
-            var ey = by - ay;
-            var len = MathF.Sqrt(ex * ex + ey * ey);
-            d = MathF.Max(d, sign * ((x - ax) * ey - (y - ay) * ex) / len);
+            var ex = v[j].X - v[i].X;
+            var ey = v[j].Y - v[i].Y;
+            var wx = x - v[i].X;
+            var wy = y - v[i].Y;
+            var h = Math.Clamp((wx * ex + wy * ey) / (ex * ex + ey * ey), 0f, 1f);
+            var bx = wx - ex * h;
+            var by = wy - ey * h;
+            d = MathF.Min(d, bx * bx + by * by);
+            var c1 = y >= v[i].Y;
+            var c2 = y < v[j].Y;
+            var c3 = ex * wy > ey * wx;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) sign = -sign;
         }
-        return d;
+        return sign * MathF.Sqrt(d);
     };
 
     /// <summary>Union of two shapes.</summary>
@@ -120,16 +126,4 @@ public static class Shapes
 
     /// <summary>The shape moved by (dx, dy).</summary>
     public static Shape Offset(Shape a, float dx, float dy) => (x, y) => a(x - dx, y - dy);
-
-    private static float Area((float X, float Y)[] p)
-    {
-        var s = 0f;
-        for (var i = 0; i < p.Length; i++)
-        {
-            var (ax, ay) = p[i];
-            var (bx, by) = p[(i + 1) % p.Length];
-            s += ax * by - bx * ay;
-        }
-        return s;
-    }
 }

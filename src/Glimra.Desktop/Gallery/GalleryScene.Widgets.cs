@@ -15,14 +15,14 @@ public static partial class GalleryScene
 
         Button(area, "Play", "ui_button", -215, 95, Palette.Hex("4A2A00"));
         Button(area, "Options", "ui_button_violet", -215, 25, Color.White);
-        var off = Button(area, "Locked", "ui_button_disabled", -215, -45, Palette.Hex("2A2640"));
+        var off = Button(area, "Locked", "ui_button_disabled", -215, -45, Palette.Hex("D6D2E8"));
         off.IsEnabled = false;
 
         Toggle(area, "Music", -70, 95, true);
         Toggle(area, "Sound", -70, 40, false);
 
-        Bar(area, "StarBar", 0, -25, 0.72f, "ui_bar_fill");
-        Bar(area, "PoisonBar", 0, -75, 0.38f, "ui_bar_fill_green");
+        Bar(area, "StarBar", -15, -25, 0.72f, "ui_bar_fill");
+        Bar(area, "PoisonBar", -15, -75, 0.38f, "ui_bar_fill_green");
 
         var ringBg = Sprite(area, "RingBack", "ui_radial_bg", 215, 55, 120, 120, 2);
         _ = ringBg;
@@ -34,20 +34,20 @@ public static partial class GalleryScene
         Text(area, "RingValue", "[FFF1A8]65[-]%", 215, 55, 26, Color.White, 120);
 
         var field = area.CreateChild("Name");
-        field.LocalPosition = new Vector3(130, -50, 0);
+        field.LocalPosition = new Vector3(175, -50, 0);
         var box = field.AddComponent<Sprite>();
-        box.Set("ui_input", 230, 56);
+        box.Set("ui_input", 200, 56);
         box.Type = SpriteType.Sliced;
         box.Depth = 2;
         var input = field.AddComponent<InputField>();
-        input.SetSize(230, 56);
+        input.SetSize(200, 56);
         input.MaxLength = 12;
-        input.Label = Text(field, "Text", "", 0, 0, 26, Color.White, 200, TextAlignment.Left);
+        input.Label = Text(field, "Text", "", 0, 0, 26, Color.White, 176, TextAlignment.Left);
         input.Text = "Glimra ★";
 
         string[] icons = ["lobby_star", "lobby_gem", "lobby_buff01", "lobby_buff02", "lobby_buff03", "lobby_buff04", "lobby_buff05"];
-        for (var i = 0; i < icons.Length; i++) Sprite(area, icons[i], icons[i], -210 + i * 70, -122, 52, 52, 2);
-        Text(area, "Markup", "[FFC93C]★ 12,345[-]  [6FE7FF]◆ 99[-]", 230, -122, 22, Color.White, 200);
+        for (var i = 0; i < icons.Length; i++) Sprite(area, icons[i], icons[i], -290 + i * 66, -122, 52, 52, 2);
+        Text(area, "Markup", "[FFC93C]★ 12,345[-]  [6FE7FF]◆ 99[-]", 230, -122, 22, Color.White, 180);
     }
 
     private static Button Button(Node parent, string label, string skin, float x, float y, Color textColor)
@@ -85,7 +85,7 @@ public static partial class GalleryScene
         var node = parent.CreateChild(name);
         node.LocalPosition = new Vector3(x, y, 0);
         var bar = node.AddComponent<ProgressBar>();
-        bar.SetSize(170, 30);
+        bar.SetSize(150, 28);
         bar.BackgroundSprite = "ui_bar_bg";
         bar.BackgroundColor = Color.White;
         bar.ForegroundSprite = fill;
