@@ -29,8 +29,9 @@ public static partial class GalleryScene
             var y = top - i * LineStep;
             var name = Text(view, "Lang" + i, lines[i].Language, -322, y, 15, Palette.Lilac, 120, TextAlignment.Left);
             name.Pivot = new Vector2(0, 0.5f);
-            var line = Text(view, "Line" + i, lines[i].Text, -195, y, 23, Color.White, 520, TextAlignment.Left);
+            var line = Text(view, "Line" + i, LineText(lines[i].Language, lines[i].Text), -195, y, 23, Color.White, 515, TextAlignment.Left);
             line.Pivot = new Vector2(0, 0.5f);
+            line.Overflow = LabelOverflow.ShrinkContent;
         }
         var numerals = Text(view, "Numerals", "World  [FFC93C]" + GallerySamples.Numerals + "[-]", 0, top - lines.Count * LineStep - 2, 26, Color.White);
         numerals.Effect = LabelEffect.Outline;
@@ -40,6 +41,15 @@ public static partial class GalleryScene
         drag.SetSize(660, 470);
         scroll.SetContentBounds(new Vector2(-330, top - lines.Count * LineStep - 30), new Vector2(330, 235));
     }
+
+    /// <summary>Key of the game text each language line shows once the localisation table is loaded.</summary>
+    public const string SampleKey = "Base_CloudSave_Complete";
+
+    // The game's own text when the table has it, else the built-in sample sentence.
+    private static string LineText(string language, string sample) =>
+        Localization.Current is LocalizationTable table && table.TryGet(SampleKey, language, out var text) && !string.IsNullOrWhiteSpace(text)
+            ? text
+            : sample;
 
     private static void Sparkles(Node root, int extra)
     {
