@@ -85,7 +85,7 @@ public sealed partial class DesktopHost(HostOptions options)
         var runtime = new Runtime(services) { TargetFrameRate = options.TargetFps };
         _runtime = runtime;
         RegisterScenes(runtime);
-        var scene = options.Scene ?? DefaultScene(runtime);
+        var scene = GameScenes.Boot(runtime, options.Scene);
         if (!runtime.Scenes.IsRegistered(scene))
             throw new HostException($"unknown scene '{scene}'; scenes: {string.Join(", ", runtime.Scenes.Names.Order())}");
         runtime.Scenes.Load(scene);
