@@ -27,8 +27,11 @@ public partial class PlayFabManager
     public void RequestLoginWithGameCenter(string PlayerId, bool CreateAccount)
     {
         if (string.IsNullOrEmpty(PlayerId) || Glimra.Data.OrlaxDefines.PlatformName != IosPlatform) return;
-        Client.Send("LoginWithGameCenter", LoginBody("PlayerId", PlayerId, CreateAccount), ResponseLoginPlatform,
-            _ => Broadcast(RESPONSE_EVENT.LoginPlatformResult));
+        Client.Send("LoginWithGameCenter", LoginBody("PlayerId", PlayerId, CreateAccount), ResponseLoginPlatform, _ =>
+        {
+            Broadcast(RESPONSE_EVENT.LoginPlatformResult);
+            LoginAnswered?.Invoke();
+        });
     }
 
     public void RequestLinkCustomID()
@@ -91,12 +94,14 @@ public partial class PlayFabManager
         PlayFabId = id;
         RequestGetAccountInfo();
         Broadcast(RESPONSE_EVENT.LoginResult);
+        LoginAnswered?.Invoke();
     }
 
     private void ErrorLogin(BackendError? error)
     {
         IsLogin = false;
         Broadcast(RESPONSE_EVENT.LoginResult);
+        LoginAnswered?.Invoke();
     }
 
     private void ResponseLoginPlatform(JsonElement answer)
@@ -104,6 +109,7 @@ public partial class PlayFabManager
         if (!TakeSession(answer, out var id))
         {
             Broadcast(RESPONSE_EVENT.LoginPlatformResult);
+            LoginAnswered?.Invoke();
             return;
         }
         IsLogin = true;
@@ -113,6 +119,7 @@ public partial class PlayFabManager
         RequestLinkCustomID();
         RequestGetAccountInfo();
         Broadcast(RESPONSE_EVENT.LoginPlatformResult);
+        LoginAnswered?.Invoke();
     }
 
     private void ResponseGetAccountInfo(JsonElement answer)

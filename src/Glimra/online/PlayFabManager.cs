@@ -10,7 +10,7 @@ namespace Glimra.Online;
 /// name, and wraps every backend operation. Answers land in <see cref="PlayFabCenter"/> and are announced on
 /// the bus with <see cref="RESPONSE_EVENT"/> keys, always on the main loop.
 /// </summary>
-public partial class PlayFabManager : Component, IProfileBackend
+public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
 {
     public enum SERVER
     {
@@ -141,6 +141,11 @@ public partial class PlayFabManager : Component, IProfileBackend
 
     bool IProfileBackend.IsLoggedIn => IsLogin;
 
+    bool ITitleBackend.IsLoggedIn => IsLogin;
+
+    /// <summary>Raised on the main loop with every login answer, after its announcement on the bus.</summary>
+    public event Action? LoginAnswered;
+
     string IProfileBackend.Environment => server.ToString();
 
     int? IProfileBackend.FriendsCount => PlayFabCenter.friendsList?.Count;
@@ -165,6 +170,7 @@ public partial class PlayFabManager : Component, IProfileBackend
         if (_instance != this) return;
         _instance = null;
         if (ReferenceEquals(OrlaxDefines.Backend, this)) OrlaxDefines.Backend = null;
+        if (ReferenceEquals(SceneTitle.Backend, this)) SceneTitle.Backend = null;
     }
 
     /// <summary>Runs once: picks the link of the configured environment and prepares the backend client.</summary>
@@ -174,6 +180,7 @@ public partial class PlayFabManager : Component, IProfileBackend
         isInit = true;
         Client = new BackendClient(BackendSettings.Transport) { Timeout = BackendSettings.Timeout };
         OrlaxDefines.Backend = this;
+        SceneTitle.Backend = this;
         if (Node.GetComponent<PlayFabCustom>() is null) Node.AddComponent<PlayFabCustom>();
         CreateDiagnosticLabel();
         if (linkList is null) return;
@@ -201,6 +208,14 @@ public partial class PlayFabManager : Component, IProfileBackend
             }
         }
         RequestLoginWithCustom(CustomId, true);
+    }
+
+    /// <summary>The title scene's first requests after a login: own user data, own "TopScore" entry, friends.</summary>
+    public void RequestFirstData()
+    {
+        RequestGetUserData(null);
+        RequestGetLeaderboardAroundCurrentUser(OrlaxDefines.TopScore, 1);
+        RequestGetFriendsList();
     }
 
     void IProfileBackend.RequestUserSave(string key, string data) =>
