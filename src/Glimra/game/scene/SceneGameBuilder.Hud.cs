@@ -51,6 +51,8 @@ public static partial class SceneGameBuilder
         gm.btn_guide = GameLayout.Button(hud, "btn_guide", "game_btn_guide", 72f, 72f, 10, -310f, 578f);
         gm.iconX5 = GameLayout.Sprite(hud, "iconX5", "game_item_x5", 64f, 64f, 10, 230f, 578f).Node;
         gm.iconAuto = GameLayout.Sprite(hud, "iconAuto", "game_item_auto", 64f, 64f, 10, 160f, 578f).Node;
+        gm.iconX5.SetActive(false);
+        gm.iconAuto.SetActive(false);
 
         BuildControls(hud, gm);
         return hud;
