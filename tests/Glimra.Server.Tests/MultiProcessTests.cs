@@ -35,6 +35,14 @@ public sealed class MultiProcessTests
                     await Task.Delay(10);
                 }
             }
+            // Names follow across processes too.
+            await writers[4].SetNameAsync("Fifth");
+            var named = Stopwatch.StartNew();
+            while ((await reader.OkAsync("GetLeaderboard", new { StatisticName = "TopScore", MaxResultsCount = 1 })).GetProperty("Leaderboard")[0].GetProperty("DisplayName").GetString() != "Fifth")
+            {
+                Assert.True(named.Elapsed < TimeSpan.FromSeconds(1), "the new name did not reach the second process");
+                await Task.Delay(10);
+            }
             // And the other way round, with the around-player rank.
             await reader.ScoreAsync(1);
             var clock2 = Stopwatch.StartNew();

@@ -45,7 +45,7 @@ public sealed class RankIndexPropertyTests
             await using (var store = await GlimraServer.OpenStoreAsync(options, CancellationToken.None))
             {
                 var keys = new List<long>();
-                for (var i = 0; i < 120; i++) keys.Add((await store.LoginAsync("custom", "p" + i, true, 0)).Account!.Key);
+                for (var i = 0; i < 120; i++) keys.Add((await store.LoginAsync("custom", "p" + i, true, 0, "h" + i, 1)).Account!.Key);
                 var boards = new Leaderboards(store);
                 var board = await boards.GetAsync(Stat, Week);
                 var now = 1000L;
