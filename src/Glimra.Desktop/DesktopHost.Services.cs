@@ -52,11 +52,9 @@ public sealed partial class DesktopHost
 
     private void RegisterScenes(Runtime runtime)
     {
+        GameScenes.Register(runtime);
         runtime.Scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, options.Particles));
     }
-
-    private static string DefaultScene(Runtime runtime) =>
-        runtime.Scenes.IsRegistered("title") ? "title" : GalleryScene.Name;
 
     private void DisposeRendering()
     {

@@ -23,6 +23,7 @@ public sealed partial class DesktopHost(HostOptions options)
     private RaylibAudio? _audio;
     private DesktopNotifications? _notifications;
     private double _nextNotificationCheck;
+    private EmbeddedBackend? _backend;
 
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
     public int Run()
@@ -68,6 +69,7 @@ public sealed partial class DesktopHost(HostOptions options)
         if (options.TimingPath != null)
             Console.Error.WriteLine($"Glimra: fonts {_fonts.GlyphCount} glyphs in {_fonts.BuildMilliseconds:F0} ms, art in {_art.BuildMilliseconds:F0} ms, audio ready {waited.ElapsedMilliseconds} ms later");
         var dataDir = ResolveDataDir();
+        _backend = EmbeddedBackend.Begin(options, dataDir, Console.Error);
         _notifications = new DesktopNotifications(Path.Combine(dataDir, "notifications.json"));
         var clipboard = new RaylibClipboard();
         var urls = new XdgUrlOpener();
@@ -84,8 +86,9 @@ public sealed partial class DesktopHost(HostOptions options)
         ConfigureServices(services, dataDir);
         var runtime = new Runtime(services) { TargetFrameRate = options.TargetFps };
         _runtime = runtime;
+        _backend.Connect();
         RegisterScenes(runtime);
-        var scene = options.Scene ?? DefaultScene(runtime);
+        var scene = GameScenes.Boot(runtime, options.Scene);
         if (!runtime.Scenes.IsRegistered(scene))
             throw new HostException($"unknown scene '{scene}'; scenes: {string.Join(", ", runtime.Scenes.Names.Order())}");
         runtime.Scenes.Load(scene);
@@ -141,6 +144,7 @@ public sealed partial class DesktopHost(HostOptions options)
 
     private void DeInit()
     {
+        _backend?.Dispose();
         _audio?.Dispose();
         _art?.Dispose();
         _fonts?.Dispose();

@@ -58,6 +58,8 @@ public static partial class CSVData
 
     public static void LoadData(KEY key)
     {
+        if (!Enum.IsDefined(key))
+            throw new ArgumentOutOfRangeException(nameof(key), key, "There is no game table with this key.");
         _tables[(int)key] = CSVReader.ReadForDictionary(ResourceName(key));
     }
 

@@ -47,7 +47,8 @@ public static partial class OrlaxDefines
 
     public static void PlayMusic(string name, float pitch)
     {
-        music_data = (name, pitch);
+        music_data.sound_name = name;
+        music_data.pitch = pitch;
         if (Audio is { } audio && audio.Has(name))
             audio.PlayMusic(name, 0f, pitch);
     }
@@ -56,7 +57,8 @@ public static partial class OrlaxDefines
 
     public static void StopMusic(float fadeout)
     {
-        music_data = ("", 0f);
+        music_data.sound_name = "";
+        music_data.pitch = 0f;
         Audio?.StopMusic(fadeout);
     }
 

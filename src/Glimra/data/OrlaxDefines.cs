@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimra.Frame;
 
 namespace Glimra.Data;
 
@@ -16,7 +17,7 @@ public static partial class OrlaxDefines
     /// <summary>The environment whose save key is used while no backend manager exists.</summary>
     public const string DefaultEnvironment = "REAL";
 
-    public static (string sound_name, float pitch) music_data = ("", 0f);
+    public static SoundPlayData music_data = new();
     public static float rank_reward_remain_time = 86400f;
     public static bool backspacePopup;
     public static bool backspaceMenu;

@@ -64,7 +64,8 @@ public abstract class DataTestBase : IDisposable
         OrlaxDefines.Backend = null;
         OrlaxDefines.Notices = null;
         OrlaxDefines.isActiveCoupon = false;
-        OrlaxDefines.music_data = ("", 0f);
+        OrlaxDefines.music_data = new Glimra.Frame.SoundPlayData();
+        Glimra.Frame.EventManager.RemoveListener(GlobalOption.Event.Localize);
         Defines.gameTime = 1f;
         Localization.Current = null;
         UserData.ResetInstanceForTests();

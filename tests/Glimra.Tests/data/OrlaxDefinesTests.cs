@@ -59,10 +59,10 @@ public sealed class OrlaxDefinesTests : DataTestBase
     {
         var audio = (RecordingAudio)Runtime.Services.Audio;
         PlayMusic("GLIMRA3", 2f);
-        Assert.Equal(("GLIMRA3", 2f), music_data);
+        Assert.Equal(("GLIMRA3", 2f), (music_data.sound_name, music_data.pitch));
         Assert.Equal("GLIMRA3", audio.CurrentMusic);
         StopMusic(2f);
-        Assert.Equal(("", 0f), music_data);
+        Assert.Equal(("", 0f), (music_data.sound_name, music_data.pitch));
         Assert.Null(audio.CurrentMusic);
         PlaySFX(SFX_NAME.LevelUpSuccess, 3f);
         PlaySFX("Gem");

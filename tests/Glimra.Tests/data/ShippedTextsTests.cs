@@ -7,11 +7,7 @@ namespace Glimra.Tests.Data;
 [Collection(GameStaticsCollection.Name)]
 public sealed partial class ShippedTextsTests : IDisposable
 {
-    private static readonly string[] Languages =
-    [
-        "English", "Korean", "Portuguese", "Russian", "German", "Polish", "French", "Spanish", "Italian",
-        "Japanese", "ChineseSimplified", "ChineseTraditional", "Thai",
-    ];
+    private static readonly string[] Languages = Enum.GetNames<GlobalOption.Language>();
 
     private readonly Func<string, string?> _savedLoader = CSVReader.TextLoader;
     private readonly FolderTextResources _resources = new(AppContext.BaseDirectory);
