@@ -120,7 +120,12 @@ public sealed partial class DesktopHost(HostOptions options)
             work.Stop();
             Raylib.EndDrawing();
             _timings.Record(frames, work.Elapsed.TotalMilliseconds, Raylib.GetFrameTime() * 1000.0);
-            if (frames == 1) _timings.FirstFrame();
+            if (frames == 1)
+            {
+                _timings.FirstFrame();
+                // Written at once too, so scripts driving the window know it is running.
+                if (options.TimingPath != null) _timings.Write(options.TimingPath);
+            }
             CheckNotifications(runtime);
             if (options.Frames is { } n && frames >= n)
             {
