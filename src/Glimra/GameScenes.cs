@@ -13,6 +13,7 @@ public static class GameScenes
         runtime.Scenes.Register("SceneSplash", SceneSplashBuilder.Build);
         runtime.Scenes.Register(SceneSplash.StartSceneName, SceneManagerBuilder.Build);
         runtime.Scenes.Register(nameof(Orlax_Scene.SceneName.SceneTitle), SceneTitleBuilder.Build);
+        runtime.Scenes.Register(Game.SceneGameBuilder.SceneName, Game.SceneGameBuilder.Build);
     }
 
     /// <summary>
