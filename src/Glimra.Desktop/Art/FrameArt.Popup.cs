@@ -13,8 +13,8 @@ public static partial class FrameArt
     {
         art.Register("popup_frame", FrameSize, FrameSize, PopupFrame, Border(FrameBorder));
         art.Register("popup_ornament", 220, 56, Ornament);
-        art.Register("btn_yes", 220, 88, c => Pill(c, Palette.Glow, Palette.Gold, Palette.Amber, Palette.Hex("8A4A10")));
-        art.Register("btn_ok", 220, 88, c => Pill(c, Palette.Glow, Palette.Gold, Palette.Amber, Palette.Hex("8A4A10")));
+        art.Register("btn_yes", 220, 88, c => Pill(c, Palette.Gold, Palette.Hex("E8901E"), Palette.Hex("A85A12"), Palette.Hex("6A3408")));
+        art.Register("btn_ok", 220, 88, c => Pill(c, Palette.Gold, Palette.Hex("E8901E"), Palette.Hex("A85A12"), Palette.Hex("6A3408")));
         art.Register("btn_no", 220, 88, c => Pill(c, Palette.Hex("C9B6FF"), Palette.Hex("7C5AD8"), Palette.Hex("4A2A9C"), Palette.Hex("26145E")));
     }
 

@@ -56,6 +56,8 @@ public sealed partial class Orlax_Scene
     {
         // A scene not built yet is reported to the player instead of ending the app.
         if (NoticePopup.Instance is not { } notice) return;
+        // Whoever asked for the scene may have raised the overlay; the notice must be answerable at once.
+        EventManager.Broadcast(LoadingUI.EVENT.HIDE);
         var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Localization.Get(SceneMissingKey), name);
         notice.Open(NoticePopup.TYPE.Confirm, text);
     }
