@@ -13,6 +13,7 @@ public static class GameArt
         FairyArt.Register(art);
         BackdropArt.Register(art);
         GameSceneArt.Register(art);
+        FrameArt.Register(art);
         return art;
     }
 }
