@@ -1,10 +1,29 @@
 namespace Glimra.Desktop;
 
+/// <summary>Entry point: parse the flags, run the window.</summary>
 public static class Program
 {
+    /// <summary>Runs the game; exit code 2 for bad flags, 1 for a start-up failure.</summary>
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Glimra desktop host is not built yet.");
-        return 1;
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args, Environment.GetEnvironmentVariable("GLIMRA_BACKEND_URL"));
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Glimra: {e.Message}\n{HostOptions.Usage}");
+            return 2;
+        }
+        try
+        {
+            return new DesktopHost(options).Run();
+        }
+        catch (HostException e)
+        {
+            Console.Error.WriteLine($"Glimra: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -95,6 +95,21 @@ public abstract class Component
 
     internal void Attach(Node node) => Node = node;
 
+    /// <summary>Called on a copy made by <see cref="Node.Clone"/> once its references into the copied tree
+    /// point at the copies, before the copy is attached anywhere live; fix up anything else here.</summary>
+    protected internal virtual void OnCloned() { }
+
+    internal Component CloneUnattached()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.Node = null!;
+        copy.IsDestroyed = false;
+        copy.Started = false;
+        copy._awoken = false;
+        copy._live = false;
+        return copy;
+    }
+
     internal void Activate()
     {
         if (IsDestroyed || !Node.ActiveInHierarchy) return;

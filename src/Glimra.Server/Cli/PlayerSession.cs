@@ -6,6 +6,7 @@ namespace Glimra.Server.Cli;
 /// <summary>A logged-in player of the command-line client; the ticket lives only in memory.</summary>
 internal sealed class PlayerSession(HttpClient http, string environment)
 {
+    private static readonly System.Text.Json.JsonSerializerOptions PlainJson = new();
     private string? _ticket;
 
     public string PlayerId { get; private set; } = "";
@@ -21,7 +22,7 @@ internal sealed class PlayerSession(HttpClient http, string environment)
 
     public async Task<JsonNode> CallAsync(string operation, JsonObject body)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, "Client/" + operation) { Content = JsonContent.Create(body) };
+        using var request = new HttpRequestMessage(HttpMethod.Post, "Client/" + operation) { Content = JsonContent.Create(body, options: PlainJson) };
         if (_ticket is not null) request.Headers.Add("X-Authorization", _ticket);
         using var response = await http.SendAsync(request);
         var json = JsonNode.Parse(await response.Content.ReadAsStringAsync())

@@ -31,8 +31,11 @@ internal sealed class Leaderboards
 
     public void Apply(ScoreRow row)
     {
-        if (_boards.TryGetValue((row.Statistic, row.Week), out var lazy))
-            _ = lazy.Value.ContinueWith(t => t.Result.Apply(row), TaskContinuationOptions.OnlyOnRanToCompletion);
+        if (!_boards.TryGetValue((row.Statistic, row.Week), out var lazy)) return;
+        var task = lazy.Value;
+        // Applied before the writer's answer goes out, so the writer's next read sees its own score.
+        if (task.IsCompletedSuccessfully) task.Result.Apply(row);
+        else _ = task.ContinueWith(t => t.Result.Apply(row), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously);
     }
 
     private async Task<WeekBoard> LoadAsync(string statistic, long week)

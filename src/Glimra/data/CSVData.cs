@@ -58,6 +58,8 @@ public static partial class CSVData
 
     public static void LoadData(KEY key)
     {
+        if (!Enum.IsDefined(key))
+            throw new ArgumentOutOfRangeException(nameof(key), key, "There is no game table with this key.");
         _tables[(int)key] = CSVReader.ReadForDictionary(ResourceName(key));
     }
 
@@ -92,14 +94,17 @@ public static partial class CSVData
         return record;
     }
 
+    // A value with no name has no table: it maps to -1, which every lookup treats as absent.
     public static KEY FairyKindToKey(OrlaxDefines.FAIRY_KIND kind)
     {
-        return Enum.Parse<KEY>(kind.ToString());
+        return Enum.IsDefined(kind) && Enum.TryParse<KEY>(kind.ToString(), out var key) ? key : (KEY)(-1);
     }
 
     public static OrlaxDefines.FAIRY_KIND KeyToFairyKind(KEY key)
     {
-        return Enum.Parse<OrlaxDefines.FAIRY_KIND>(key.ToString());
+        return Enum.IsDefined(key) && Enum.TryParse<OrlaxDefines.FAIRY_KIND>(key.ToString(), out var kind)
+            ? kind
+            : (OrlaxDefines.FAIRY_KIND)(-1);
     }
 
     private static Dictionary<string, string>? FindRow(KEY key, int index)

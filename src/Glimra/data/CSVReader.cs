@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Glimra.Engine;
 
 namespace Glimra.Data;
 
@@ -87,7 +88,8 @@ public static partial class CSVReader
 
     private static string? DefaultLoader(string file)
     {
-        throw new InvalidOperationException(
-            $"No text loader is set, so the table \"{file}\" cannot be read.");
+        var runtime = Runtime.Current
+            ?? throw new InvalidOperationException($"No runtime is running, so the table \"{file}\" cannot be read.");
+        return runtime.Services.Resources.LoadText(file);
     }
 }

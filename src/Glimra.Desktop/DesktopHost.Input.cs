@@ -1,0 +1,76 @@
+using System.Numerics;
+using Glimra.Engine;
+using Raylib_cs;
+
+namespace Glimra.Desktop;
+
+public sealed partial class DesktopHost
+{
+    private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private bool _focused = true;
+    private bool _minimised;
+
+    /// <summary>The engine key of a raylib key, or <see cref="Key.None"/> for keys the game does not read.</summary>
+    public static Key MapKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Tab => Key.Tab,
+        _ => Key.None,
+    };
+
+    private static readonly KeyboardKey[] Watched =
+        [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Escape, KeyboardKey.Enter,
+         KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.Space, KeyboardKey.Tab];
+
+    private void PollInput(Runtime runtime)
+    {
+        var input = runtime.Input;
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var pointer = box.WindowToVirtual(Raylib.GetMousePosition());
+        if (pointer != _lastPointer)
+        {
+            input.PushPointer(PointerEventKind.Move, pointer);
+            _lastPointer = pointer;
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PushPointer(PointerEventKind.Down, pointer);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushPointer(PointerEventKind.Up, pointer);
+
+        // The key queue keeps two presses inside one frame apart and in order; held keys repeat for editing.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            var key = MapKey(k);
+            if (key != Key.None) input.PushKey(key, true);
+        }
+        foreach (var k in Watched)
+        {
+            var key = MapKey(k);
+            if (Raylib.IsKeyPressedRepeat(k) && key is Key.Backspace or Key.Left or Key.Right) input.PushKey(key, true);
+            if (Raylib.IsKeyReleased(k)) input.PushKey(key, false);
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            var text = char.ConvertFromUtf32(c);
+            foreach (var ch in text) input.PushText(ch);
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            runtime.SetFocused(focused);
+        }
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            runtime.SetPaused(minimised);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using Glimra.Desktop.Fonts;
+using Glimra.Desktop.Gallery;
+using Glimra.Desktop.Rendering;
+using Glimra.Engine;
+
+namespace Glimra.Desktop;
+
+public sealed partial class DesktopHost
+{
+    private CaptureStore? _captures;
+    private SceneRenderer? _renderer;
+
+    private string ResolveDataDir()
+    {
+        try
+        {
+            return DataDirectory.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            throw new HostException($"the data folder cannot be used: {e.Message}");
+        }
+    }
+
+    private void ConfigureServices(EngineServices services, string dataDir)
+    {
+        var stores = FileKeyValueStore.OpenPair(dataDir);
+        foreach (var store in new[] { stores.Settings, stores.Plain })
+            if (store.IsCorrupt)
+                Console.Error.WriteLine($"Glimra: {store.Path} was damaged ({store.CorruptReason}); it was kept as {store.CorruptBackupPath} and a fresh one started.");
+        services.Settings = stores.Settings;
+        services.Plain = stores.Plain;
+
+        var text = new TextDrawer(_fonts!);
+        TextMeasurer.Current = new FontMeasurer(text);
+        _captures = new CaptureStore();
+        _renderer = new SceneRenderer(_screen!, _art!, text, _captures);
+        _captures.Draw = target => _renderer.RenderInto(target, _runtime!);
+        services.Renderer = _renderer;
+        services.Capture = _captures;
+
+        try
+        {
+            var table = LocalizationTable.FromResources(services.Resources);
+            if (table.Count > 0) Localization.Current = table;
+        }
+        catch (Exception e) when (e is FormatException or FileNotFoundException or IOException)
+        {
+            Console.Error.WriteLine($"Glimra: the localisation tables could not be read ({e.Message}); texts show their keys.");
+        }
+    }
+
+    private void RegisterScenes(Runtime runtime)
+    {
+        GameScenes.Register(runtime);
+        runtime.Scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, options.Particles));
+    }
+
+    private void DisposeRendering()
+    {
+        _captures?.Dispose();
+        _captures = null;
+    }
+}

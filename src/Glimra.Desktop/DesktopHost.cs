@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Glimra.Desktop.Art;
+using Glimra.Desktop.Audio;
+using Glimra.Desktop.Fonts;
+using Glimra.Desktop.Platform;
+using Glimra.Desktop.Rendering;
+using Glimra.Engine;
+using Raylib_cs;
+
+namespace Glimra.Desktop;
+
+/// <summary>
+/// The game window: opens it, builds fonts, art and sound, runs the engine one frame at a time into the
+/// letterboxed virtual screen, and closes everything in reverse order.
+/// </summary>
+public sealed partial class DesktopHost(HostOptions options)
+{
+    private readonly FrameTimings _timings = new();
+    private Runtime? _runtime;
+    private VirtualScreen? _screen;
+    private FontAtlas? _fonts;
+    private ArtRegistry? _art;
+    private RaylibAudio? _audio;
+    private DesktopNotifications? _notifications;
+    private double _nextNotificationCheck;
+
+    /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
+    public int Run()
+    {
+        var runtime = Init();
+        var exit = 0;
+        try
+        {
+            exit = Loop(runtime);
+        }
+        finally
+        {
+            runtime.Quit();
+            DeInit();
+        }
+        return exit;
+    }
+
+    private Runtime Init()
+    {
+        // Sound is synthesised on worker threads while the window, fonts and art come up.
+        var sound = Task.Run(AudioLibrary.Synthesise);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Glimra");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
+        _screen = new VirtualScreen();
+
+        var codepoints = new CodepointSet();
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        codepoints.AddFolder(Path.Combine(assets, "CSV", "Localization"));
+        foreach (var line in Gallery.GallerySamples.Lines) codepoints.Add(line.Text);
+        _fonts = FontAtlas.Build(codepoints);
+        _fonts.ReportMissing(Console.Error);
+
+        _art = GameArt.CreateRegistry();
+        _art.Build();
+
+        var waited = Stopwatch.StartNew();
+        _audio = new RaylibAudio(sound.GetAwaiter().GetResult(), Console.Error);
+        if (options.TimingPath != null)
+            Console.Error.WriteLine($"Glimra: fonts {_fonts.GlyphCount} glyphs in {_fonts.BuildMilliseconds:F0} ms, art in {_art.BuildMilliseconds:F0} ms, audio ready {waited.ElapsedMilliseconds} ms later");
+        var dataDir = ResolveDataDir();
+        _notifications = new DesktopNotifications(Path.Combine(dataDir, "notifications.json"));
+        var clipboard = new RaylibClipboard();
+        var urls = new XdgUrlOpener();
+        var services = new EngineServices
+        {
+            Audio = _audio,
+            Clipboard = clipboard,
+            Urls = urls,
+            Mail = new MailtoComposer(urls),
+            Share = new PictureShare(clipboard),
+            Notifications = _notifications,
+            Resources = new FolderTextResources(AppContext.BaseDirectory),
+        };
+        ConfigureServices(services, dataDir);
+        var runtime = new Runtime(services) { TargetFrameRate = options.TargetFps };
+        _runtime = runtime;
+        RegisterScenes(runtime);
+        var scene = GameScenes.Boot(runtime, options.Scene);
+        if (!runtime.Scenes.IsRegistered(scene))
+            throw new HostException($"unknown scene '{scene}'; scenes: {string.Join(", ", runtime.Scenes.Names.Order())}");
+        runtime.Scenes.Load(scene);
+        _notifications.ShowDue(DateTime.Now);
+        return runtime;
+    }
+
+    private int Loop(Runtime runtime)
+    {
+        var frames = 0;
+        var work = new Stopwatch();
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || runtime.QuitRequested) return 0;
+            work.Restart();
+            var dt = Math.Min(Raylib.GetFrameTime(), Clock.MaxFrameSeconds);
+            runtime.WindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            PollInput(runtime);
+            _audio!.Update((float)dt);
+            runtime.Tick(dt);
+            frames++;
+            if (options.ScreenshotPath != null && frames == options.Frames)
+            {
+                if (!VirtualScreen.SavePng(_screen!.Target, options.ScreenshotPath))
+                    throw new HostException($"the screenshot could not be written to {options.ScreenshotPath}");
+            }
+            Raylib.BeginDrawing();
+            _screen!.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            work.Stop();
+            Raylib.EndDrawing();
+            _timings.Record(frames, work.Elapsed.TotalMilliseconds, Raylib.GetFrameTime() * 1000.0);
+            if (frames == 1) _timings.FirstFrame();
+            CheckNotifications(runtime);
+            if (options.Frames is { } n && frames >= n)
+            {
+                if (options.TimingPath != null) _timings.Write(options.TimingPath);
+                return 0;
+            }
+        }
+    }
+
+    private void CheckNotifications(Runtime runtime)
+    {
+        if (runtime.Clock.RealTimeSinceStartup < _nextNotificationCheck) return;
+        _nextNotificationCheck = runtime.Clock.RealTimeSinceStartup + 1.0;
+        _notifications!.ShowDue(DateTime.Now);
+    }
+
+    private void DeInit()
+    {
+        _audio?.Dispose();
+        _art?.Dispose();
+        _fonts?.Dispose();
+        _screen?.Dispose();
+        DisposeRendering();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Glimra.Desktop.Fonts;
+
+/// <summary>
+/// One glyph atlas merged from several system fonts, holding exactly the codepoints the texts use, with
+/// per-glyph fallback across the faces and our own codepoint → glyph map (raylib's lookup is a linear search).
+/// </summary>
+public sealed unsafe partial class FontAtlas : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; text of other sizes is scaled from it.</summary>
+    public const int BaseSize = 40;
+
+    private const int Padding = 2;
+    private readonly Dictionary<int, Glyph> _glyphs = [];
+    private Glyph _fallback;
+
+    private FontAtlas() { }
+
+    /// <summary>The atlas texture (white glyphs in the alpha channel).</summary>
+    public Texture2D Texture { get; private set; }
+
+    /// <summary>Codepoints held.</summary>
+    public int GlyphCount => _glyphs.Count;
+
+    /// <summary>Faces that could not be found (reported once at start-up).</summary>
+    public IReadOnlyList<FontFace> MissingFaces { get; private set; } = [];
+
+    /// <summary>Codepoints no face could draw.</summary>
+    public IReadOnlyList<int> MissingCodepoints { get; private set; } = [];
+
+    /// <summary>Milliseconds spent building the atlas.</summary>
+    public double BuildMilliseconds { get; private set; }
+
+    /// <summary>The glyph for <paramref name="codepoint"/>, or the '?' glyph when no font has it.</summary>
+    public Glyph Get(int codepoint) => _glyphs.TryGetValue(codepoint, out var g) ? g : _fallback;
+
+    /// <summary>True when the atlas holds a real glyph for <paramref name="codepoint"/>.</summary>
+    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
+
+    /// <summary>Builds the atlas for <paramref name="codepoints"/>; needs a window (GL context) for the texture.</summary>
+    public static FontAtlas Build(CodepointSet codepoints)
+    {
+        var sw = Stopwatch.StartNew();
+        var atlas = new FontAtlas();
+        var faces = new List<LoadedFace>();
+        var missing = new List<FontFace>();
+        foreach (var face in FontFace.All)
+        {
+            var data = LoadFaceData(face);
+            if (data == null) missing.Add(face);
+            else faces.Add(new LoadedFace(face, data));
+        }
+        atlas.MissingFaces = missing;
+        atlas.Assemble(faces, codepoints.ToArray());
+        foreach (var f in faces) f.Dispose();
+        atlas.BuildMilliseconds = sw.Elapsed.TotalMilliseconds;
+        return atlas;
+    }
+
+    /// <summary>Prints one line per missing face and per group of undrawable characters.</summary>
+    public void ReportMissing(TextWriter to)
+    {
+        foreach (var f in MissingFaces)
+            to.WriteLine($"Glimra: font '{f.Family}' for {f.Covers} was not found; install the Debian package {f.Package}.");
+        if (MissingCodepoints.Count > 0)
+            to.WriteLine($"Glimra: {MissingCodepoints.Count} characters have no glyph in the installed fonts (first U+{MissingCodepoints[0]:X4}).");
+    }
+
+    private static byte[]? LoadFaceData(FontFace face)
+    {
+        var path = FontLocator.Find(face);
+        if (path == null) return null;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            return TtcExtractor.IsCollection(bytes) ? TtcExtractor.Extract(bytes, 0) : bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"Glimra: font file {path} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
+        Texture = default;
+    }
+
+    /// <summary>A face's file bytes pinned in native memory for the rasteriser.</summary>
+    private sealed class LoadedFace : IDisposable
+    {
+        public LoadedFace(FontFace face, byte[] data)
+        {
+            Face = face;
+            Size = data.Length;
+            Data = (byte*)NativeMemory.Alloc((nuint)data.Length);
+            data.AsSpan().CopyTo(new Span<byte>(Data, data.Length));
+        }
+
+        public FontFace Face { get; }
+        public byte* Data { get; private set; }
+        public int Size { get; }
+        public int PixelSize => (int)MathF.Round(BaseSize * Face.SizeFactor);
+
+        public void Dispose()
+        {
+            if (Data != null) NativeMemory.Free(Data);
+            Data = null;
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Glimra.Desktop;
+
+/// <summary>Command-line flags of the desktop host.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Scene to start in, or null for the game's normal start.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Folder for the save stores instead of $XDG_DATA_HOME/glimra.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>PNG written after <see cref="Frames"/> frames, then the host exits.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before the screenshot (or before exiting when no screenshot is asked).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Remote backend URL, or null for the embedded backend.</summary>
+    public string? BackendUrl { get; init; }
+
+    /// <summary>No backend at all.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>40 fps target and lighter effects.</summary>
+    public bool LowQuality { get; init; }
+
+    /// <summary>Window size in pixels.</summary>
+    public int WindowWidth { get; init; } = 540;
+
+    /// <summary>Window height in pixels.</summary>
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Writes frame timings to this file when set (benchmarks).</summary>
+    public string? TimingPath { get; init; }
+
+    /// <summary>Extra live particles for the gallery (benchmarks).</summary>
+    public int Particles { get; init; }
+
+    /// <summary>Runs unthrottled (benchmarks measure the frame cost, not the pacing).</summary>
+    public bool Unthrottled { get; init; }
+
+    /// <summary>Frame rate the window aims for.</summary>
+    public int TargetFps => LowQuality ? 40 : 60;
+
+    /// <summary>Usage text printed for bad flags.</summary>
+    public const string Usage =
+        "usage: Glimra.Desktop [--scene NAME] [--data-dir DIR] [--screenshot PATH --frames N] [--frames N]\n" +
+        "                      [--backend URL] [--offline] [--low-quality] [--size WxH]";
+
+    /// <summary>Parses the flags; <paramref name="environmentBackend"/> is GLIMRA_BACKEND_URL.
+    /// Throws <see cref="ArgumentException"/> with a readable message for a bad flag.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, string? environmentBackend = null)
+    {
+        var o = new HostOptions { BackendUrl = string.IsNullOrWhiteSpace(environmentBackend) ? null : environmentBackend };
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{flag} needs a value");
+                return args[++i];
+            }
+            int Positive()
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    throw new ArgumentException($"{flag} needs a positive whole number, not '{text}'");
+                return n;
+            }
+            o = flag switch
+            {
+                "--scene" => o with { Scene = Value() },
+                "--data-dir" => o with { DataDir = Value() },
+                "--screenshot" => o with { ScreenshotPath = Value() },
+                "--frames" => o with { Frames = Positive() },
+                "--backend" => o with { BackendUrl = CheckUrl(Value()) },
+                "--offline" => o with { Offline = true },
+                "--low-quality" => o with { LowQuality = true },
+                "--timing" => o with { TimingPath = Value() },
+                "--particles" => o with { Particles = Positive() },
+                "--unthrottled" => o with { Unthrottled = true },
+                "--size" => ParseSize(o, Value()),
+                _ => throw new ArgumentException($"unknown flag '{flag}'"),
+            };
+        }
+        if (o.ScreenshotPath != null && o.Frames == null)
+            throw new ArgumentException("--screenshot needs --frames N");
+        return o;
+    }
+
+    private static string CheckUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new ArgumentException($"--backend needs an http(s) URL, not '{url}'");
+        return url;
+    }
+
+    private static HostOptions ParseSize(HostOptions o, string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= 90 && h >= 160)
+            return o with { WindowWidth = w, WindowHeight = h };
+        throw new ArgumentException($"--size needs WIDTHxHEIGHT (at least 90x160), not '{text}'");
+    }
+}

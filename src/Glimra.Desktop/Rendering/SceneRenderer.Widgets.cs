@@ -1,0 +1,164 @@
+using System.Numerics;
+using Glimra.Desktop.Art;
+using Glimra.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Glimra.Desktop.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    private void DrawWidget(in DrawItem item)
+    {
+        switch (item.Widget)
+        {
+            case ParticleEmitter emitter:
+                DrawParticles(emitter, item.Alpha);
+                return;
+            case Label label:
+                SetBlend(BlendMode.Alpha);
+                DrawLabel(label, item.World, item.Alpha);
+                return;
+            case Sprite sprite:
+                SetBlend(BlendMode.Alpha);
+                DrawSprite(sprite, item.World, item.Alpha);
+                return;
+            case ProgressBar bar:
+                SetBlend(BlendMode.Alpha);
+                DrawBar(bar, item.World, item.Alpha);
+                return;
+            case Engine.Texture texture:
+                SetBlend(BlendMode.Alpha);
+                DrawTexture(texture, item.World, item.Alpha);
+                return;
+            case Wall { Drawn: true } wall:
+                SetBlend(BlendMode.Alpha);
+                var min = wall.LocalMin;
+                Quads.Draw(White, item.World, min.X, min.Y, min.X + wall.Width, min.Y + wall.Height, 0, 0, 1, 1, Tint(wall.Color, item.Alpha));
+                return;
+            case InputField field:
+                SetBlend(BlendMode.Alpha);
+                DrawCaret(field, item.Alpha);
+                return;
+        }
+    }
+
+    private void DrawSprite(Sprite sprite, in Matrix3x2 world, float alpha)
+    {
+        if (string.IsNullOrEmpty(sprite.SpriteName)) return;
+        var pic = art.Get(sprite.SpriteName);
+        if (pic == null) return;
+        var tint = Tint(sprite.Color, alpha);
+        var flipH = (sprite.Flip & SpriteFlip.Horizontally) != 0;
+        var flipV = (sprite.Flip & SpriteFlip.Vertically) != 0;
+        if (sprite.Type == SpriteType.Filled && sprite.FillDirection == FillDirection.Radial360)
+        {
+            var m = sprite.LocalMin;
+            Quads.DrawRadial(pic.Texture.Id, world, m.X, m.Y, m.X + sprite.Width, m.Y + sprite.Height, sprite.FillAmount, !sprite.InvertFill, tint);
+            return;
+        }
+        if (sprite.Type == SpriteType.Filled)
+        {
+            var (min, max, uvMin, uvMax) = sprite.FilledRect;
+            if (max.X - min.X <= 0 || max.Y - min.Y <= 0) return;
+            DrawUv(pic.Texture.Id, world, min, max, uvMin.X, 1 - uvMax.Y, uvMax.X, 1 - uvMin.Y, flipH, flipV, tint);
+            return;
+        }
+        var lo = sprite.LocalMin;
+        var hi = lo + new Vector2(sprite.Width, sprite.Height);
+        if (sprite.Type == SpriteType.Sliced) DrawSliced(pic, world, lo, hi, sprite.Border, tint);
+        else DrawUv(pic.Texture.Id, world, lo, hi, 0, 0, 1, 1, flipH, flipV, tint);
+    }
+
+    private static void DrawUv(uint tex, in Matrix3x2 world, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1, bool flipH, bool flipV, RColor tint)
+    {
+        if (flipH) (u0, u1) = (1 - u0, 1 - u1);
+        if (flipV) (v0, v1) = (1 - v0, 1 - v1);
+        Quads.Draw(tex, world, min.X, min.Y, max.X, max.Y, u0, v0, u1, v1, tint);
+    }
+
+    /// <summary>Nine-slice: the border (widget's in local units, else the picture's own in pixels) keeps its size.</summary>
+    private static void DrawSliced(ArtSprite pic, in Matrix3x2 world, Vector2 min, Vector2 max, Vector4 widgetBorder, RColor tint)
+    {
+        // Widget border is (left, bottom, right, top); the picture's is (left, top, right, bottom).
+        float l, b, r, t;
+        if (widgetBorder != Vector4.Zero) (l, b, r, t) = (widgetBorder.X, widgetBorder.Y, widgetBorder.Z, widgetBorder.W);
+        else (l, t, r, b) = (pic.Border.X, pic.Border.Y, pic.Border.Z, pic.Border.W);
+        if (l + r <= 0 && t + b <= 0)
+        {
+            Quads.Draw(pic.Texture.Id, world, min.X, min.Y, max.X, max.Y, 0, 0, 1, 1, tint);
+            return;
+        }
+        float pw = pic.Width, ph = pic.Height;
+        float ul = l / pw, ur = 1 - r / pw, vt = t / ph, vb = 1 - b / ph;
+        var w = max.X - min.X;
+        var h = max.Y - min.Y;
+        // Too small for its border: the border shrinks evenly instead of overlapping.
+        var sx = l + r > w ? w / (l + r) : 1f;
+        var sy = t + b > h ? h / (t + b) : 1f;
+        Span<float> xs = [min.X, min.X + l * sx, max.X - r * sx, max.X];
+        Span<float> ys = [max.Y, max.Y - t * sy, min.Y + b * sy, min.Y];
+        Span<float> us = [0, ul, ur, 1];
+        Span<float> vs = [0, vt, vb, 1];
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0.01f || ys[row] - ys[row + 1] <= 0.01f) continue;
+                Quads.Draw(pic.Texture.Id, world, xs[col], ys[row + 1], xs[col + 1], ys[row], us[col], vs[row], us[col + 1], vs[row + 1], tint);
+            }
+    }
+
+    private void DrawBar(ProgressBar bar, in Matrix3x2 world, float alpha)
+    {
+        var min = bar.LocalMin;
+        var max = min + new Vector2(bar.Width, bar.Height);
+        var widgetAlpha = bar.Color.A > 0 ? alpha / bar.Color.A : alpha;
+        if (bar.BackgroundColor.A > 0)
+            DrawBox(bar.BackgroundSprite, world, min, max, Tint(bar.BackgroundColor * bar.Color, bar.BackgroundColor.A * alpha));
+        if (bar.Value <= 0) return;
+        var (fmin, fmax) = bar.FillRect;
+        DrawBox(bar.ForegroundSprite, world, fmin, fmax, Tint(bar.FillColor * bar.Color, bar.FillColor.A * widgetAlpha * bar.Color.A));
+    }
+
+    private void DrawBox(string? spriteName, in Matrix3x2 world, Vector2 min, Vector2 max, RColor tint)
+    {
+        var pic = spriteName == null ? null : art.Get(spriteName);
+        if (pic == null) Quads.Draw(White, world, min.X, min.Y, max.X, max.Y, 0, 0, 1, 1, tint);
+        else DrawSliced(pic, world, min, max, Vector4.Zero, tint);
+    }
+
+    private void DrawTexture(Engine.Texture texture, in Matrix3x2 world, float alpha)
+    {
+        var min = texture.LocalMin;
+        var max = min + new Vector2(texture.Width, texture.Height);
+        var tint = Tint(texture.Color, alpha);
+        if (!string.IsNullOrEmpty(texture.TextureId))
+        {
+            // Captures are render textures, stored upside down.
+            if (captures.TryGet(texture.TextureId, out var id)) Quads.Draw(id, world, min.X, min.Y, max.X, max.Y, 0, 1, 1, 0, tint);
+            return;
+        }
+        if (string.IsNullOrEmpty(texture.Path)) return;
+        var pic = art.Get(texture.Path);
+        if (pic != null) Quads.Draw(pic.Texture.Id, world, min.X, min.Y, max.X, max.Y, 0, 0, 1, 1, tint);
+    }
+
+    private void DrawParticles(ParticleEmitter emitter, float alpha)
+    {
+        var particles = emitter.GetParticles();
+        if (particles.Length == 0) return;
+        var pic = art.Get(string.IsNullOrEmpty(emitter.SpriteName) ? "fx_spark" : emitter.SpriteName);
+        if (pic == null) return;
+        SetBlend(emitter.BlendMode);
+        var tex = pic.Texture.Id;
+        var tint = emitter.Color;
+        foreach (ref readonly var p in particles)
+        {
+            var c = p.Color * tint;
+            var a = c.A * alpha;
+            if (a <= 0.004f) continue;
+            var half = p.Size / 2;
+            var m = Matrix3x2.CreateRotation(p.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(p.Position);
+            Quads.Draw(tex, m, -half, -half, half, half, 0, 0, 1, 1, Tint(c, a));
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Glimra.Desktop.Art;
+using Glimra.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using BlendMode = Glimra.Engine.BlendMode;
+
+namespace Glimra.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's draw list into the virtual screen: widgets in depth order, clipping panels as scissor
+/// rectangles, particles with their blend mode. The same pass draws off-screen captures.
+/// </summary>
+public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art, TextDrawer text, CaptureStore captures) : IRenderer
+{
+    private static readonly RColor Background = new(10, 6, 28, 255);
+    private bool _scissor;
+    private Vector2 _clipMin;
+    private Vector2 _clipMax;
+    private BlendMode _blend;
+
+    /// <summary>Widgets drawn in the last frame (diagnostics).</summary>
+    public int LastDrawn { get; private set; }
+
+    /// <inheritdoc/>
+    public void Render(Runtime runtime) => RenderInto(screen.Target, runtime);
+
+    /// <summary>Draws the live trees of <paramref name="runtime"/> into <paramref name="target"/>.</summary>
+    public void RenderInto(RenderTexture2D target, Runtime runtime)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Background);
+        var list = DrawList.Build(runtime);
+        _scissor = false;
+        _blend = BlendMode.Alpha;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.Alpha <= 0.001f) continue;
+            SetClip(item);
+            DrawWidget(item);
+        }
+        LastDrawn = list.Count;
+        SetBlend(BlendMode.Alpha);
+        if (_scissor) Raylib.EndScissorMode();
+        _scissor = false;
+        Raylib.EndTextureMode();
+    }
+
+    private void SetClip(in DrawItem item)
+    {
+        if (!item.Clipped)
+        {
+            if (_scissor) Raylib.EndScissorMode();
+            _scissor = false;
+            return;
+        }
+        if (_scissor && item.ClipMin == _clipMin && item.ClipMax == _clipMax) return;
+        if (_scissor) Raylib.EndScissorMode();
+        _clipMin = item.ClipMin;
+        _clipMax = item.ClipMax;
+        var tl = Quads.ToPixels(new Vector2(_clipMin.X, _clipMax.Y));
+        var br = Quads.ToPixels(new Vector2(_clipMax.X, _clipMin.Y));
+        var x = (int)MathF.Floor(tl.X);
+        var y = (int)MathF.Floor(tl.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(br.X) - x), Math.Max(0, (int)MathF.Ceiling(br.Y) - y));
+        _scissor = true;
+    }
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (mode == _blend) return;
+        Raylib.EndBlendMode();
+        if (mode == BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        _blend = mode;
+    }
+
+    private static RColor Tint(Engine.Color c, float alpha) =>
+        new(Engine.Color.ToByte(c.R), Engine.Color.ToByte(c.G), Engine.Color.ToByte(c.B), Engine.Color.ToByte(alpha));
+
+    private uint White => art.Get("ui_white")?.Texture.Id ?? Rlgl.GetTextureIdDefault();
+}

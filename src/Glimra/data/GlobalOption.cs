@@ -1,0 +1,90 @@
+using Glimra.Engine;
+using Glimra.Frame;
+
+namespace Glimra.Data;
+
+/// <summary>
+/// The process-wide language setting: loads the localisation tables once and applies the chosen
+/// language, one frame after <see cref="selectLanguage"/> changes.
+/// </summary>
+public sealed class GlobalOption : Component
+{
+    public enum Language
+    {
+        English = 0,
+        Korean = 1,
+        Portuguese = 2,
+        Russian = 3,
+        German = 4,
+        Polish = 5,
+        French = 6,
+        Spanish = 7,
+        Italian = 8,
+        Japanese = 9,
+        ChineseSimplified = 10,
+        ChineseTraditional = 11,
+        Thai = 12,
+    }
+
+    public enum Event
+    {
+        Localize = 0,
+    }
+
+    public const string LocaleKey = "Locale";
+
+    private LocalizationTable? _table;
+
+    public Language selectLanguage;
+    public Language currentLanguage;
+
+    /// <summary>The first option created; later ones stay inert.</summary>
+    public static GlobalOption? Instance { get; private set; }
+
+    /// <summary>The language of a stored or system name; English for a name that is none of the thirteen.</summary>
+    public static Language FromName(string? name)
+    {
+        return name != null && Enum.TryParse<Language>(name, false, out var language)
+            && Enum.IsDefined(language) && !char.IsAsciiDigit(name.FirstOrDefault()) && !name.Contains(',')
+            ? language
+            : Language.English;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance != null)
+            return;
+        Instance = this;
+        var services = Runtime.Services;
+        _table = LocalizationTable.FromResources(services.Resources);
+        Localization.Current = _table;
+        var store = services.Settings;
+        var name = store.HasKey(LocaleKey) ? store.GetString(LocaleKey) : OrlaxDefines.SystemLanguageName;
+        ChangeLocalize(FromName(name));
+    }
+
+    protected override void Update()
+    {
+        if (Instance == this && selectLanguage != currentLanguage)
+            ChangeLocalize(selectLanguage);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void ChangeLocalize(Language lang)
+    {
+        if (!Enum.IsDefined(lang))
+            lang = Language.English;
+        currentLanguage = lang;
+        selectLanguage = lang;
+        var store = Runtime.Services.Settings;
+        store.SetString(LocaleKey, lang.ToString());
+        store.Flush();
+        _table?.SetLanguage(lang.ToString());
+        EventManager.Broadcast(Event.Localize);
+    }
+}

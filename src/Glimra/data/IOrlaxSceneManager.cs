@@ -1,0 +1,14 @@
+namespace Glimra.Data;
+
+/// <summary>
+/// The persistent scene manager as the shared shortcuts see it; it registers itself in
+/// <see cref="OrlaxDefines.OrlaxSceneManager"/> when created.
+/// </summary>
+public interface IOrlaxSceneManager
+{
+    /// <summary>Starts the loading sequence of the named content scene.</summary>
+    void Go(string sceneName);
+
+    /// <summary>Enables or blocks touch and mouse input of the interface camera.</summary>
+    void SetTouch(bool active);
+}

@@ -1,0 +1,28 @@
+namespace Glimra.Data;
+
+/// <summary>
+/// What the profile, the save and the shared texts need from the backend manager. The backend
+/// client implements it and sets <see cref="OrlaxDefines.Backend"/>; with none set, or while not
+/// logged in, every backend copy and score upload is skipped.
+/// </summary>
+public interface IProfileBackend
+{
+    bool IsLoggedIn { get; }
+
+    /// <summary>The selected backend environment: "ALPHA", "BETA" or "REAL".</summary>
+    string Environment { get; }
+
+    /// <summary>The player's backend account id, empty before the first login.</summary>
+    string PlayFabId { get; }
+
+    /// <summary>Entries of the fetched friends list, or null when none has been fetched.</summary>
+    int? FriendsCount { get; }
+
+    /// <summary>Reads the player's own user data, marked as a save of <paramref name="data"/> under <paramref name="key"/>.</summary>
+    void RequestUserSave(string key, string data);
+
+    /// <summary>Writes <paramref name="data"/> under <paramref name="key"/> in the player's data.</summary>
+    void UpdateUserData(string key, string data);
+
+    void UpdateStatistic(string name, int value);
+}

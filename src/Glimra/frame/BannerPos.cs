@@ -1,0 +1,13 @@
+using Glimra.Data;
+using Glimra.Engine;
+
+namespace Glimra.Frame;
+
+/// <summary>Shows a background exactly while a banner advertisement is on screen.</summary>
+public sealed class BannerPos : Component
+{
+    public Node? bg;
+
+    /// <inheritdoc/>
+    protected override void Update() => bg?.SetActive(OrlaxDefines.banner_height != 0);
+}

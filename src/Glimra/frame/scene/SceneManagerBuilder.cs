@@ -1,0 +1,33 @@
+using Glimra.Engine;
+using Glimra.Platform;
+
+namespace Glimra.Frame;
+
+/// <summary>Builds the start scene: the persistent managers (scene manager, loading overlay, notice window,
+/// device services) that live for the whole run.</summary>
+public static class SceneManagerBuilder
+{
+    /// <summary>Drawing layer of the cover shown while a scene loads.</summary>
+    public const int CoverDepth = 1900;
+
+    /// <summary>First content scene the manager loads; a development start may pick another one.</summary>
+    public static Orlax_Scene.SceneName StartScene { get; set; } = Orlax_Scene.SceneName.SceneTitle;
+
+    /// <summary>Builds the start scene into <paramref name="scene"/>.</summary>
+    public static void Build(Scene scene)
+    {
+        var managers = scene.Root.CreateChild("Managers");
+        // The overlay is registered first so it listens before the manager's first load asks for it.
+        LoadingUIBuilder.Build(managers);
+        var cover = managers.CreateChild("dummy_camera");
+        cover.AddComponent<Panel>().Depth = CoverDepth;
+        cover.AddComponent<Wall>().Color = new Color(0.06f, 0.03f, 0.16f, 1f);
+        NoticePopupBuilder.Build(managers);
+        managers.CreateChild("Orlax_Common").AddComponent<Orlax_Common>();
+        managers.CreateChild("Orlax_Camera").AddComponent<Orlax_Camera>();
+        managers.CreateChild("OrlaxAOS_Permissions").AddComponent<OrlaxAOS_Permissions>();
+        managers.CreateChild("OrlaxAOS_Utility").AddComponent<OrlaxAOS_Utility>();
+        var manager = new Orlax_Scene { dummy_camera = cover, startScene = StartScene };
+        managers.AddComponent(manager);
+    }
+}

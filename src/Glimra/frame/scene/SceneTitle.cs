@@ -1,0 +1,145 @@
+using System.Collections;
+using Glimra.Data;
+using Glimra.Engine;
+using Glimra.Platform;
+
+namespace Glimra.Frame;
+
+/// <summary>
+/// The title scene: loads the tables and the profile, plays the title music, fades the logo and the start
+/// sign in, logs in, and hands over to the lobby exactly once, whichever trigger comes first (a login
+/// answer, a platform-login answer or the loading overlay's time-out).
+/// </summary>
+public sealed class SceneTitle : SceneBase
+{
+    /// <summary>Seconds of each fade of the title sequence.</summary>
+    public const float FadeSeconds = 1f;
+
+    /// <summary>Fade-out of the title music at the hand-over.</summary>
+    public const float MusicFadeOut = 2f;
+
+    private bool _listening;
+    private bool _handingOver;
+
+    /// <summary>The game backend client, or null while there is none (offline).</summary>
+    public static ITitleBackend? Backend { get; set; }
+
+    /// <summary>The scenery.</summary>
+    public Node background = null!;
+
+    /// <summary>The logo group.</summary>
+    public Node title = null!;
+
+    /// <summary>The start sign.</summary>
+    public Node btn_start = null!;
+
+    /// <summary>The background picture.</summary>
+    public Engine.Texture tex_bg = null!;
+
+    /// <summary>The logo.</summary>
+    public Sprite icon_title = null!;
+
+    /// <summary>The start sign's picture.</summary>
+    public Sprite icon_start = null!;
+
+    /// <summary>True once the hand-over to the lobby has started.</summary>
+    public bool IsHandingOver => _handingOver;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        btn_start.SetActive(false);
+        CSVData.LoadDataAll();
+        base.Awake();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnSceneLoaded()
+    {
+        base.OnSceneLoaded();
+        Init();
+    }
+
+    /// <summary>Creates the profile, starts the music and the title sequence.</summary>
+    public void Init()
+    {
+        btn_start.SetActive(false);
+        UserData.Instance.Init();
+        tex_bg.Alpha = 0f;
+        icon_title.Alpha = 0f;
+        icon_start.Alpha = 0f;
+        OrlaxDefines.PlayMusic("TITLE");
+        OrlaxDefines.SetVolumeMusic(OrlaxDefines.isBGM);
+        OrlaxDefines.SetVolumeSFX(OrlaxDefines.isSFX);
+        if (!_listening)
+        {
+            _listening = true;
+            EventManager.AddListener(LoadingUI.EVENT.DELAY_HIDE, GameStart);
+            EventManager.AddListener(Orlax_Common.EVENT.LOGIN_SUCCESS, OnPlatformLogin);
+            EventManager.AddListener(Orlax_Common.EVENT.LOGIN_FAIL, OnPlatformLogin);
+            if (Backend != null) Backend.LoginAnswered += GameStart;
+        }
+        StartCoroutine(IE_Title());
+    }
+
+    /// <summary>A login answer or the overlay's time-out: request the first data and hand over to the lobby.
+    /// Only the first trigger counts; the lobby is loaded once.</summary>
+    public void GameStart()
+    {
+        if (_handingOver || IsDestroyed) return;
+        _handingOver = true;
+        if (Backend is { IsLoggedIn: true } backend) backend.RequestFirstData();
+        StartCoroutine(IE_HandOver());
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (Backend != null) Backend.LoginAnswered -= GameStart;
+    }
+
+    private IEnumerator IE_Title()
+    {
+        yield return null;
+        tex_bg.DOFade(1f, FadeSeconds);
+        icon_title.DOFade(1f, FadeSeconds);
+        yield return new WaitForSeconds(FadeSeconds);
+        btn_start.SetActive(true);
+        icon_start.DOFade(1f, FadeSeconds);
+        yield return new WaitForSeconds(FadeSeconds);
+        LoginPlatform();
+    }
+
+    private void LoginPlatform()
+    {
+        EventManager.Broadcast(LoadingUI.EVENT.ACTIVE);
+        // The desktop has no store game service: the backend account is the platform login.
+        LoginBackend();
+    }
+
+    private void OnPlatformLogin()
+    {
+        EventManager.Broadcast(LoadingUI.EVENT.HIDE);
+        EventManager.Broadcast(LoadingUI.EVENT.ACTIVE);
+        LoginBackend();
+    }
+
+    private void LoginBackend()
+    {
+        if (Backend == null)
+        {
+            GameStart();
+            return;
+        }
+        Backend.Login();
+    }
+
+    private IEnumerator IE_HandOver()
+    {
+        OrlaxDefines.StopMusic(MusicFadeOut);
+        yield return new WaitForSeconds(1f);
+        root.DOFade(0f, FadeSeconds);
+        yield return new WaitForSeconds(FadeSeconds);
+        OrlaxDefines.Go(Orlax_Scene.SceneName.SceneLobby);
+    }
+}

@@ -1,0 +1,67 @@
+using Glimra.Frame;
+using Glimra.Engine;
+
+namespace Glimra.Platform;
+
+/// <summary>
+/// Other applications: whether one is installed and starting it, driven by bus events. The check runs off
+/// the main loop and its answer comes back on it as <see cref="EVENT.CHECK_PACKAGE_RESULT"/>.
+/// </summary>
+public sealed class OrlaxAOS_Utility : Component
+{
+    /// <summary>Bus keys of the package services.</summary>
+    public enum EVENT
+    {
+        CHECK_PACKAGE = 0,
+        CHECK_PACKAGE_RESULT = 1,
+        START_APPLICATION = 2,
+    }
+
+    private bool _listening;
+
+    /// <summary>How packages are found on this platform; the desktop host sets its own.</summary>
+    public static IPackageLauncher Packages { get; set; } = new NoPackages();
+
+    /// <summary>The package id last asked about.</summary>
+    public string package_id = "";
+
+    /// <summary>Asks whether <paramref name="id"/> is installed; the answer is broadcast later.</summary>
+    public void CheckIsPackageInstalled(string id)
+    {
+        package_id = id ?? "";
+        var asked = package_id;
+        var packages = Packages;
+        var loop = Runtime.MainLoop;
+        Task.Run(() =>
+        {
+            bool installed;
+            try
+            {
+                installed = packages.IsInstalled(asked);
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                installed = false;
+            }
+            loop.Post(() => OnPackageChecked(installed));
+        });
+    }
+
+    /// <summary>Starts the application with <paramref name="package"/>.</summary>
+    public void StartApplication(string package) => Packages.Start(package ?? "");
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (_listening) return;
+        _listening = true;
+        EventManager.AddListener<string>(EVENT.CHECK_PACKAGE, CheckIsPackageInstalled);
+        EventManager.AddListener<string>(EVENT.START_APPLICATION, StartApplication);
+    }
+
+    private void OnPackageChecked(bool installed)
+    {
+        if (IsDestroyed) return;
+        EventManager.Broadcast(EVENT.CHECK_PACKAGE_RESULT, package_id, installed);
+    }
+}

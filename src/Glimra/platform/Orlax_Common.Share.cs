@@ -1,0 +1,62 @@
+using Glimra.Frame;
+using System.Collections;
+using System.Globalization;
+using Glimra.Data;
+using Glimra.Engine;
+
+namespace Glimra.Platform;
+
+public sealed partial class Orlax_Common
+{
+    /// <summary>Where the last share went (a picture path on the desktop), or null.</summary>
+    public string? LastSharedPath { get; private set; }
+
+    /// <summary>Shares a capture of the whole screen with <paramref name="msg"/> (the share text when empty).</summary>
+    public void ShareFullScreen(string? msg) => StartCoroutine(IE_ShareFullScreen(msg));
+
+    /// <summary>Shares the picture file <paramref name="texture"/> with <paramref name="msg"/>, then announces
+    /// <see cref="EVENT.SharePhotoComplete"/>.</summary>
+    public void SharePhoto(string? texture, string? msg) => StartCoroutine(IE_SharePhoto(texture, msg));
+
+    /// <summary>The support mail: the game's title as subject, language, version, platform and backend id as body.</summary>
+    public bool SendMail()
+    {
+        var subject = string.Format(CultureInfo.InvariantCulture, "[{0}]", OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Title));
+        var body = string.Format(
+            CultureInfo.InvariantCulture,
+            "[Locale : {0}, Version : {1}, OS : {2}, ID: : {3}]",
+            Localization.Current?.Language ?? "",
+            client_version,
+            PlatformName,
+            PlayerId?.Invoke() ?? "");
+        return SendMail(subject, body);
+    }
+
+    /// <summary>A mail with <paramref name="title"/> and <paramref name="body"/> to the support address.</summary>
+    public bool SendMail(string title, string body) => Runtime.Services.Mail.Compose(supportAddress, title ?? "", body ?? "");
+
+    /// <summary>Name of the running platform.</summary>
+    public static string PlatformName => OperatingSystem.IsLinux() ? "Linux" : Environment.OSVersion.Platform.ToString();
+
+    /// <summary>The player's backend account id; set by the backend client.</summary>
+    public static Func<string?>? PlayerId { get; set; }
+
+    private IEnumerator IE_ShareFullScreen(string? msg)
+    {
+        if (string.IsNullOrEmpty(msg)) msg = OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_ShareText);
+        yield return WaitForEndOfFrame.Instance;
+        var path = Orlax_Camera.SaveScreenshot();
+        yield return IE_SharePhoto(path, msg);
+    }
+
+    private IEnumerator IE_SharePhoto(string? texture, string? msg)
+    {
+        OrlaxDefines.SetTouch(false);
+        yield return WaitForEndOfFrame.Instance;
+        LastSharedPath = Runtime.Services.Share.Share(OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Title), msg ?? "", texture);
+        OrlaxDefines.SetTouch(true);
+        yield return null;
+        yield return WaitForEndOfFrame.Instance;
+        EventManager.Broadcast(EVENT.SharePhotoComplete);
+    }
+}

@@ -1,0 +1,104 @@
+using Glimra.Frame;
+using Glimra.Engine;
+
+namespace Glimra.Platform;
+
+/// <summary>
+/// The process-wide device services: local notifications, sharing a screenshot or a picture, the support
+/// mail, the rewarded-video relay and the platform-login test. The first instance becomes
+/// <see cref="Instance"/> and lives for the whole run.
+/// </summary>
+public sealed partial class Orlax_Common : Component
+{
+    /// <summary>Bus keys of the device services.</summary>
+    public enum EVENT
+    {
+        LOGIN_SUCCESS = 0,
+        LOGIN_FAIL = 1,
+        UpdateAchievements = 2,
+        SharePhotoComplete = 3,
+    }
+
+    /// <summary>Store achievements; each value maps to one achievement id of the store service.</summary>
+    public enum ACHIEVEMENT_KIND
+    {
+        achievement_start_of_glimra = 0,
+        achievement_first_friend = 1,
+        achievement_100_combo = 2,
+        achievement_the_first_glimra_growth = 3,
+        achievement_the_first_artifacts = 4,
+        achievement_the_first_gift = 5,
+        achievement_the_first_pet_summon = 6,
+        achievement_the_first_top_100 = 7,
+        achievement_the_first_top_1 = 8,
+        achievement_beautiful_name = 9,
+        achievement_play_1_hour = 10,
+        achievement_combo_1000 = 11,
+        achievement_100_friends = 12,
+    }
+
+    private Action<bool>? _pendingVideo;
+
+    /// <summary>The device services in use, or null.</summary>
+    public static Orlax_Common? Instance { get; private set; }
+
+    /// <summary>The app version shown in the support mail and compared with title data.</summary>
+    public float client_version = 1.0f;
+
+    /// <summary>The app's bundle id (empty on the desktop).</summary>
+    public string bundleIdentifier = "";
+
+    /// <summary>The app's store id (empty on the desktop).</summary>
+    public string appleId = "";
+
+    /// <summary>Where the support mail goes.</summary>
+    public string supportAddress = "support@glimra.example";
+
+    /// <summary>Hands a rewarded-video request to the video network; returns false when no provider can
+    /// show one. Set by the advertisement component; null means no provider.</summary>
+    public static Func<bool>? ShowVideoRequest { get; set; }
+
+    /// <summary>Forgets the instance (a new run, or tests).</summary>
+    public static void ResetStatics()
+    {
+        Instance = null;
+        ShowVideoRequest = null;
+    }
+
+    /// <summary>True when the store game service is signed in; the desktop has none.</summary>
+    public static bool IsPlatformLogin() => false;
+
+    /// <summary>Requests a rewarded video; <paramref name="result"/> learns once whether it was watched to
+    /// its end. A later request replaces an earlier pending one.</summary>
+    public void PlayVideo(Action<bool> result)
+    {
+        _pendingVideo = result;
+        if (ShowVideoRequest?.Invoke() != true) FinishVideo(false);
+    }
+
+    /// <summary>The video network's outcome: passes it to the pending request, once.</summary>
+    public void FinishVideo(bool finished)
+    {
+        var callback = _pendingVideo;
+        _pendingVideo = null;
+        callback?.Invoke(finished);
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (Instance == this) CancelAllLocalNotifications();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

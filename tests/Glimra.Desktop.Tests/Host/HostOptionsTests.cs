@@ -1,0 +1,57 @@
+namespace Glimra.Desktop.Tests.Host;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void No_flags_give_the_defaults()
+    {
+        var o = HostOptions.Parse([]);
+        Assert.Null(o.Scene);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.Frames);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(60, o.TargetFps);
+    }
+
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var o = HostOptions.Parse(["--scene", "gallery", "--data-dir", "/tmp/g", "--screenshot", "a.png", "--frames", "12",
+            "--low-quality", "--offline", "--backend", "https://example.org/api", "--size", "720x1280"]);
+        Assert.Equal("gallery", o.Scene);
+        Assert.Equal("/tmp/g", o.DataDir);
+        Assert.Equal("a.png", o.ScreenshotPath);
+        Assert.Equal(12, o.Frames);
+        Assert.True(o.LowQuality);
+        Assert.Equal(40, o.TargetFps);
+        Assert.True(o.Offline);
+        Assert.Equal("https://example.org/api", o.BackendUrl);
+        Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void The_backend_flag_wins_over_the_environment()
+    {
+        Assert.Equal("http://env:1", HostOptions.Parse([], "http://env:1").BackendUrl);
+        Assert.Equal("http://flag:2", HostOptions.Parse(["--backend", "http://flag:2"], "http://env:1").BackendUrl);
+        Assert.Null(HostOptions.Parse([], "  ").BackendUrl);
+    }
+
+    [Theory]
+    [InlineData("unknown flag", "--fullscreen")]
+    [InlineData("needs a value", "--scene")]
+    [InlineData("needs a value", "--scene", "--offline")]
+    [InlineData("positive whole number", "--frames", "0")]
+    [InlineData("positive whole number", "--frames", "-3")]
+    [InlineData("positive whole number", "--frames", "ten")]
+    [InlineData("needs --frames", "--screenshot", "x.png")]
+    [InlineData("http(s) URL", "--backend", "file:///etc/passwd")]
+    [InlineData("http(s) URL", "--backend", "localhost:5000")]
+    [InlineData("WIDTHxHEIGHT", "--size", "10x10")]
+    [InlineData("WIDTHxHEIGHT", "--size", "wide")]
+    public void Bad_flags_are_refused_with_a_reason(string reason, params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
+        Assert.Contains(reason, e.Message);
+    }
+}

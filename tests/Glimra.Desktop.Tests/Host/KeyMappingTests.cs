@@ -1,0 +1,20 @@
+using Glimra.Engine;
+using Raylib_cs;
+
+namespace Glimra.Desktop.Tests.Host;
+
+public class KeyMappingTests
+{
+    [Theory]
+    [InlineData(KeyboardKey.Escape, Key.Escape)]
+    [InlineData(KeyboardKey.Left, Key.Left)]
+    [InlineData(KeyboardKey.Right, Key.Right)]
+    [InlineData(KeyboardKey.Up, Key.Up)]
+    [InlineData(KeyboardKey.Down, Key.Down)]
+    [InlineData(KeyboardKey.Enter, Key.Enter)]
+    [InlineData(KeyboardKey.KpEnter, Key.Enter)]
+    [InlineData(KeyboardKey.Backspace, Key.Backspace)]
+    [InlineData(KeyboardKey.A, Key.None)]
+    public void Raylib_keys_map_to_the_game_keys(KeyboardKey raylib, Key expected) =>
+        Assert.Equal(expected, DesktopHost.MapKey(raylib));
+}

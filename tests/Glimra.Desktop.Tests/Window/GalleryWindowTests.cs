@@ -1,0 +1,87 @@
+using Raylib_cs;
+
+namespace Glimra.Desktop.Tests.Window;
+
+public sealed class GalleryWindowTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-window-");
+
+    public void Dispose() => _dir.Delete(true);
+
+    private static unsafe (int Width, int Height, Color[] Pixels) ReadPng(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new Color[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+            Raylib.UnloadImageColors(colors);
+            return (image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int DistinctColours(Color[] px, int width, int x0, int y0, int x1, int y1)
+    {
+        var set = new HashSet<int>();
+        for (var y = y0; y < y1; y += 2)
+            for (var x = x0; x < x1; x += 2)
+            {
+                var c = px[y * width + x];
+                set.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        return set.Count;
+    }
+
+    private static int BrightPixels(Color[] px, int width, int x0, int y0, int x1, int y1)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var c = px[y * width + x];
+                if (c.R > 200 && c.G > 200 && c.B > 200) n++;
+            }
+        return n;
+    }
+
+    [Fact]
+    public void The_gallery_screenshot_shows_a_drawn_scene_with_text_in_every_band()
+    {
+        var png = Path.Combine(_dir.FullName, "shots", "gallery.png");
+        var (exit, errors) = HostProcess.Run("--scene", "gallery", "--screenshot", png, "--frames", "20", "--data-dir", Path.Combine(_dir.FullName, "data"));
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        var (w, h, px) = ReadPng(png);
+        Assert.Equal((720, 1280), (w, h));
+        Assert.True(DistinctColours(px, w, 0, 0, w, h) > 2000, "the picture has few colours");
+        Assert.True(DistinctColours(px, w, 0, 0, w, 140) > 100, "nothing drawn in the title band");
+        // Every language line has white glyph pixels in its own band (33 px apart in the 720 x 1280 picture).
+        for (var line = 0; line < 13; line++)
+        {
+            var top = 800 + line * 33;
+            Assert.True(BrightPixels(px, w, 160, top, 700, top + 30) > 150, $"language line {line} looks empty");
+        }
+        Assert.DoesNotContain("have no glyph", errors);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_reported_with_the_scenes_there_are()
+    {
+        var (exit, errors) = HostProcess.Run("--scene", "nowhere", "--frames", "2", "--data-dir", Path.Combine(_dir.FullName, "data"));
+        Assert.Equal(1, exit);
+        Assert.Contains("unknown scene 'nowhere'", errors);
+        Assert.Contains("gallery", errors);
+    }
+
+    [Fact]
+    public void A_bad_flag_exits_with_usage_before_any_window_opens()
+    {
+        var (exit, errors) = HostProcess.Run("--frames", "zero");
+        Assert.Equal(2, exit);
+        Assert.Contains("usage:", errors);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Glimra.Server.Tests.Support;
+
+public enum Backend { Sqlite, Postgres }
