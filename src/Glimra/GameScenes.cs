@@ -15,6 +15,7 @@ public static class GameScenes
         runtime.Scenes.Register(SceneSplash.StartSceneName, SceneManagerBuilder.Build);
         runtime.Scenes.Register(nameof(Orlax_Scene.SceneName.SceneTitle), SceneTitleBuilder.Build);
         runtime.Scenes.Register(SceneLobbyBuilder.SceneName, SceneLobbyBuilder.Build);
+        runtime.Scenes.Register(nameof(Orlax_Scene.SceneName.SceneGame), Game.SceneGameBuilder.Build);
     }
 
     /// <summary>

@@ -24,6 +24,14 @@ internal static class LobbyLayout
         return s;
     }
 
+    public static Texture Texture(Node parent, string name, float w, float h, int depth, float x = 0f, float y = 0f)
+    {
+        var t = Child(parent, name, x, y).AddComponent<Texture>();
+        t.SetSize(w, h);
+        t.Depth = depth;
+        return t;
+    }
+
     public static Label Label(Node parent, string name, int size, int depth, float x = 0f, float y = 0f, string? key = null, string text = "")
     {
         var label = Child(parent, name, x, y).AddComponent<Label>();

@@ -10,7 +10,8 @@ public sealed partial class LobbyManager
 {
     public const string CurrentTimeFunction = "currentTime";
 
-    private static bool IsBackendLoggedIn() => PlayFabManager.Instance is { IsLogin: true };
+    // Reading the manager's Instance would make one; the lobby only talks to a manager that exists.
+    internal static bool IsBackendLoggedIn() => PlayFabManager.HasInstance && PlayFabManager.Instance.IsLogin;
 
     private static bool IsPlatformLoggedIn() => Orlax_Common.IsPlatformLogin();
 
@@ -24,7 +25,7 @@ public sealed partial class LobbyManager
     private void EnterOnline()
     {
         if (!IsBackendLoggedIn()) return;
-        PlayFabManager.Instance!.RequestCloudScript(CurrentTimeFunction);
+        PlayFabManager.Instance.RequestCloudScript(CurrentTimeFunction);
         PlayfabLoginResult();
         if (IsPlatformLoggedIn()) UpdateAchievementAll();
     }
@@ -32,8 +33,8 @@ public sealed partial class LobbyManager
     public void PlayfabLoginResult()
     {
         if (!IsBackendLoggedIn()) return;
-        var manager = PlayFabManager.Instance!;
-        manager.RequestGetTitleData();
+        var manager = PlayFabManager.Instance;
+        manager.RequestGetTitleData(null);
         manager.RequestGetTitleNews(100);
     }
 
@@ -68,35 +69,14 @@ public sealed partial class LobbyManager
     /// the other keys still apply.</summary>
     public void ApplyTitleData(IReadOnlyDictionary<string, string>? data)
     {
-        if (data == null) return;
-        if (data.TryGetValue("Video", out var video)) ServerData.SetVideo(video);
-        if (data.TryGetValue("Coupon", out var coupon))
+        var id = IsBackendLoggedIn() ? PlayFabManager.Instance.PlayFabId : "";
+        var outcome = ServerData.ApplyTitleData(data, ClientVersion(), id, OrlaxDefines.PlatformName == PlayFabManager.IosPlatform);
+        if (outcome.NeedsUpdate)
         {
-            OrlaxDefines.isActiveCoupon = true;
-            ServerData.SetCoupon(coupon);
+            var info = NoticePopup.Instance?.Open(NoticePopup.TYPE.Confirm, OrlaxDefines.CSV.Game_TitleNews_Update.ToString());
+            if (info != null) info.YesFunction = _ => OrlaxDefines.Go(nameof(Orlax_Scene.SceneName.SceneTitle));
         }
-        if (data.TryGetValue("Version", out var versionText)
-            && float.TryParse(versionText, NumberStyles.Float, CultureInfo.InvariantCulture, out var version))
-        {
-            ServerData.version = version;
-            if (ClientVersion() < version)
-            {
-                var info = NoticePopup.Instance?.Open(NoticePopup.TYPE.Confirm, OrlaxDefines.CSV.Game_TitleNews_Update.ToString());
-                if (info != null) info.YesFunction = _ => OrlaxDefines.Go(nameof(Orlax_Scene.SceneName.SceneTitle));
-            }
-        }
-        if (data.TryGetValue("BanList", out var ban))
-        {
-            ServerData.SetBanList(ban);
-            var id = PlayFabManager.Instance?.PlayFabId ?? "";
-            if (id.Length > 0 && ServerData.IsBanned(id)) UserData.Instance.isBan = true;
-        }
-        if (OrlaxDefines.PlatformName == "iOS" && data.TryGetValue("AppleReviewVersion", out var review)
-            && float.TryParse(review, NumberStyles.Float, CultureInfo.InvariantCulture, out var reviewVersion)
-            && reviewVersion == ClientVersion())
-        {
-            OrlaxDefines.isActiveCoupon = false;
-        }
+        if (outcome.IsBanned) UserData.Instance.isBan = true;
     }
 
     private float ClientVersion() => Orlax_Common.Instance?.client_version ?? client_version;
@@ -112,7 +92,7 @@ public sealed partial class LobbyManager
     public void UpdateAchievementAll()
     {
         if (!IsPlatformLoggedIn()) return;
-        foreach (var kind in LobbyAchievements.Earned(UserData.Instance, PlayFabCenter.friendsCount))
+        foreach (var kind in LobbyAchievements.Earned(UserData.Instance, PlayFabCenter.friendsList?.Count ?? 0))
             EventManager.Broadcast(Orlax_Common.EVENT.UpdateAchievements, kind);
     }
 }

@@ -81,7 +81,7 @@ public sealed class MenuLobby : MenuBase
     public void OnLocalize()
     {
         var user = UserData.Instance;
-        user.display_name = PlayFabManager.Instance?.display_name;
+        user.display_name = PlayFabManager.HasInstance ? PlayFabManager.Instance.display_name : "";
         if (lb_display_name != null) lb_display_name.Text = user.display_name ?? "";
     }
 
@@ -121,7 +121,7 @@ public sealed class MenuLobby : MenuBase
 
     private static void OpenOnline(LobbyManager.MENU_LIST menu)
     {
-        if (PlayFabManager.Instance is { IsLogin: true })
+        if (LobbyManager.IsBackendLoggedIn())
         {
             if (UserData.Instance.isPrivacy) OpenMenu(menu);
             else EventManager.Broadcast(LobbyManager.EVENT.POPUP_PRIVACY, menu);

@@ -1,6 +1,7 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Game;
 using static Glimra.Lobby.LobbyLayout;
 
 namespace Glimra.Lobby;
@@ -51,24 +52,54 @@ public static partial class SceneLobbyBuilder
         menu.bestscoreN = LongCounter(best, "bestscoreN", 64, 23, 0f, -16f, NumberUIBase.Align.CENTER);
         menu.bestscoreN.label!.Color = Gold;
 
-        var fairy = Child(panel, "fairy", 0f, 40f);
-        var halo = Sprite(fairy, "halo", "ui_glow", 520f, 520f, 10);
+        var fairy = Child(panel, "fairy", 0f, 30f);
+        var halo = Sprite(fairy, "halo", "ui_glow", 560f, 560f, 10);
         halo.Color = new Color(1f, 0.9f, 0.65f, 0.45f);
-        Sprite(fairy, "shadow", "ui_shadow", 220f, 50f, 11, 0f, -190f);
-        var body = Sprite(fairy, "tex_fairy", FairySprite(OrlaxDefines.FAIRY_KIND.Fairy), 360f, 360f, 12);
-        fairy.AddComponent(new LobbyCompanionView { kind = OrlaxDefines.FAIRY_KIND.Fairy, sprite = body });
-        float[] petX = [-230f, 230f, -170f, 170f];
-        float[] petY = [150f, 150f, -120f, -120f];
+        Sprite(fairy, "shadow", "ui_shadow", 220f, 50f, 11, 0f, -200f);
+        menu.fairyUI = FairyView(fairy, 310f, 12);
+        float[] petX = [-240f, 240f, -200f, 200f];
+        float[] petY = [170f, 170f, -110f, -110f];
+        var pets = new PetUI[4];
         for (var i = 0; i < 4; i++)
         {
-            var kind = OrlaxDefines.FAIRY_KIND.Pet1 + i;
             var pet = Child(panel, $"pet{i + 1}", petX[i], petY[i]);
-            var s = Sprite(pet, "tex_pet", FairySprite(kind), 150f, 150f, 13);
-            pet.AddComponent(new LobbyCompanionView { kind = kind, sprite = s, onlyOwned = true });
+            pets[i] = PetView(pet, 170f, 13);
         }
+        (menu.pet1, menu.pet2, menu.pet3, menu.pet4) = (pets[0], pets[1], pets[2], pets[3]);
     }
 
-    private static string FairySprite(OrlaxDefines.FAIRY_KIND kind) => kind == OrlaxDefines.FAIRY_KIND.Fairy ? "fairy_0" : $"pet{(int)kind}_0";
+    /// <summary>The fairy's portrait: picture and level badge.</summary>
+    internal static FairyUI FairyView(Node node, float size, int depth)
+    {
+        var fairy = node.AddComponent<FairyUI>();
+        fairy.tex_fairy = Texture(node, "tex_fairy", size, size * 1.25f, depth);
+        var badge = Sprite(node, "badge", "lobby_level_badge", 76f, 76f, depth + 1, size * 0.36f, -size * 0.5f);
+        fairy.lb_level = Label(badge.Node, "lb_level", 30, depth + 2);
+        return fairy;
+    }
+
+    /// <summary>A pet's view: its picture and level when owned, its lock and the unlock world level otherwise,
+    /// and three growth slots.</summary>
+    internal static PetUI PetView(Node node, float size, int depth)
+    {
+        var pet = node.AddComponent<PetUI>();
+        pet.go_active = Child(node, "go_active");
+        pet.tex_pet = Texture(pet.go_active, "tex_pet", size, size, depth);
+        var badge = Sprite(pet.go_active, "badge", "lobby_level_badge", 52f, 52f, depth + 1, size * 0.36f, -size * 0.36f);
+        pet.lb_level = Label(badge.Node, "lb_level", 22, depth + 2);
+        var slots = new Sprite[3];
+        for (var n = 0; n < 3; n++)
+            slots[n] = Sprite(pet.go_active, $"iconGrow{n + 1}", PetUI.StepOff, 24f, 24f, depth + 1, (n - 1) * 28f, -size * 0.56f);
+        (pet.iconGrow1, pet.iconGrow2, pet.iconGrow3) = (slots[0], slots[1], slots[2]);
+        pet.go_lock = Child(node, "go_lock");
+        pet.icon_lock = Sprite(pet.go_lock, "icon_lock", "lobby_lock", size * 0.6f, size * 0.6f, depth);
+        pet.lb_lock = Label(pet.go_lock, "lb_lock", 20, depth + 1, 0f, -size * 0.45f);
+        pet.go_unlock = Child(node, "go_unlock");
+        Sprite(pet.go_unlock, "icon", "lobby_lock_open", size * 0.6f, size * 0.6f, depth);
+        pet.go_wait = Child(node, "go_wait");
+        Label(pet.go_wait, "lb_wait", 40, depth, 0f, 0f, text: "?");
+        return pet;
+    }
 
     private static void BuildBoxes(Node panel)
     {

@@ -127,9 +127,8 @@ public static partial class SceneLobbyBuilder
         glow.Color = new Color(1f, 0.85f, 0.5f, 0.7f);
         popup.pos1 = Child(node, "pos1", 0f, 40f);
         popup.pos2 = Child(node, "pos2");
-        var fairy = Sprite(popup.pos2, "fairy", "fairy_0", 380f, 380f, 152);
-        popup.pos2.AddComponent(new LobbyCompanionView { kind = OrlaxDefines.FAIRY_KIND.Fairy, sprite = fairy });
-        popup.fairyWidget = fairy;
+        popup.fairyUI = FairyView(popup.pos2, 340f, 152);
+        popup.fairyWidget = popup.fairyUI.tex_fairy;
         popup.glimra_logo = Child(node, "glimra_logo", 0f, 420f);
         Label(popup.glimra_logo, "lb_title", 96, 153, 0f, 0f, OrlaxDefines.CSV.Game_Title.ToString()).Color = Gold;
         popup.glimra_logo.SetActive(false);
