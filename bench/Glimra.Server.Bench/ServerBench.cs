@@ -29,7 +29,9 @@ internal static class ServerBench
         try
         {
             await Populate.RunAsync(options, players, week, now);
+            var starting = Stopwatch.StartNew();
             await using var server = await GlimraServer.StartAsync(options);
+            Console.WriteLine($"  server started, rank index built from the database, in {starting.Elapsed.TotalSeconds:0.00} s");
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 512 }) { BaseAddress = server.BaseAddress };
             var random = new Random(3);
 
@@ -42,9 +44,6 @@ internal static class ServerBench
                 tickets[i] = data.GetProperty("SessionTicket").GetString()!;
             });
 
-            var rebuild = Stopwatch.StartNew();
-            await CallAsync(http, "GetLeaderboard", new { StatisticName = "TopScore", MaxResultsCount = 1 }, tickets[0]);
-            Console.WriteLine($"  rank index built from the database in {rebuild.Elapsed.TotalSeconds:0.00} s");
             var board = await server.Context.Boards.GetAsync("TopScore", week);
 
             var indexRank = new Latency("index: rank of a random player");
