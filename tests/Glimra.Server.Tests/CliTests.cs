@@ -40,6 +40,30 @@ public sealed class CliTests
     }
 
     [Fact]
+    public async Task The_data_command_shows_what_the_game_saved()
+    {
+        await using var server = await TestServer.StartAsync(Backend.Sqlite);
+        using var http = new HttpClient { BaseAddress = server.Handle.BaseAddress };
+        var game = new PlayerSession(http, "REAL");
+        await game.LoginAsync("device-1");
+        await game.CallAsync("UpdateUserData", new System.Text.Json.Nodes.JsonObject
+        {
+            ["Data"] = new System.Text.Json.Nodes.JsonObject { ["REAL_SAVE"] = "{\"version\":3}" },
+            ["Permission"] = "Public",
+        });
+
+        var output = new StringWriter();
+        Assert.Equal(0, await ClientCommand.RunAsync(["--url", server.Handle.BaseAddress.ToString(), "--id", "device-1", "data", "REAL_SAVE"], output, new StringWriter()));
+        Assert.Equal("{\"version\":3}", output.ToString().Trim());
+        var list = new StringWriter();
+        Assert.Equal(0, await ClientCommand.RunAsync(["--url", server.Handle.BaseAddress.ToString(), "--id", "device-1", "data"], list, new StringWriter()));
+        Assert.StartsWith("REAL_SAVE\t13 chars\tPublic", list.ToString());
+        var error = new StringWriter();
+        Assert.Equal(1, await ClientCommand.RunAsync(["--url", server.Handle.BaseAddress.ToString(), "--id", "device-1", "data", "NOPE"], new StringWriter(), error));
+        Assert.Contains("NOPE", error.ToString());
+    }
+
+    [Fact]
     public async Task The_admin_command_seeds_and_publishes_into_the_servers_database()
     {
         var dir = Path.Combine(Path.GetTempPath(), "glimra-admin-" + Guid.NewGuid().ToString("N"));
