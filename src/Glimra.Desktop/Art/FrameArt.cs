@@ -86,10 +86,8 @@ public static class FrameArt
 
     private static void TitleCrest(Canvas c)
     {
-        c.Glow(150, 120, 150, Palette.Lilac.WithAlpha(0.45f), 1.4f);
-        var moon = Subtract(Circle(150, 70, 48), Circle(168, 58, 42));
-        c.Glow(150, 70, 80, Palette.Glow.WithAlpha(0.4f));
-        c.Fill(moon, Canvas.Vertical(Palette.Glow, Palette.Gold, 22, 118), 1.5f);
+        // Glows stay inside the picture, or its edges would show as a box.
+        c.Glow(150, 110, 100, Palette.Lilac.WithAlpha(0.45f), 1.4f);
         foreach (var side in new[] { -1f, 1f })
         {
             var upper = Ellipse(150 + side * 92, 118, 62, 30, side * -0.35f);
@@ -100,6 +98,7 @@ public static class FrameArt
             c.Stroke(lower, 2f, Color.White.WithAlpha(0.7f));
         }
         for (var i = 0; i < 5; i++) NoteArt.GlowStar(c, 70 + i * 40, 192 - (i % 2) * 8, 7, Palette.Gold, Palette.Glow, Palette.Amber);
+        NoteArt.GlowStar(c, 150, 72, 44, Palette.Gold, Palette.Glow, Palette.Amber);
     }
 
     private static void StartSign(Canvas c)
