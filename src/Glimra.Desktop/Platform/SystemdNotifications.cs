@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Glimra.Engine;
 
 namespace Glimra.Desktop.Platform;
@@ -89,21 +88,12 @@ public sealed class SystemdNotifications(
     public static IReadOnlyList<string> StopArguments(string unitPattern) => ["--user", "--quiet", "stop", unitPattern];
 
     /// <summary>
-    /// One command argument as the service manager must receive it to pass it on literally: it expands "%"
-    /// specifiers and "$NAME"/"${NAME}" variables in every argument of a command line (arguments travel as a list,
-    /// so spaces and quotes need nothing); "%%" and "$$" are its literal forms.
+    /// One command argument as the service manager must receive it to pass it on literally. The command travels as an
+    /// argument list over the bus, so spaces, quotes and ";" need nothing, and the manager stores it with "%" already
+    /// escaped (no specifiers are expanded); but it expands "$NAME" and "${NAME}" in every argument when it starts the
+    /// command, so each "$" is doubled, its literal form.
     /// </summary>
-    public static string EscapeExecArgument(string text)
-    {
-        if (text.IndexOfAny(['%', '$']) < 0) return text;
-        var sb = new StringBuilder(text.Length + 8);
-        foreach (var ch in text)
-        {
-            if (ch is '%' or '$') sb.Append(ch);
-            sb.Append(ch);
-        }
-        return sb.ToString();
-    }
+    public static string EscapeExecArgument(string text) => text.Contains('$') ? text.Replace("$", "$$", StringComparison.Ordinal) : text;
 
     private bool Probe()
     {

@@ -24,8 +24,7 @@ public sealed class SystemdNotificationsTests
 
     [Theory]
     [InlineData("Rewards are ready", "Rewards are ready")]
-    [InlineData("50% more stars", "50%% more stars")]
-    [InlineData("%h%u", "%%h%%u")]
+    [InlineData("50% more stars %h%u", "50% more stars %h%u")]
     [InlineData("$HOME and ${USER}", "$$HOME and $${USER}")]
     [InlineData("it's \"quoted\"; rm -rf ~ `x` \\ ", "it's \"quoted\"; rm -rf ~ `x` \\ ")]
     public void Texts_are_escaped_so_the_service_manager_passes_them_on_literally(string text, string expected) =>
@@ -38,7 +37,7 @@ public sealed class SystemdNotificationsTests
         Assert.Equal(
         [
             "--user", "--collect", "--quiet", "--unit=glimra-notify-4", "--on-calendar=2026-03-02 12:58:20",
-            "--timer-property=AccuracySec=1s", "--", "/usr/bin/notify-send", "--app-name=Glimra", "--", "Glimra %%n", "-$$PATH",
+            "--timer-property=AccuracySec=1s", "--", "/usr/bin/notify-send", "--app-name=Glimra", "--", "Glimra %n", "-$$PATH",
         ], args);
     }
 
