@@ -12,6 +12,7 @@ public static class GameArt
         NoteArt.Register(art);
         FairyArt.Register(art);
         BackdropArt.Register(art);
+        LobbyArt.Register(art);
         return art;
     }
 }
