@@ -14,6 +14,7 @@ public static class GameArt
         BackdropArt.Register(art);
         GameSceneArt.Register(art);
         FrameArt.Register(art);
+        LobbyArt.Register(art);
         return art;
     }
 }

@@ -134,6 +134,8 @@ public sealed partial class LobbyManager : Component
         foreach (var p in new PopupBase?[] { popupLanguage, popupNameChange, popupCoupon, popupRewardItem, popupCPI })
             if (p != null) p.isOverlap = true;
 
+        // The title scene loads the tables; a lobby started directly (the host's --scene lobby) loads them here.
+        if (!CSVData.IsLoaded) CSVData.LoadDataAll();
         var user = UserData.Instance;
         user.Load();
         user.Save(UserData.SavePoint.Empty, true);

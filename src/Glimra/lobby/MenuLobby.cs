@@ -36,6 +36,8 @@ public sealed class MenuLobby : MenuBase
     public PetUI? pet3;
     public PetUI? pet4;
 
+    public const string NamePromptColor = "B9A3F0";
+
     /// <summary>A game start was requested; later presses start nothing.</summary>
     public bool isStart { get; private set; }
 
@@ -82,7 +84,11 @@ public sealed class MenuLobby : MenuBase
     {
         var user = UserData.Instance;
         user.display_name = PlayFabManager.HasInstance ? PlayFabManager.Instance.display_name : "";
-        if (lb_display_name != null) lb_display_name.Text = user.display_name ?? "";
+        if (lb_display_name == null) return;
+        // A player without a name yet is invited to choose one rather than shown an empty plate.
+        lb_display_name.Text = string.IsNullOrEmpty(user.display_name)
+            ? Defines.HexToString(OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Main_WriteName), NamePromptColor)
+            : user.display_name;
     }
 
     public void SetBestScore()

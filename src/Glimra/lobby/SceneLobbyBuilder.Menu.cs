@@ -16,9 +16,13 @@ public static partial class SceneLobbyBuilder
         BuildBoxes(panel);
         BuildItems(panel);
         BuildMenuButtons(panel, menu);
-        menu.btn_start = Button(panel, "btn_start", "ui_button_violet", 420f, 130f, 40, 0f, -400f, icon: "lobby_star");
-        var glow = Sprite(menu.btn_start.Node, "glow", "ui_glow", 520f, 220f, 39);
-        glow.Color = new Color(1f, 0.85f, 0.5f, 0.55f);
+        menu.btn_start = Button(panel, "btn_start", "lobby_btn_start", 420f, 150f, 40, 0f, -405f);
+        var glow = Sprite(menu.btn_start.Node, "glow", "ui_glow", 560f, 260f, 39);
+        glow.Color = new Color(1f, 0.85f, 0.5f, 0.4f);
+        var caption = Label(menu.btn_start.Node, "lb_start", 56, 42, 0f, 4f, "Lobby_Start");
+        caption.EffectColor = new Color(0.55f, 0.2f, 0.05f, 0.95f);
+        caption.EffectDistance = new System.Numerics.Vector2(3f, 3f);
+        caption.Color = Color.White;
         panel.AddComponent(menu);
         return menu;
     }
@@ -35,11 +39,12 @@ public static partial class SceneLobbyBuilder
         counters.num_gem = FloatCounter(bar, "num_gem", 32, 23, -10f, 0f);
         counters.icon_gem = gem.Node;
         counters.btn_shop = Button(bar, "btn_shop", "ui_button", 52f, 52f, 24, 150f, 0f, icon: "lobby_gem");
+        Label(counters.btn_shop.Node, "plus", 30, 26, 16f, -14f, text: "+").Color = Gold;
         bar.AddComponent(counters);
-        menu.btn_myinfo = Button(bar, "btn_myinfo", "ui_button", 64f, 64f, 24, 225f, 0f, icon: "lobby_characterstep01");
-        menu.btn_option = Button(bar, "btn_option", "ui_button", 64f, 64f, 24, 305f, 0f, icon: "ui_toggle_check");
+        menu.btn_myinfo = Button(bar, "btn_myinfo", "lobby_menu_tile", 64f, 64f, 24, 225f, 0f, icon: "lobby_icon_myinfo");
+        menu.btn_option = Button(bar, "btn_option", "lobby_menu_tile", 64f, 64f, 24, 305f, 0f, icon: "lobby_icon_option");
 
-        menu.go_display_name = Button(panel, "go_display_name", "ui_panel", 360f, 64f, 20, 0f, 490f);
+        menu.go_display_name = Button(panel, "go_display_name", "lobby_name_plate", 380f, 72f, 20, 0f, 490f);
         menu.lb_display_name = Label(menu.go_display_name.Node, "lb_display_name", 30, 22);
         menu.lb_display_name.Color = Gold;
     }
@@ -56,14 +61,14 @@ public static partial class SceneLobbyBuilder
         var halo = Sprite(fairy, "halo", "ui_glow", 560f, 560f, 10);
         halo.Color = new Color(1f, 0.9f, 0.65f, 0.45f);
         Sprite(fairy, "shadow", "ui_shadow", 220f, 50f, 11, 0f, -200f);
-        menu.fairyUI = FairyView(fairy, 310f, 12);
-        float[] petX = [-240f, 240f, -200f, 200f];
-        float[] petY = [170f, 170f, -110f, -110f];
+        menu.fairyUI = FairyView(fairy, 270f, 12);
+        float[] petX = [-250f, 250f, -250f, 250f];
+        float[] petY = [190f, 190f, -30f, -30f];
         var pets = new PetUI[4];
         for (var i = 0; i < 4; i++)
         {
             var pet = Child(panel, $"pet{i + 1}", petX[i], petY[i]);
-            pets[i] = PetView(pet, 170f, 13);
+            pets[i] = PetView(pet, 150f, 13);
         }
         (menu.pet1, menu.pet2, menu.pet3, menu.pet4) = (pets[0], pets[1], pets[2], pets[3]);
     }
@@ -103,19 +108,20 @@ public static partial class SceneLobbyBuilder
 
     private static void BuildBoxes(Node panel)
     {
-        var box = Child(panel, "RewardBox", -275f, -215f);
+        var box = Child(panel, "RewardBox", -270f, -200f);
         var reward = new RewardBoxUI();
         reward.go_deactive = Child(box, "deactive");
-        var idle = Sprite(reward.go_deactive, "box", "lobby_buff05", 110f, 110f, 30);
-        idle.Color = new Color(0.7f, 0.7f, 0.85f);
+        var idle = Sprite(reward.go_deactive, "box", "lobby_rewardbox", 120f, 120f, 30);
+        idle.Color = new Color(0.62f, 0.6f, 0.8f);
         reward.go_active = Child(box, "active");
         var glow = Sprite(reward.go_active, "glow", "ui_glow", 190f, 190f, 29);
         glow.Color = new Color(1f, 0.85f, 0.4f, 0.8f);
-        reward.btn_reward = Button(reward.go_active, "btn_reward", "lobby_buff05", 120f, 120f, 30, 0f, 0f);
-        reward.lb_time = Label(box, "lb_time", 24, 32, 0f, -75f);
+        reward.btn_reward = Button(reward.go_active, "btn_reward", "lobby_rewardbox_open", 130f, 130f, 30, 0f, 0f);
+        Label(reward.go_active, "lb_ready", 26, 32, 0f, 74f, "Lobby_RewardBox_Ready").Color = Gold;
+        reward.lb_time = Label(box, "lb_time", 24, 32, 0f, 74f);
         box.AddComponent(reward);
 
-        var gift = Button(panel, "btn_luckypick", "lobby_buff02", 110f, 110f, 30, 275f, -215f);
+        var gift = Button(panel, "btn_luckypick", "lobby_giftbox", 130f, 130f, 30, 270f, -200f);
         var giftGlow = Sprite(gift.Node, "glow", "ui_glow", 170f, 170f, 29);
         giftGlow.Color = new Color(0.9f, 0.6f, 1f, 0.6f);
         gift.OnClick += () =>
@@ -149,24 +155,23 @@ public static partial class SceneLobbyBuilder
         Sprite(row, "bg", "ui_panel_dark", W - 16f, 140f, 20);
         (string name, string icon, string key, AlarmUI.KIND? alarm)[] buttons =
         [
-            ("btn_pet", "lobby_characterstep02", "Game_Name_Pet1", AlarmUI.KIND.MENU_PET),
-            ("btn_artifact", "lobby_buff04", "Game_Artifact_A01_Name", AlarmUI.KIND.MENU_ARTIFACT),
-            ("btn_levelup", "lobby_characterstep01", "Game_Name_Fairy", AlarmUI.KIND.FAIRY_LVUP),
-            ("btn_shop_item", "lobby_gem", "Game_Item_Gem", AlarmUI.KIND.MENU_SHOP),
-            ("btn_friends", "lobby_star", "Base_Country", AlarmUI.KIND.MENU_FRIENDS),
-            ("btn_leaderboard", "lobby_buff03", "Game_Statistics_BestRank", AlarmUI.KIND.MENU_RANK),
-            ("btn_achievement", "lobby_buff01", "Game_Statistics_BestCombo", null),
+            ("btn_pet", "lobby_menu_pet", "Lobby_Menu_Pet", AlarmUI.KIND.MENU_PET),
+            ("btn_artifact", "lobby_menu_artifact", "Lobby_Menu_Artifact", AlarmUI.KIND.MENU_ARTIFACT),
+            ("btn_levelup", "lobby_menu_levelup", "Lobby_Menu_LevelUp", AlarmUI.KIND.FAIRY_LVUP),
+            ("btn_shop_item", "lobby_menu_shop", "Lobby_Menu_Shop", AlarmUI.KIND.MENU_SHOP),
+            ("btn_friends", "lobby_menu_friends", "Lobby_Menu_Friends", AlarmUI.KIND.MENU_FRIENDS),
+            ("btn_leaderboard", "lobby_menu_ranking", "Lobby_Menu_Ranking", AlarmUI.KIND.MENU_RANK),
+            ("btn_achievement", "lobby_menu_achievement", "Lobby_Menu_Achievement", null),
         ];
         var result = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, icon, key, alarm) = buttons[i];
-            var b = Button(row, name, "ui_button", 92f, 112f, 22, -300f + 100f * i, 0f, icon: icon, key: key, fontSize: 14);
+            var b = Button(row, name, "lobby_menu_tile", 94f, 112f, 22, -300f + 100f * i, 0f, icon: icon, key: key, fontSize: 16);
             result[i] = b;
             if (alarm is { } kind)
             {
-                var dot = Sprite(b.Node, "go_alarm", "ui_white", 22f, 22f, 26, 36f, 46f);
-                dot.Color = new Color(1f, 0.25f, 0.35f);
+                var dot = Sprite(b.Node, "go_alarm", "lobby_alarm", 26f, 26f, 26, 36f, 46f);
                 b.Node.AddComponent(new AlarmUI { kind = kind, go_alarm = dot.Node });
             }
         }

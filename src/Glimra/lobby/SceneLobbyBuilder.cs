@@ -43,6 +43,7 @@ public static partial class SceneLobbyBuilder
         {
             var scenery = Child(world, $"world{level}");
             Sprite(scenery, "sky", $"bg_world{level}", W, H, -100);
+            Sprite(scenery, "land", $"lobby_land{level}", W, W * 400f / 360f, -95, 0f, -H / 2f + W * 200f / 360f - 8f);
             AddGlows(scenery, level);
             AddButterflies(scenery, level);
             effect.scenery[level - 1] = scenery;
@@ -68,8 +69,7 @@ public static partial class SceneLobbyBuilder
         var box2 = Child(scenery, "box2", 320f, 380f);
         for (var i = 0; i < 1 + level / 3; i++)
         {
-            var b = Sprite(scenery, $"butterfly{i}", "fx_star", 34f, 34f, -80, -200f + 160f * i, -100f + 60f * i);
-            b.Color = new Color(0.85f, 0.8f, 1f);
+            var b = Sprite(scenery, $"butterfly{i}", "lobby_butterfly", 44f, 44f, -80, -200f + 160f * i, -100f + 60f * i);
             b.Node.AddComponent(new WorldEffect_Butterfly { box1 = box1, box2 = box2, widget = b, isTweenAlpha = true });
         }
     }
