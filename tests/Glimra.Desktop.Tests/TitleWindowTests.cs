@@ -3,6 +3,11 @@ using Raylib_cs;
 
 namespace Glimra.Desktop.Tests;
 
+// The title shows for a few seconds of wall-clock time, so the capture frame is only right when this runs alone.
+[CollectionDefinition(nameof(TitleWindowTests), DisableParallelization = true)]
+internal sealed class TitleWindowCollection;
+
+[Collection(nameof(TitleWindowTests))]
 public sealed class TitleWindowTests : IDisposable
 {
     // Splash 3 s, the start scene, then the title's 1 s fades; offline it starts fading out towards the lobby about
