@@ -23,6 +23,7 @@ public sealed partial class DesktopHost(HostOptions options)
     private RaylibAudio? _audio;
     private DesktopNotifications? _notifications;
     private double _nextNotificationCheck;
+    private EmbeddedBackend? _backend;
 
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
     public int Run()
@@ -68,6 +69,7 @@ public sealed partial class DesktopHost(HostOptions options)
         if (options.TimingPath != null)
             Console.Error.WriteLine($"Glimra: fonts {_fonts.GlyphCount} glyphs in {_fonts.BuildMilliseconds:F0} ms, art in {_art.BuildMilliseconds:F0} ms, audio ready {waited.ElapsedMilliseconds} ms later");
         var dataDir = ResolveDataDir();
+        _backend = EmbeddedBackend.Begin(options, dataDir, Console.Error);
         _notifications = new DesktopNotifications(Path.Combine(dataDir, "notifications.json"));
         var clipboard = new RaylibClipboard();
         var urls = new XdgUrlOpener();
@@ -85,6 +87,7 @@ public sealed partial class DesktopHost(HostOptions options)
         Glimra.Platform.OrlaxAOS_Utility.Packages = new FlatpakLauncher();
         var runtime = new Runtime(services) { TargetFrameRate = options.TargetFps };
         _runtime = runtime;
+        _backend.Connect();
         RegisterScenes(runtime);
         var scene = GameScenes.Boot(runtime, options.Scene);
         if (!runtime.Scenes.IsRegistered(scene))
@@ -118,7 +121,12 @@ public sealed partial class DesktopHost(HostOptions options)
             work.Stop();
             Raylib.EndDrawing();
             _timings.Record(frames, work.Elapsed.TotalMilliseconds, Raylib.GetFrameTime() * 1000.0);
-            if (frames == 1) _timings.FirstFrame();
+            if (frames == 1)
+            {
+                _timings.FirstFrame();
+                // Written at once too, so scripts driving the window know it is running.
+                if (options.TimingPath != null) _timings.Write(options.TimingPath);
+            }
             CheckNotifications(runtime);
             if (options.Frames is { } n && frames >= n)
             {
@@ -137,6 +145,7 @@ public sealed partial class DesktopHost(HostOptions options)
 
     private void DeInit()
     {
+        _backend?.Dispose();
         _audio?.Dispose();
         _art?.Dispose();
         _fonts?.Dispose();

@@ -47,7 +47,8 @@ public sealed record HostOptions
     /// <summary>Usage text printed for bad flags.</summary>
     public const string Usage =
         "usage: Glimra.Desktop [--scene NAME] [--data-dir DIR] [--screenshot PATH --frames N] [--frames N]\n" +
-        "                      [--backend URL] [--offline] [--low-quality] [--size WxH]";
+        "                      [--backend URL] [--offline] [--low-quality] [--size WxH]\n" +
+        "  benchmarks:         [--timing FILE] [--particles N] [--unthrottled]";
 
     /// <summary>Parses the flags; <paramref name="environmentBackend"/> is GLIMRA_BACKEND_URL.
     /// Throws <see cref="ArgumentException"/> with a readable message for a bad flag.</summary>

@@ -79,7 +79,8 @@ public sealed class CoroutineRunner
             var top = c.Stack.Peek();
             if (!top.MoveNext())
             {
-                c.Stack.Pop();
+                // The last step may have stopped its own sequence (its component was disabled), which empties the stack.
+                if (c.Stack.Count > 0) c.Stack.Pop();
                 if (c.Stack.Count == 0) c.Stop();
                 continue;
             }

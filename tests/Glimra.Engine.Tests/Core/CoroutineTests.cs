@@ -101,6 +101,21 @@ public class CoroutineTests
         Assert.Equal(4, count);
     }
 
+    [Fact]
+    public void A_sequence_whose_last_step_disables_its_own_component_ends_cleanly()
+    {
+        var (rt, p) = Setup();
+        IEnumerator CloseSelf() { yield return new WaitForSeconds(0.1f); p.Node.SetActive(false); }
+        IEnumerator Outer() { yield return CloseSelf(); }
+        var plain = p.StartCoroutine(CloseSelf());
+        rt.Run(10, 0.05);
+        Assert.True(plain.IsDone);
+        p.Node.SetActive(true);
+        var nested = p.StartCoroutine(Outer());
+        rt.Run(10, 0.05);
+        Assert.True(nested.IsDone);
+    }
+
     private sealed class LoggingRenderer(List<string> log) : IRenderer
     {
         public void Render(Runtime runtime) => log.Add("draw");

@@ -1,0 +1,56 @@
+using Glimra.Frame;
+using Glimra.Data;
+using Glimra.Engine;
+
+namespace Glimra.Game;
+
+/// <summary>The in-game auto-play switch; while it is on, automatic moves come at a fixed interval of game time.</summary>
+public sealed class AutoController : Component
+{
+    public enum EVENT
+    {
+        AUTO_PLAY = 0,
+        AUTO_STATUS = 1,
+    }
+
+    public Toggle? tg_auto;
+
+    private readonly AutoTimer _timer = new();
+
+    public float auto_timer_max => _timer.auto_timer_max;
+    public float auto_timer => _timer.auto_timer;
+    public bool IsOn => tg_auto?.Value ?? _isOn;
+
+    private bool _isOn;
+
+    protected override void Awake()
+    {
+        if (tg_auto != null) tg_auto.OnChange += OnToggle;
+    }
+
+    public void SetTimeMax(float t) => _timer.auto_timer_max = t;
+
+    public void ChangeAuto(bool on)
+    {
+        if (tg_auto == null)
+        {
+            if (_isOn == on) return;
+            _isOn = on;
+            OnToggle(on);
+            return;
+        }
+        tg_auto.Value = on;
+    }
+
+    private void OnToggle(bool on)
+    {
+        UserData.Instance.isToggleAuto = on;
+        EventManager.Broadcast(EVENT.AUTO_STATUS, on);
+    }
+
+    protected override void Update()
+    {
+        if (!GameManager.isPlaying || !IsOn) return;
+        if (_timer.Tick(Defines.timeScale)) EventManager.Broadcast(EVENT.AUTO_PLAY);
+    }
+}

@@ -1,0 +1,103 @@
+using Glimra.Frame;
+using Glimra.Data;
+using Glimra.Engine;
+
+namespace Glimra.Game;
+
+/// <summary>The combo number, the game's top combo and the fever gauge, which also times the fever.</summary>
+public sealed class ComboUI : Component
+{
+    public enum EVENT
+    {
+        FEVER_START = 0,
+        FEVER_STOP = 1,
+        COMBO = 2,
+    }
+
+    public static readonly Color FeverOrange = Color.FromBytes(0xFF, 0x9A, 0x1F);
+    public static readonly Color FeverSkyBlue = Color.FromBytes(0x5C, 0xD2, 0xFF);
+
+    public Node? root;
+    public Widget? tex_bg;
+    public Label? lb_combo;
+    public ProgressBar? slder_fever;
+
+    private readonly ComboCounter _counter = new();
+
+    public ComboCounter Counter => _counter;
+    public int combo => _counter.combo;
+    public int comboTop => _counter.comboTop;
+    public int comboFever => _counter.comboFever;
+    public int feverCount => _counter.feverCount;
+    public float feverTimeFull => _counter.feverTimeFull;
+    public float feverTime => _counter.feverTime;
+
+    protected override void Awake()
+    {
+        root?.SetActive(false);
+        _counter.combo = 0;
+        EventManager.AddListener(EVENT.FEVER_START, StartFever);
+        EventManager.AddListener(EVENT.FEVER_STOP, StopFever);
+        EventManager.AddListener<bool>(EVENT.COMBO, OnCombo);
+        if (slder_fever != null)
+        {
+            slder_fever.FillColor = FeverOrange;
+            slder_fever.Value = 0f;
+        }
+    }
+
+    public void SetFeverTimeMax(float t) => _counter.feverTimeFull = t;
+
+    public void OnCombo(bool success)
+    {
+        if (!GameManager.isPlaying) return;
+        root?.DOComplete();
+        if (_counter.OnCombo(success)) EventManager.Broadcast(EVENT.FEVER_START);
+        if (success && _counter.combo > 0)
+        {
+            if (lb_combo != null) lb_combo.Text = ComboText(_counter.combo);
+            root?.SetActive(true);
+            root?.DOPunchScale(new System.Numerics.Vector3(0.25f), 0.15f, 6f, 1f);
+        }
+        else if (!success)
+        {
+            root?.SetActive(false);
+        }
+        if (!_counter.IsFever && slder_fever != null) slder_fever.Value = _counter.Gauge;
+    }
+
+    public void StartFever()
+    {
+        if (!GameManager.isPlaying) return;
+        if (slder_fever != null) slder_fever.FillColor = FeverSkyBlue;
+        _counter.StartFever();
+        tex_bg?.DOFade(0.3f, 0.3f);
+    }
+
+    public void StopFever()
+    {
+        if (!GameManager.isPlaying) return;
+        if (slder_fever != null) slder_fever.FillColor = FeverOrange;
+        _counter.StopFever();
+        tex_bg?.DOFade(1f, 0.3f);
+    }
+
+    protected override void Update()
+    {
+        if (!GameManager.isPlaying || !_counter.IsFever) return;
+        if (slder_fever != null) slder_fever.Value = _counter.Gauge;
+        if (_counter.Tick(Defines.timeScale)) EventManager.Broadcast(EVENT.FEVER_STOP);
+    }
+
+    // Combo numbers are shown as digits only; a small cache keeps the hot path free of string building.
+    private static readonly string[] SmallNumbers = BuildSmallNumbers();
+
+    private static string[] BuildSmallNumbers()
+    {
+        var s = new string[1000];
+        for (var i = 0; i < s.Length; i++) s[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return s;
+    }
+
+    private static string ComboText(int n) => n < SmallNumbers.Length ? SmallNumbers[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

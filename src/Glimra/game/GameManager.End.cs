@@ -1,0 +1,96 @@
+using Glimra.Frame;
+using System.Collections;
+using Glimra.Data;
+using Glimra.Engine;
+
+namespace Glimra.Game;
+
+public sealed partial class GameManager
+{
+    private void TimeEnd()
+    {
+        isPlaying = false;
+        cloudTimerUI?.DeActive();
+        Defines.timeScale = speed_default;
+        if (item_rebirth)
+        {
+            OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Rebirth);
+            StartCoroutine(IE_Rebirth());
+        }
+        else if (UserData.Instance.gem < rebirthPrice) GameOver();
+        else StartCoroutine(IE_OfferRebirth());
+    }
+
+    private IEnumerator IE_OfferRebirth()
+    {
+        yield return new WaitForSeconds(0.5f);
+        OpenPopup(POPUP_LIST.REBIRTH);
+        popupRebirth?.SetPrice(rebirthPrice);
+    }
+
+    public void RebirthAction(PopupRebirth.EVENT choice)
+    {
+        if (choice == PopupRebirth.EVENT.GIVE_UP) GameOver();
+        else StartCoroutine(IE_Rebirth());
+    }
+
+    private IEnumerator IE_Rebirth()
+    {
+        if (item_rebirth) gameEffectController?.PlayRebirthEffect();
+        else
+        {
+            var u = UserData.Instance;
+            u.gem -= rebirthPrice;
+            rebirthPrice *= 2;
+            u.Save(UserData.SavePoint.Rebirth, true);
+        }
+        item_rebirth = false;
+        yield return new WaitForSeconds(0.5f);
+        ApplyGameSpeed();
+        timerUI?.AddTime(1000f);
+        isPlaying = true;
+        EventManager.Broadcast(ComboUI.EVENT.FEVER_START);
+    }
+
+    public void GameOver()
+    {
+        // Saving twice would pay the stars twice (a quit from the pause during a time-up, for one).
+        if (_isGameOver) return;
+        _isGameOver = true;
+        Defines.timeScale = 1f;
+        isPlaying = false;
+        cloudTimerUI?.DeActive();
+        OrlaxDefines.StopMusic(2f);
+        SaveGame();
+        StartCoroutine(IE_Result());
+    }
+
+    private IEnumerator IE_Result()
+    {
+        yield return new WaitForSeconds(1f);
+        OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.GameEnd);
+        OpenPopup(POPUP_LIST.RESULT);
+        var u = UserData.Instance;
+        popupGameResult?.SetScore(totalScore, comboUI?.comboTop ?? 0, u.fairyLevel, PetAbility(OrlaxDefines.FAIRY_KIND.Pet4), isX5 ? item_X5 : 1);
+    }
+
+    private void SaveGame()
+    {
+        var u = UserData.Instance;
+        var comboTop = comboUI?.comboTop ?? 0;
+        var pet4 = u.GetFairyLevel(OrlaxDefines.FAIRY_KIND.Pet4);
+        var s = GameResult.FinalScore(totalScore, isX5, item_X5, comboTop, u.fairyLevel, pet4, PetAbility(OrlaxDefines.FAIRY_KIND.Pet4));
+        FinalScore = s;
+        if (s > u.bestscore)
+        {
+            u.bestscore = s;
+            u.isLuckyTime = true;
+        }
+        else if (comboTop >= 100 && Runtime.Random.Below(20) == 0) u.isLuckyTime = true;
+        u.star += s;
+        u.world_exp += s;
+        if (comboTop > u.bestcombo) u.bestcombo = comboTop;
+        u.SaveTopScore(s);
+        u.Save(UserData.SavePoint.GameResult, true);
+    }
+}

@@ -1,0 +1,169 @@
+using Glimra.Frame;
+using Glimra.Data;
+using Glimra.Engine;
+
+namespace Glimra.Game;
+
+/// <summary>
+/// Runs one game from the intro to the return to the lobby: prepares the numbers, turns moves into takes
+/// on the lanes, applies each taken note, offers continuations, computes and saves the result, and owns the
+/// popup stack, the back key, the pause and the game speed.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public enum POPUP_LIST
+    {
+        PAUSE = 0,
+        GUIDE = 1,
+        RESULT = 2,
+        ITEM_SELECT = 3,
+        REBIRTH = 4,
+        GAME_START = 5,
+    }
+
+    public enum EVENT
+    {
+        POPUP_OPEN = 0,
+        POPUP_CLOSE = 1,
+        POPUP_CLOSED = 2,
+        QUICK_QUIT = 3,
+        GAME_START = 4,
+        GO_NOTE = 5,
+    }
+
+    public const float BoosterSpeed = 3f;
+
+    public static bool isPlaying;
+
+    public List<PopupBase> OpenPopupList = [];
+    public bool isStart;
+    public bool isX5;
+    public bool isAuto;
+    public bool isBooster;
+    public long totalScore;
+    public int rebirthPrice = 1;
+    public float time_heal = 0.5f;
+    public float time_heal_default = 0.5f;
+    public float time_max = 20f;
+    public float poison_max = 3f;
+    public float auto_time_max = 0.2f;
+    public float cloud_time_max = 0.6f;
+    public float fever_time_max = 5f;
+    public int item_X5 = 5;
+    public bool item_rebirth;
+    public float speed_auto = 1f;
+    public float speed_default = 1f;
+
+    public Node? gameMain;
+    public PopupGameGuide? popupGameGuide;
+    public PopupPause? popupPause;
+    public PopupGameResult? popupGameResult;
+    public PopupItemSelect? popupItemSelect;
+    public PopupRebirth? popupRebirth;
+    public PopupGameStart? popupGameStart;
+    public Button? btn_pause;
+    public Button? btn_guide;
+    public GameController? gameController;
+    public NoteItemManager? noteItemManager;
+    public AutoController? autoController;
+    public ScoreUI? scoreUI;
+    public ComboUI? comboUI;
+    public FairyUI? fairyUI;
+    public TimerUI? timerUI;
+    public CloudTimerUI? cloudTimerUI;
+    public GameEffectController? gameEffectController;
+    public Node? iconX5;
+    public Node? iconAuto;
+    public Label? lb_heal;
+
+    private bool _isGameOver;
+    private int _musicIndex;
+
+    /// <summary>The game's final score once it is over (the number the result counts up to), else -1.</summary>
+    public long FinalScore { get; private set; } = -1;
+
+    protected override void Awake()
+    {
+        gameMain?.SetActive(false);
+        Runtime.Clock.TimeScale = 1f;
+        Defines.timeScale = speed_default;
+        isPlaying = false;
+        if (popupPause != null) popupPause.OnPause = OnPause;
+
+        EventManager.AddListener(AutoController.EVENT.AUTO_PLAY, TouchAuto);
+        EventManager.AddListener<bool>(AutoController.EVENT.AUTO_STATUS, UpdateAuto);
+        EventManager.AddListener<GameController.CONTROL>(GameController.EVENT.CONTROL, TouchControl);
+        EventManager.AddListener<ItemSeed.TYPE>(NoteItemManager.EVENT.NOTE_GET, GetNoteItem);
+        EventManager.AddListener(ComboUI.EVENT.FEVER_START, StartFever);
+        EventManager.AddListener(ComboUI.EVENT.FEVER_STOP, StopFever);
+        EventManager.AddListener(TimerUI.EVENT.TIME_END, TimeEnd);
+        EventManager.AddListener(EVENT.QUICK_QUIT, GameOver);
+        EventManager.AddListener<POPUP_LIST>(EVENT.POPUP_OPEN, OpenPopup);
+        // Popups ask to close by broadcasting every controller's close key; this is the game's.
+        PopupStack.RegisterCloseEvent(EVENT.POPUP_CLOSE);
+        EventManager.AddListener<PopupBase>(EVENT.POPUP_CLOSE, ClosePopup);
+        EventManager.AddListener<PopupBase>(EVENT.POPUP_CLOSED, ClosedPopup);
+        EventManager.AddListener(EVENT.GAME_START, ReadyGame);
+        EventManager.AddListener("AskQuit", AskQuit);
+        EventManager.AddListener("CancelQuit", CancelQuit);
+
+        if (btn_pause != null) btn_pause.OnClick += OpenPause;
+        if (btn_guide != null) btn_guide.OnClick += OpenGuide;
+    }
+
+    protected override void Start()
+    {
+        OrlaxDefines.SetTouch(false);
+        OpenPopup(POPUP_LIST.GAME_START);
+    }
+
+    protected override void Update()
+    {
+        KeepTime(Runtime.Clock.UnscaledDeltaTime);
+        var input = Runtime.Input;
+        if (BackKeyAllowed() && input.BackPressed)
+        {
+            if (OpenPopupList.Count == 0) OpenPopup(POPUP_LIST.PAUSE);
+            else CloseLastPopup();
+        }
+        if (!isPlaying) return;
+        // Arrow keys are read from the frame's press queue, so two presses in one frame are two moves.
+        var pressed = input.PressedKeys;
+        for (var i = 0; i < pressed.Count && isPlaying; i++)
+        {
+            if (pressed[i] == Key.Left) TouchControl(GameController.CONTROL.LEFT);
+            else if (pressed[i] == Key.Right) TouchControl(GameController.CONTROL.RIGHT);
+        }
+    }
+
+    public float GetGameTimeScale()
+    {
+        if (isBooster) return BoosterSpeed;
+        if (autoController != null && autoController.IsOn) return speed_auto;
+        return speed_default;
+    }
+
+    public void ApplyGameSpeed() => Defines.timeScale = GetGameTimeScale();
+
+    private void UpdateAuto(bool on) => ApplyGameSpeed();
+
+    private void OpenPause() => OpenPopup(POPUP_LIST.PAUSE);
+
+    private void OpenGuide() => OpenPopup(POPUP_LIST.GUIDE);
+
+    public void OnPause(bool paused)
+    {
+        if (paused) Defines.timeScale = 0f;
+        else ApplyGameSpeed();
+    }
+
+    private void KeepTime(float dt)
+    {
+        var u = UserData.Instance;
+        if (u.server_time != 0) u.server_time += dt;
+        u.play_time += dt;
+        u.total_time += dt;
+        u.reward_time += dt;
+        if (u.rank_reward_remain_time > 0f && u.rank_reward_update) u.rank_reward_remain_time -= dt;
+    }
+}

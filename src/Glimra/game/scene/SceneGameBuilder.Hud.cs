@@ -1,0 +1,118 @@
+using System.Numerics;
+using Glimra.Data;
+using Glimra.Engine;
+using Glimra.Frame;
+
+namespace Glimra.Game;
+
+public static partial class SceneGameBuilder
+{
+    public static readonly Color TimerGold = Color.FromBytes(0xFF, 0xCE, 0x4A);
+    public static readonly Color TimerRed = Color.FromBytes(0xFF, 0x4D, 0x6A);
+    public static readonly Color TimerPoison = Color.FromBytes(0x6B, 0xE8, 0x4F);
+
+    private static Node BuildHud(Node root, GameManager gm)
+    {
+        var hud = GameLayout.Child(root, "hud");
+        hud.AddComponent<Panel>().Depth = HudDepth;
+
+        var score = hud.AddComponent<ScoreUI>();
+        GameLayout.Sprite(hud, "bigstar", "lobby_star", 86f, 86f, 5, -210f, 570f);
+        var scoreLabel = GameLayout.Label(hud, "num_score", 60, 6, 20f, 568f);
+        scoreLabel.Color = GameLayout.Gold;
+        scoreLabel.Alignment = TextAlignment.Center;
+        var number = scoreLabel.Node.AddComponent<NumberLongUI>();
+        number.format = NumberUIBase.Format.Comma;
+        number.animate.isChange = true;
+        number.animate.time = 0.25f;
+        score.num_score = number;
+        gm.scoreUI = score;
+
+        var timerNode = GameLayout.Child(hud, "timer", 0f, 488f);
+        var timer = timerNode.AddComponent<TimerUI>();
+        GameLayout.Sliced(timerNode, "frame", "ui_bar_bg", 600f, 48f, 1, 0f, 0f, 22f);
+        timer.slider_timer = Bar(timerNode, "slider_timer", TimerGold);
+        timer.slider_timer_danger = Bar(timerNode, "slider_timer_danger", TimerRed);
+        timer.slider_timer_poison = Bar(timerNode, "slider_timer_poison", TimerPoison);
+        timer.slider_timer_danger.Node.SetActive(false);
+        GameLayout.Sprite(timerNode, "clock", "game_icon_clock", 64f, 64f, 6, -300f, 0f);
+        gm.timerUI = timer;
+
+        gm.lb_heal = GameLayout.Label(hud, "lb_heal", 24, 6, 262f, 452f);
+        GameLayout.Sprite(hud, "heal_icon", "note_TIME_BONUS", 30f, 30f, 6, 222f, 452f);
+
+        var combo = BuildCombo(hud);
+        gm.comboUI = combo;
+
+        gm.btn_pause = GameLayout.Button(hud, "btn_pause", "game_btn_pause", 84f, 84f, 10, 305f, 578f);
+        gm.btn_guide = GameLayout.Button(hud, "btn_guide", "game_btn_guide", 72f, 72f, 10, -310f, 578f);
+        gm.iconX5 = GameLayout.Sprite(hud, "iconX5", "game_item_x5", 64f, 64f, 10, 230f, 578f).Node;
+        gm.iconAuto = GameLayout.Sprite(hud, "iconAuto", "game_item_auto", 64f, 64f, 10, 160f, 578f).Node;
+
+        BuildControls(hud, gm);
+        return hud;
+    }
+
+    private static ProgressBar Bar(Node parent, string name, Color fill)
+    {
+        var bar = GameLayout.Bar(parent, name, 572f, 28f, 3, fill, "game_bar_fill");
+        return bar;
+    }
+
+    private static ComboUI BuildCombo(Node hud)
+    {
+        var node = GameLayout.Child(hud, "combo");
+        var combo = node.AddComponent<ComboUI>();
+        var gauge = GameLayout.Child(node, "gauge", 0f, 436f);
+        combo.tex_bg = GameLayout.Sliced(gauge, "tex_bg", "ui_bar_bg", 520f, 30f, 1, 0f, 0f, 14f);
+        combo.slder_fever = GameLayout.Bar(gauge, "slder_fever", 500f, 16f, 2, ComboUI.FeverOrange, "game_bar_fill");
+        GameLayout.Sprite(gauge, "fever_icon", "game_icon_fever", 48f, 48f, 3, 270f, 0f);
+
+        var root = GameLayout.Child(node, "root", 0f, 190f);
+        combo.root = root;
+        var glow = GameLayout.Sprite(root, "glow", "ui_glow", 300f, 200f, 0);
+        glow.Color = GameLayout.Gold.WithAlpha(0.35f);
+        combo.lb_combo = GameLayout.Label(root, "lb_combo", 96, 2);
+        combo.lb_combo.Color = Color.White;
+        GameLayout.Sprite(root, "combo_word", "game_combo_swoosh", 180f, 44f, 2, 0f, -70f);
+        return combo;
+    }
+
+    private static void BuildControls(Node hud, GameManager gm)
+    {
+        var controls = GameLayout.Child(hud, "controls");
+        var gc = controls.AddComponent<GameController>();
+        gc.btn_left = Area(controls, "btn_left", -180f, -100f, 360f, 1000f, 0);
+        gc.btn_right = Area(controls, "btn_right", 180f, -100f, 360f, 1000f, 0);
+        gc.btn_left2 = Pad(controls, "btn_left2", "game_pad_left", -230f, -580f);
+        gc.btn_right2 = Pad(controls, "btn_right2", "game_pad_right", 230f, -580f);
+        gc.tw_guide_left = GameLayout.Sprite(controls, "tw_guide_left", "game_guide_left", 140f, 140f, 12, -200f, -150f).Node;
+        gc.tw_guide_right = GameLayout.Sprite(controls, "tw_guide_right", "game_guide_right", 140f, 140f, 12, 200f, -150f).Node;
+        gm.gameController = gc;
+
+        var autoNode = GameLayout.Child(hud, "auto", 0f, -580f);
+        var auto = autoNode.AddComponent<AutoController>();
+        var toggle = GameLayout.Child(autoNode, "tg_auto").AddComponent<Toggle>();
+        toggle.SetSize(96f, 96f);
+        toggle.Depth = 14;
+        GameLayout.Sprite(toggle.Node, "off", "game_btn_auto", 96f, 96f, 13);
+        toggle.Checkmark = GameLayout.Sprite(toggle.Node, "on", "game_btn_auto_on", 96f, 96f, 14).Node;
+        auto.tg_auto = toggle;
+        gm.autoController = auto;
+    }
+
+    private static TouchArea Area(Node parent, string name, float x, float y, float w, float h, int depth)
+    {
+        var area = GameLayout.Child(parent, name, x, y).AddComponent<TouchArea>();
+        area.SetSize(w, h);
+        area.Depth = depth;
+        return area;
+    }
+
+    private static TouchArea Pad(Node parent, string name, string sprite, float x, float y)
+    {
+        var area = Area(parent, name, x, y, 220f, 150f, 11);
+        GameLayout.Sprite(area.Node, "look", sprite, 200f, 130f, 10);
+        return area;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Glimra.Data;
+
+namespace Glimra.Online;
+
+/// <summary>Settings taken from the backend's title data; process-wide, never saved on the device.</summary>
+public static class ServerData
+{
+    /// <summary>Newest client version ("Version").</summary>
+    public static float version;
+
+    /// <summary>Upper-case coupon code to gem count ("Coupon").</summary>
+    public static Dictionary<string, int> coupon = new(StringComparer.Ordinal);
+
+    /// <summary>Rewarded-video providers in the order they are tried ("Video").</summary>
+    public static List<OrlaxVideo.KIND> video = [];
+
+    /// <summary>Banned players ("BanList"), or null before a list was read.</summary>
+    public static UserBanList? ban_list;
+
+    /// <summary>The default provider order, when no order is held yet. The title scene calls it when created.</summary>
+    public static void InitVideo()
+    {
+        if (video.Count > 0) return;
+        video = [OrlaxVideo.KIND.UnityAds, OrlaxVideo.KIND.AppLovin, OrlaxVideo.KIND.AdColony];
+    }
+
+    /// <summary>Takes the provider order from the text; an empty or unreadable text leaves it as it was.</summary>
+    public static void SetVideo(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        if (OrlaxVideo.TryRead(text, out var record)) video = record.kind;
+    }
+
+    /// <summary>Takes the coupon table from the text; an empty or unreadable text leaves it as it was.</summary>
+    public static void SetCoupon(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        using var doc = JsonRead.ParseObject(text);
+        if (doc is null) return;
+        var table = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var gems)) return;
+            table[p.Name] = gems;
+        }
+        coupon = table;
+    }
+
+    /// <summary>Takes the ban list from the text; an unreadable text leaves it as it was.</summary>
+    public static void SetBanList(string? text)
+    {
+        if (UserBanList.TryRead(text, out var list)) ban_list = list;
+    }
+
+    /// <summary>
+    /// The lobby's title-data steps: "Video", "Coupon" (which also switches coupons on), "Version", "BanList" and,
+    /// on iOS, "AppleReviewVersion". An absent key leaves its setting; an unreadable value leaves its setting and
+    /// the other keys are still applied. The caller shows the update notice and applies the ban that the
+    /// outcome reports.
+    /// </summary>
+    public static TitleDataOutcome ApplyTitleData(IReadOnlyDictionary<string, string>? data, float clientVersion, string playFabId, bool isIos)
+    {
+        var outcome = new TitleDataOutcome();
+        if (data is null) return outcome;
+        if (data.TryGetValue("Video", out var videoText)) SetVideo(videoText);
+        if (data.TryGetValue("Coupon", out var couponText))
+        {
+            OrlaxDefines.isActiveCoupon = true;
+            SetCoupon(couponText);
+        }
+        if (data.TryGetValue("Version", out var versionText))
+        {
+            version = CSVData.ObjectToFloat(versionText);
+            outcome.NeedsUpdate = clientVersion < version;
+        }
+        if (data.TryGetValue("BanList", out var banText))
+        {
+            SetBanList(banText);
+            outcome.IsBanned = !string.IsNullOrEmpty(playFabId) && ban_list is { } bans && bans.playFabIds.Contains(playFabId);
+        }
+        if (isIos && data.TryGetValue("AppleReviewVersion", out var reviewText)
+            && CSVData.ObjectToFloat(reviewText) == clientVersion)
+            OrlaxDefines.isActiveCoupon = false;
+        return outcome;
+    }
+
+    /// <summary>Back to the start state.</summary>
+    public static void Clear()
+    {
+        version = 0;
+        coupon = new Dictionary<string, int>(StringComparer.Ordinal);
+        video = [];
+        ban_list = null;
+    }
+}

@@ -1,0 +1,38 @@
+using Glimra.Server;
+
+namespace Glimra.Online.Tests;
+
+/// <summary>A real backend server on a free loopback port with a throwaway SQLite file, shared by one test class.</summary>
+public sealed class LoopbackServer : IAsyncLifetime
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "glimra-online-" + Guid.NewGuid().ToString("N"));
+    private ServerHandle? _handle;
+
+    public Uri BaseAddress => _handle!.BaseAddress;
+
+    public async Task InitializeAsync()
+    {
+        _handle = await GlimraServer.StartAsync(new ServerOptions
+        {
+            Address = "127.0.0.1",
+            Port = 0,
+            DataDir = _dir,
+            LogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
+            PlayerRequestsPerSecond = 1000,
+            PlayerRequestBurst = 1000,
+        });
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (_handle is not null) await _handle.StopAsync();
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open by the OS; the temp folder is cleaned by the system.
+        }
+    }
+}
