@@ -80,10 +80,11 @@ public sealed partial class DesktopHost(HostOptions options)
             Urls = urls,
             Mail = new MailtoComposer(urls),
             Share = new PictureShare(clipboard),
-            Notifications = _notifications,
+            Notifications = new SystemdNotifications(_notifications),
             Resources = new FolderTextResources(AppContext.BaseDirectory),
         };
         ConfigureServices(services, dataDir);
+        Glimra.Platform.OrlaxAOS_Utility.Packages = new FlatpakLauncher();
         var runtime = new Runtime(services) { TargetFrameRate = options.TargetFps };
         _runtime = runtime;
         _backend.Connect();
@@ -115,12 +116,19 @@ public sealed partial class DesktopHost(HostOptions options)
                 if (!VirtualScreen.SavePng(_screen!.Target, options.ScreenshotPath))
                     throw new HostException($"the screenshot could not be written to {options.ScreenshotPath}");
             }
+            if (options.ScreenshotDir != null && frames % options.ScreenshotEvery == 0)
+                VirtualScreen.SavePng(_screen!.Target, Path.Combine(options.ScreenshotDir, $"{frames:D5}_{runtime.Scenes.Active?.Name}.png"));
             Raylib.BeginDrawing();
             _screen!.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             work.Stop();
             Raylib.EndDrawing();
             _timings.Record(frames, work.Elapsed.TotalMilliseconds, Raylib.GetFrameTime() * 1000.0);
-            if (frames == 1) _timings.FirstFrame();
+            if (frames == 1)
+            {
+                _timings.FirstFrame();
+                // Written at once too, so scripts driving the window know it is running.
+                if (options.TimingPath != null) _timings.Write(options.TimingPath);
+            }
             CheckNotifications(runtime);
             if (options.Frames is { } n && frames >= n)
             {

@@ -22,11 +22,11 @@ public sealed class FrameTimings
     /// <summary>Marks the first drawn frame.</summary>
     public void FirstFrame() => _firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    /// <summary>Writes "first_frame_ms" and one "frame work_ms interval_ms" line per frame.</summary>
+    /// <summary>Writes "first_frame_ms …" and one "frame work_ms interval_ms" line per frame recorded so far.</summary>
     public void Write(string path)
     {
         var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"first_frame_ms {_firstFrameMs:F1}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"first_frame_ms {_firstFrameMs:F1} gen0_collections {GC.CollectionCount(0)} allocated_bytes {GC.GetTotalAllocatedBytes()}\n");
         foreach (var (f, w, i) in _frames) sb.Append(CultureInfo.InvariantCulture, $"{f} {w:F3} {i:F3}\n");
         File.WriteAllText(path, sb.ToString());
     }

@@ -20,7 +20,7 @@ public static class BackdropArt
         }
     }
 
-    private static void Paint(Canvas c, int world)
+    internal static void Paint(Canvas c, int world)
     {
         var (top, bottom) = Palette.Worlds[world];
         c.Fill((_, _) => -1, Canvas.Vertical(top, bottom, 0, H));

@@ -13,6 +13,8 @@ public static class GameArt
         FairyArt.Register(art);
         BackdropArt.Register(art);
         GameSceneArt.Register(art);
+        FrameArt.Register(art);
+        LobbyArt.Register(art);
         return art;
     }
 }

@@ -8,7 +8,7 @@ public sealed unsafe partial class FontAtlas
 {
     private const int ReferenceCodepoint = '0';
 
-    private void Assemble(List<LoadedFace> faces, int[] codepoints)
+    private void Assemble(List<LoadedFace> faces, int[] codepoints, bool upload)
     {
         var chosen = new List<(LoadedFace Face, GlyphInfo Info)>(codepoints.Length);
         var blanks = new List<(int Codepoint, float Advance)>();
@@ -59,7 +59,7 @@ public sealed unsafe partial class FontAtlas
         pending.RemoveAll(cp => Rune.IsWhiteSpace(new Rune(cp)));
         pending.Sort();
         MissingCodepoints = pending;
-        Pack(chosen, baselines);
+        Pack(chosen, baselines, upload);
         foreach (var (cp, advance) in blanks) _glyphs.TryAdd(cp, new Glyph(0, 0, 0, 0, 0, 0, advance));
         _fallback = _glyphs.TryGetValue('?', out var q) ? q : new Glyph(0, 0, 0, 0, 0, 0, BaseSize / 2f);
         foreach (var (ptr, count) in loaded) Raylib.UnloadFontData((GlyphInfo*)ptr, count);
@@ -73,7 +73,7 @@ public sealed unsafe partial class FontAtlas
         return faces[(start + round) % faces.Count];
     }
 
-    private void Pack(List<(LoadedFace Face, GlyphInfo Info)> chosen, Dictionary<FontFace, int> baselines)
+    private void Pack(List<(LoadedFace Face, GlyphInfo Info)> chosen, Dictionary<FontFace, int> baselines, bool upload)
     {
         if (chosen.Count == 0) return;
         // Faces put their baselines at different depths; every face is moved onto DejaVu's (or the first found).
@@ -90,8 +90,11 @@ public sealed unsafe partial class FontAtlas
         }
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(infos, &recs, n, maxSize, Padding, 1);
-        Texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        if (upload)
+        {
+            Texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        }
         Raylib.UnloadImage(image);
         for (var i = 0; i < n; i++)
         {

@@ -41,7 +41,10 @@ public sealed unsafe partial class FontAtlas : IDisposable
     public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
 
     /// <summary>Builds the atlas for <paramref name="codepoints"/>; needs a window (GL context) for the texture.</summary>
-    public static FontAtlas Build(CodepointSet codepoints)
+    public static FontAtlas Build(CodepointSet codepoints) => Build(codepoints, upload: true);
+
+    /// <summary>Builds the glyph map; without <paramref name="upload"/> no texture is made (no window needed).</summary>
+    internal static FontAtlas Build(CodepointSet codepoints, bool upload)
     {
         var sw = Stopwatch.StartNew();
         var atlas = new FontAtlas();
@@ -54,7 +57,7 @@ public sealed unsafe partial class FontAtlas : IDisposable
             else faces.Add(new LoadedFace(face, data));
         }
         atlas.MissingFaces = missing;
-        atlas.Assemble(faces, codepoints.ToArray());
+        atlas.Assemble(faces, codepoints.ToArray(), upload);
         foreach (var f in faces) f.Dispose();
         atlas.BuildMilliseconds = sw.Elapsed.TotalMilliseconds;
         return atlas;

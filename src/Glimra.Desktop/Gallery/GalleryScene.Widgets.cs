@@ -44,6 +44,7 @@ public static partial class GalleryScene
         input.MaxLength = 12;
         input.Label = Text(field, "Text", "", 0, 0, 26, Color.White, 176, TextAlignment.Left);
         input.Text = "Glimra ★";
+        input.OnSubmit += _ => GallerySounds.Play("SAVE");
 
         string[] icons = ["lobby_star", "lobby_gem", "lobby_buff01", "lobby_buff02", "lobby_buff03", "lobby_buff04", "lobby_buff05"];
         for (var i = 0; i < icons.Length; i++) Sprite(area, icons[i], icons[i], -290 + i * 66, -122, 52, 52, 2);
@@ -62,6 +63,7 @@ public static partial class GalleryScene
         button.SetSize(200, 60);
         button.Target = look;
         button.PressScale = 0.95f;
+        button.OnClick += () => GallerySounds.Play(label == "Play" ? "GameStart" : "Button");
         Text(node, "Label", label, 0, 2, 28, textColor, 190);
         return button;
     }
@@ -77,6 +79,7 @@ public static partial class GalleryScene
         toggle.Pivot = new Vector2(0.15f, 0.5f);
         toggle.Checkmark = check;
         toggle.Value = on;
+        toggle.OnChange += _ => GallerySounds.Play("Button2");
         Text(node, "Label", label, 36, 0, 24, Color.White, 110, TextAlignment.Left).Pivot = new Vector2(0, 0.5f);
     }
 

@@ -15,18 +15,19 @@ public static partial class GalleryScene
     public static void Build(Scene scene, int extraParticles = 0)
     {
         var root = scene.Root;
+        var sounds = root.AddComponent<GallerySounds>();
         Sprite(root, "Backdrop", "bg_world1", 0, 0, Runtime.VirtualWidth, Runtime.VirtualHeight, -100);
         Text(root, "Title", "Glimra", 0, 598, 64, Palette.Gold, effect: LabelEffect.Shadow);
         Text(root, "Subtitle", "[B9A3F0]gallery of the[-] [FFF1A8]night-sky fairy world[-]", 0, 548, 26, Color.White);
 
-        Notes(root);
-        Fairies(root);
+        Notes(root, sounds);
+        Fairies(root, sounds);
         Widgets(root);
         Languages(root);
         Sparkles(root, extraParticles);
     }
 
-    private static void Notes(Node root)
+    private static void Notes(Node root, GallerySounds sounds)
     {
         string[] names = ["STAR", "FEVER", "CLOUD", "POISON", "TIME_BONUS", "DOUBLE_STAR"];
         for (var i = 0; i < names.Length; i++)
@@ -34,20 +35,31 @@ public static partial class GalleryScene
             var x = -300 + i * 120;
             var note = Sprite(root, names[i], NoteArt.Names[i], x, 470, 100, 100, 2);
             note.Node.LocalRotation = i % 2 == 0 ? -6 : 6;
+            var kind = i;
+            Touch(note.Node, 100, 100).OnClick += () => sounds.PlayNote(kind);
             Text(root, names[i] + "Name", names[i], x, 410, 17, Palette.Lilac);
         }
     }
 
-    private static void Fairies(Node root)
+    private static void Fairies(Node root, GallerySounds sounds)
     {
         for (var g = 0; g < FairyArt.Steps; g++)
         {
             var x = -270 + g * 180;
             Sprite(root, "Glow" + g, "ui_glow", x, 290, 220, 220, 0).Color = Palette.Lilac.WithAlpha(0.35f);
-            Sprite(root, "Fairy" + g, FairyArt.Name(g), x, 290, 150, 188, 3);
+            var fairy = Sprite(root, "Fairy" + g, FairyArt.Name(g), x, 290, 150, 188, 3);
+            var step = g;
+            Touch(fairy.Node, 150, 188).OnClick += () => sounds.PlayStep(step);
             Sprite(root, "Step" + g, g > 0 ? "lobby_characterstep01" : "lobby_characterstep02", x - 22, 180, 32, 32, 4);
             Text(root, "Grow" + g, "Step " + g, x + 18, 180, 20, Color.White);
         }
+    }
+
+    private static TouchArea Touch(Node node, float w, float h)
+    {
+        var area = node.AddComponent<TouchArea>();
+        area.SetSize(w, h);
+        return area;
     }
 
     private static Sprite Sprite(Node parent, string name, string sprite, float x, float y, float w, float h, int depth)

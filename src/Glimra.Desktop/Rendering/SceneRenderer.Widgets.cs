@@ -83,22 +83,15 @@ public sealed partial class SceneRenderer
         float l, b, r, t;
         if (widgetBorder != Vector4.Zero) (l, b, r, t) = (widgetBorder.X, widgetBorder.Y, widgetBorder.Z, widgetBorder.W);
         else (l, t, r, b) = (pic.Border.X, pic.Border.Y, pic.Border.Z, pic.Border.W);
-        if (l + r <= 0 && t + b <= 0)
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Span<float> us = stackalloc float[4];
+        Span<float> vs = stackalloc float[4];
+        if (!NineSlice.Compute(min, max, l, b, r, t, pic.Width, pic.Height, xs, ys, us, vs))
         {
             Quads.Draw(pic.Texture.Id, world, min.X, min.Y, max.X, max.Y, 0, 0, 1, 1, tint);
             return;
         }
-        float pw = pic.Width, ph = pic.Height;
-        float ul = l / pw, ur = 1 - r / pw, vt = t / ph, vb = 1 - b / ph;
-        var w = max.X - min.X;
-        var h = max.Y - min.Y;
-        // Too small for its border: the border shrinks evenly instead of overlapping.
-        var sx = l + r > w ? w / (l + r) : 1f;
-        var sy = t + b > h ? h / (t + b) : 1f;
-        Span<float> xs = [min.X, min.X + l * sx, max.X - r * sx, max.X];
-        Span<float> ys = [max.Y, max.Y - t * sy, min.Y + b * sy, min.Y];
-        Span<float> us = [0, ul, ur, 1];
-        Span<float> vs = [0, vt, vb, 1];
         for (var row = 0; row < 3; row++)
             for (var col = 0; col < 3; col++)
             {

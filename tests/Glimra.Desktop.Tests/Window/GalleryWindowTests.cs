@@ -2,6 +2,7 @@ using Raylib_cs;
 
 namespace Glimra.Desktop.Tests.Window;
 
+[Collection("Window")]
 public sealed class GalleryWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-window-");

@@ -5,9 +5,23 @@ namespace Glimra.Desktop.Tests.Window;
 /// <summary>Starts the real executable, under Xvfb when there is no display.</summary>
 internal static class HostProcess
 {
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll");
+
+    /// <summary>Runs a script of the Window folder on a fresh virtual display.</summary>
+    public static (int ExitCode, string Errors) RunScript(string script, params string[] args)
+    {
+        Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need xvfb-run (apt-get install xvfb)");
+        Assert.True(File.Exists("/usr/bin/xdotool"), "input tests need xdotool (apt-get install xdotool)");
+        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1400x24", "bash", Path.Combine(AppContext.BaseDirectory, "Window", script) })
+            info.ArgumentList.Add(a);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        return Wait(info);
+    }
+
     public static (int ExitCode, string Errors) Run(params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll");
+        var dll = Dll;
         var info = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -21,6 +35,11 @@ internal static class HostProcess
         }
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        return Wait(info);
+    }
+
+    private static (int ExitCode, string Errors) Wait(ProcessStartInfo info)
+    {
         using var p = Process.Start(info)!;
         var stderr = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
