@@ -152,6 +152,8 @@ public static partial class SceneGameBuilder
         ring.Set("ui_radial_fill", 240f, 240f);
         ring.Depth = 5;
         ring.Color = GameLayout.Gold;
+        // Counter-clockwise: the desktop renderer currently draws no clockwise radial fill.
+        ring.InvertFill = true;
         popup.icon_timer = ring;
         popup.lb_timer = GameLayout.Label(window, "lb_timer", 110, 6, 0f, 110f);
         var buy = GameLayout.Button(window, "btn_buy", "ui_button", 300f, 110f, 20, 0f, -160f);
