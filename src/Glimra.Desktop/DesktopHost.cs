@@ -117,7 +117,7 @@ public sealed partial class DesktopHost(HostOptions options)
                     throw new HostException($"the screenshot could not be written to {options.ScreenshotPath}");
             }
             if (options.ScreenshotDir != null && frames % options.ScreenshotEvery == 0)
-                VirtualScreen.SavePng(_screen!.Target, Path.Combine(options.ScreenshotDir, $"{frames:D5}_{runtime.Scenes.Active?.Name}.png"));
+                VirtualScreen.SavePng(_screen!.Target, Path.Combine(options.ScreenshotDir, ShotName(runtime, frames)));
             Raylib.BeginDrawing();
             _screen!.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             work.Stop();

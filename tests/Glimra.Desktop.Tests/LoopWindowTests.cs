@@ -1,135 +1,186 @@
 using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
-using Raylib_cs;
+using System.Text.RegularExpressions;
+using Glimra.Desktop.Tests.Window;
 
 namespace Glimra.Desktop.Tests;
 
 /// <summary>
-/// The whole loop in the real window on a fresh data dir: splash, title, intro and world level-up, lobby, take-off,
-/// an auto-played game, its result and the lobby again; input is sent with xdotool on a display of its own.
+/// The whole loop in the real window on a fresh data dir with the embedded backend: splash, title, intro and world
+/// level-up, lobby, take-off, an auto-played game, its result and the lobby again; then the saved profile and the
+/// backend's copy of it, read with the server's command-line client while the game still runs.
 /// </summary>
-public sealed class LoopWindowTests : IDisposable
+[Collection("Window")]
+public sealed partial class LoopWindowTests : IDisposable
 {
-    private const int Display = 93;
     private const double WindowScale = 540.0 / 720.0;
+    private const string Lobby = "SceneLobby", Game = "SceneGame";
 
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-loop-");
     private readonly List<Process> _started = [];
+    private readonly StringBuilder _gameErrors = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private string _display = "";
+
+    // Generous for a busy machine; a quiet one runs the loop in about 70 s.
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(150);
 
     public void Dispose()
     {
-        foreach (var p in _started)
+        foreach (var p in Enumerable.Reverse(_started))
         {
             if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit(5000);
             p.Dispose();
         }
-        _dir.Delete(true);
+        if (Environment.GetEnvironmentVariable("GLIMRA_KEEP") == null) _dir.Delete(true);
     }
 
-    [Fact(Skip = "The game scene does not start its item selection in the window yet; run by hand once it does.")]
-    public void A_new_player_plays_from_the_splash_through_a_game_back_to_the_lobby()
+    [Fact]
+    public void A_new_player_plays_from_the_splash_through_a_game_back_to_the_lobby_and_the_backend_holds_the_save()
     {
-        Assert.True(File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/xdotool"), "needs Xvfb and xdotool");
+        foreach (var tool in new[] { "/usr/bin/Xvfb", "/usr/bin/xdotool" })
+            Assert.True(File.Exists(tool), $"the loop window test needs {tool}");
         var data = Path.Combine(_dir.FullName, "data");
-        var shots = Path.Combine(_dir.FullName, "shots");
+        var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
         SeedProfile(data, itemAuto: 3);
-        Start("Xvfb", $":{Display}", "-screen", "0", "1024x1400x24");
-        Thread.Sleep(500);
-        var game = Start("dotnet", Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll"), "--data-dir", data,
-            "--screenshot-dir", shots, "--screenshot-every", "30", "--frames", "5400");
-        var clock = Stopwatch.StartNew();
+        _display = StartDisplay();
+        // No backend flag: the game starts its embedded backend, as for a player with no set-up.
+        var game = StartGame("--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "30");
 
-        // The start button, pressed until the take-off leads into the game (earlier presses land on the intro's wall).
-        Assert.True(Until(90, () => Latest(shots).Contains("SceneGame", StringComparison.Ordinal), () => Click(game, 0f, -405f)),
-            "the lobby never took off into the game");
-        // Item selection: switch auto play on, then start; the result returns to the lobby by itself.
-        Thread.Sleep(2500);
-        Click(game, 0f, 40f);
-        Thread.Sleep(300);
-        Click(game, 0f, -250f);
-        Assert.True(Until(90 - clock.Elapsed.TotalSeconds, () => LobbyAfterGame(shots), null), "the game never returned to the lobby");
+        // Splash, title, the first start's intro and world level-up, then the lobby waits for its start button.
+        var idle = Await(shots, () => AfterAll(shots, Lobby, "PopupIntro", "PopupGlimraLevelUp", ShotFolder.Bare(Lobby)),
+            "the lobby never became idle after the intro and the world level-up");
+        Step(shots, () => Click(game, 0f, -405f), () => shots.Find(ShotFolder.With(Lobby, "PopupLobbyStart"), idle) >= 0,
+            "the start button never led to the take-off");
 
-        foreach (var scene in new[] { "SceneSplash", "SceneTitle", "SceneLobby", "SceneGame" })
+        // A first game opens with the guide; its close button leads to the item selection.
+        Await(shots, () => Twice(shots, ShotFolder.With(Game, "PopupGameGuide")), "the first game did not open with its guide");
+        Step(shots, () => Click(game, 276f, 346f), () => shots.Find(ShotFolder.With(Game, "PopupItemSelect")) >= 0,
+            "closing the guide never led to the item selection");
+
+        // Item selection: auto play on (checked on screen), then OK.
+        var select = Await(shots, () => Twice(shots, ShotFolder.With(Game, "PopupItemSelect")), "the item selection never opened");
+        Step(shots, () => Click(game, 0f, 40f), () => AutoChecked(shots), "the auto-play toggle never showed as on");
+        Step(shots, () => Click(game, 0f, -250f), () => shots.Find(ShotFolder.Bare(Game), select) >= 0, "OK never started the game");
+
+        var result = Await(shots, () => shots.Find(ShotFolder.With(Game, "PopupGameResult")), "the auto-played game never ended in its result");
+        var back = Await(shots, () => shots.Count(ShotFolder.Bare(Lobby), result) >= 2 ? shots.Find(ShotFolder.Bare(Lobby), result) : -1,
+            "the result never returned to the lobby");
+
+        CheckDrawn(shots, result, back);
+        var save = SavedRecord(data);
+        var star = save.GetProperty("star").GetInt64();
+        Assert.True(star > 0, "the result's stars were not saved");
+        // A first game on a zeroed profile: its score is the stars held, the best score and the world experience.
+        Assert.Equal(star, save.GetProperty("bestscore").GetInt64());
+        Assert.Equal(star, save.GetProperty("world_exp").GetInt64());
+        Assert.True(save.GetProperty("isShowIntro").GetBoolean(), "the intro was not recorded as shown");
+
+        var cloud = CloudRecord(data, star);
+        Assert.Equal(star, cloud.GetProperty("world_exp").GetInt64());
+        Assert.Equal(save.GetProperty("save_version").GetInt32(), cloud.GetProperty("save_version").GetInt32());
+        Assert.DoesNotContain("no art is painted", Errors());
+    }
+
+    // Every screen of the loop, at a shot past its fade-in, is drawn rather than flat or black.
+    private static void CheckDrawn(ShotFolder shots, int result, int back)
+    {
+        var screens = new (string Name, Func<string[], bool> Match, int From)[]
         {
-            var shot = Directory.GetFiles(shots, $"*_{scene}.png").Order().Last();
-            Assert.True(DistinctColours(shot) > 200, $"{Path.GetFileName(shot)} looks undrawn");
-        }
-        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
-        using var save = JsonDocument.Parse(settings.RootElement.GetProperty("REAL_SAVE").GetString()!);
-        Assert.True(save.RootElement.GetProperty("star").GetInt64() > 0, "the result's stars were not saved");
-        Assert.True(save.RootElement.GetProperty("world_exp").GetInt64() > 0, "the result's world experience was not saved");
-        Assert.True(save.RootElement.GetProperty("isShowIntro").GetBoolean());
-    }
-
-    // A first-start profile holding auto items, the only seeded difference from a new player.
-    private static void SeedProfile(string data, int itemAuto)
-    {
-        Directory.CreateDirectory(data);
-        var record = JsonSerializer.Serialize(new Dictionary<string, object> { ["item_auto"] = itemAuto, ["isShowIntro"] = false });
-        File.WriteAllText(Path.Combine(data, "settings.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["REAL_SAVE"] = record }));
-    }
-
-    private Process Start(string file, params string[] args)
-    {
-        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = $":{Display}";
-        var p = Process.Start(info)!;
-        _ = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        _started.Add(p);
-        return p;
-    }
-
-    // A press and release spanning a frame, at a point of the virtual screen (origin at the centre, y up).
-    private void Click(Process game, float x, float y)
-    {
-        Assert.False(game.HasExited, "the game exited early");
-        var px = (int)((x + 360f) * WindowScale);
-        var py = (int)((640f - y) * WindowScale);
-        var xdo = Start("sh", "-c",
-            $"w=$(xdotool search --pid {game.Id} | head -1); xdotool mousemove --window $w {px} {py} mousedown 1 sleep 0.15 mouseup 1");
-        xdo.WaitForExit(5000);
-    }
-
-    private static bool Until(double seconds, Func<bool> done, Action? step)
-    {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < seconds)
+            ("splash", ShotFolder.Bare("SceneSplash"), 0),
+            ("title", ShotFolder.Bare("SceneTitle"), 0),
+            ("intro", ShotFolder.With(Lobby, "PopupIntro"), 0),
+            ("world level-up", ShotFolder.With(Lobby, "PopupGlimraLevelUp"), 0),
+            ("lobby", ShotFolder.Bare(Lobby), 0),
+            ("take-off", ShotFolder.With(Lobby, "PopupLobbyStart"), 0),
+            ("guide", ShotFolder.With(Game, "PopupGameGuide"), 0),
+            ("item selection", ShotFolder.With(Game, "PopupItemSelect"), 0),
+            ("game", ShotFolder.Bare(Game), 0),
+            ("result", ShotFolder.With(Game, "PopupGameResult"), result),
+            ("lobby after the game", ShotFolder.Bare(Lobby), back),
+        };
+        foreach (var (name, match, from) in screens)
         {
-            if (done()) return true;
-            step?.Invoke();
-            Thread.Sleep(1000);
-        }
-        return done();
-    }
-
-    private static string Latest(string shots) =>
-        Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png").Order().LastOrDefault() ?? "" : "";
-
-    private static bool LobbyAfterGame(string shots)
-    {
-        if (!Directory.Exists(shots)) return false;
-        var names = Directory.GetFiles(shots, "*.png").Order().Select(Path.GetFileName).ToList();
-        var game = names.FindIndex(n => n!.Contains("SceneGame", StringComparison.Ordinal));
-        return game >= 0 && names.Skip(game).Count(n => n!.Contains("SceneLobby", StringComparison.Ordinal)) >= 4;
-    }
-
-    private static unsafe int DistinctColours(string png)
-    {
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            var colors = Raylib.LoadImageColors(image);
-            var set = new HashSet<int>();
-            for (var i = 0; i < image.Width * image.Height; i += 7)
-                set.Add(colors[i].R << 16 | colors[i].G << 8 | colors[i].B);
-            Raylib.UnloadImageColors(colors);
-            return set.Count;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            var first = shots.Find(match, from);
+            Assert.True(first >= 0, $"no shot of the {name}");
+            var png = shots.Settled(first, match);
+            var (w, h, px) = ShotFolder.Read(png);
+            Assert.Equal((720, 1280), (w, h));
+            Assert.True(ShotFolder.DistinctColours(px) > 150, $"{Path.GetFileName(png)} ({name}) looks undrawn");
         }
     }
+
+    // The item selection's auto-play check mark (gold, right of its row) in the latest shot.
+    private static bool AutoChecked(ShotFolder shots)
+    {
+        var names = shots.Names();
+        if (names.Count == 0 || !ShotFolder.Parts(names[^1]).Contains("PopupItemSelect")) return false;
+        var (w, _, px) = ShotFolder.Read(Path.Combine(shots.Path, names[^1]));
+        return ShotFolder.Share(px, w, 200f, 40f, 24f, 24f, c => c.R > 200 && c.G > 140 && c.B < 140) > 0.08;
+    }
+
+    // Index of the first bare lobby shot after every popup named has been seen, or -1.
+    private static int AfterAll(ShotFolder shots, string scene, string popup1, string popup2, Func<string[], bool> then)
+    {
+        var a = shots.Find(ShotFolder.With(scene, popup1));
+        var b = a < 0 ? -1 : shots.Find(ShotFolder.With(scene, popup2), a);
+        return b < 0 ? -1 : shots.Find(then, b);
+    }
+
+    // Index of the first of two consecutive matching shots (the screen has been up for a while), or -1.
+    private static int Twice(ShotFolder shots, Func<string[], bool> match)
+    {
+        var names = shots.Names();
+        for (var i = 0; i + 1 < names.Count; i++)
+            if (match(ShotFolder.Parts(names[i])) && match(ShotFolder.Parts(names[i + 1]))) return i;
+        return -1;
+    }
+
+    private int Await(ShotFolder shots, Func<int> found, string failure)
+    {
+        while (_clock.Elapsed < Budget)
+        {
+            var i = found();
+            if (i >= 0) return i;
+            AssertRunning(shots);
+            Thread.Sleep(200);
+        }
+        Assert.Fail($"{failure} (last shot {shots.Names().LastOrDefault()}); game errors: {Errors()}");
+        return -1;
+    }
+
+    // An input repeated until its effect shows: a press during a fade or an input block is lost, not queued.
+    private void Step(ShotFolder shots, Action input, Func<bool> done, string failure)
+    {
+        while (_clock.Elapsed < Budget)
+        {
+            input();
+            // Retried only once two later shots show no effect, so a slow frame rate is no reason to press twice.
+            var shotsBefore = shots.Names().Count;
+            var wait = Stopwatch.StartNew();
+            while (_clock.Elapsed < Budget && (wait.Elapsed.TotalSeconds < 1.5 || shots.Names().Count < shotsBefore + 2))
+            {
+                if (done()) return;
+                AssertRunning(shots);
+                Thread.Sleep(150);
+            }
+        }
+        Assert.Fail($"{failure} (last shot {shots.Names().LastOrDefault()}); game errors: {Errors()}");
+    }
+
+    private void AssertRunning(ShotFolder shots)
+    {
+        var game = _started[^1];
+        Assert.False(game.HasExited, $"the game exited (last shot {shots.Names().LastOrDefault()}): {Errors()}");
+    }
+
+    private string Errors()
+    {
+        lock (_gameErrors) return _gameErrors.ToString();
+    }
+
+    [GeneratedRegex(@"game backend at (http://127\.0\.0\.1:\d+/)")]
+    private static partial Regex BackendLine();
 }

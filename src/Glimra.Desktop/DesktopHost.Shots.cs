@@ -1,0 +1,22 @@
+using System.Text;
+using Glimra.Engine;
+using Glimra.Frame;
+
+namespace Glimra.Desktop;
+
+public sealed partial class DesktopHost
+{
+    private readonly List<PopupBase> _shotPopups = [];
+
+    // "{frame}_{scene}" plus the type of every open popup, so that a script can tell the intro,
+    // the take-off or the result from the bare scene behind them.
+    private string ShotName(Runtime runtime, int frame)
+    {
+        var name = new StringBuilder().Append(frame.ToString("D5", System.Globalization.CultureInfo.InvariantCulture))
+            .Append('_').Append(runtime.Scenes.Active?.Name);
+        _shotPopups.Clear();
+        runtime.Scenes.Active?.Root.GetComponentsInChildren(_shotPopups);
+        foreach (var popup in _shotPopups) name.Append('_').Append(popup.GetType().Name);
+        return name.Append(".png").ToString();
+    }
+}
