@@ -36,6 +36,8 @@ internal static class LobbyLayout
     {
         var label = Child(parent, name, x, y).AddComponent<Label>();
         label.FontSize = size;
+        // Clamped labels drop lines taller than the widget: leave room for the font's full line height.
+        label.Height = MathF.Max(label.Height, size * 1.8f);
         label.Depth = depth;
         label.Effect = LabelEffect.Outline;
         label.EffectColor = Outline;

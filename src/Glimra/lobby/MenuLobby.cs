@@ -61,9 +61,17 @@ public sealed class MenuLobby : MenuBase
         SetBestScore();
     }
 
+    // The menu is on screen during the lobby's one-second entry, before the controller opens it.
+    protected override void Start() => ShowProfile();
+
     public override void Open()
     {
         base.Open();
+        ShowProfile();
+    }
+
+    private void ShowProfile()
+    {
         var user = UserData.Instance;
         fairyUI?.UpdateUI(user.GetFairyBase(OrlaxDefines.FAIRY_KIND.Fairy));
         ShowPet(pet1, user.pet1Level, OrlaxDefines.FAIRY_KIND.Pet1);

@@ -52,13 +52,14 @@ public static partial class SceneLobbyBuilder
         popup.tex_world_old = null;
         var world = Child(content, "world", 0f, 110f);
         var picture = Sprite(world, "picture", "bg_world1", 300f, 300f * H / W * 0.6f, 215);
-        var bar = Child(content, "WorldLevelUI", 0f, -150f);
+        var bar = Child(content, "WorldLevelUI", 20f, -150f);
         var slider = bar.AddComponent<ProgressBar>();
-        slider.SetSize(460f, 34f);
+        slider.SetSize(360f, 34f);
         slider.Depth = 216;
         slider.ForegroundSprite = "ui_bar_fill";
         slider.BackgroundSprite = "ui_bar_bg";
-        var numeral = Label(bar, "lb_level", 40, 218, -275f, 0f);
+        // The numeral sits left of the bar, inside the window's rim.
+        var numeral = Label(bar, "lb_level", 40, 218, -210f, 0f);
         numeral.Color = Gold;
         popup.worldLevelUI = bar.AddComponent(new WorldLevelUI { slider = slider, lb_level = numeral });
         popup.animObject = Child(content, "anim");

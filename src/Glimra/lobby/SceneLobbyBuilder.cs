@@ -43,6 +43,8 @@ public static partial class SceneLobbyBuilder
         {
             var scenery = Child(world, $"world{level}");
             Sprite(scenery, "sky", $"bg_world{level}", W, H, -100);
+            // The take-off slides the world down: a mirrored sky above the screen keeps the top edge covered.
+            Sprite(scenery, "sky_above", $"bg_world{level}", W, H, -100, 0f, H).Flip = SpriteFlip.Vertically;
             Sprite(scenery, "land", $"lobby_land{level}", W, W * 400f / 360f, -95, 0f, -H / 2f + W * 200f / 360f - 8f);
             AddGlows(scenery, level);
             AddButterflies(scenery, level);
