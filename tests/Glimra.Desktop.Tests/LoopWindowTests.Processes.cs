@@ -5,14 +5,14 @@ namespace Glimra.Desktop.Tests;
 
 public sealed partial class LoopWindowTests
 {
-    // A first-start profile zeroed where the record's defaults would not be, holding auto items: the only seeded
-    // difference from a new player, since auto play needs an item.
-    private static void SeedProfile(string data, int itemAuto)
+    // A first-start profile zeroed where the record's defaults would not be, holding auto and booster items: the
+    // only seeded difference from a new player, since auto play needs an item.
+    private static void SeedProfile(string data, int itemAuto, int itemBooster)
     {
         Directory.CreateDirectory(data);
         var record = JsonSerializer.Serialize(new Dictionary<string, object>
         {
-            ["item_auto"] = itemAuto, ["isShowIntro"] = false, ["world_exp"] = 0, ["world_exp_old"] = 0,
+            ["item_auto"] = itemAuto, ["item_booster"] = itemBooster, ["isShowIntro"] = false, ["world_exp"] = 0, ["world_exp_old"] = 0,
         });
         File.WriteAllText(Path.Combine(data, "settings.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["REAL_SAVE"] = record }));
     }

@@ -16,6 +16,7 @@ public sealed partial class LoopWindowTests : IDisposable
 {
     private const double WindowScale = 540.0 / 720.0;
     private const string Lobby = "SceneLobby", Game = "SceneGame";
+    private const float AutoRow = 40f, BoosterRow = -110f;
 
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-loop-");
     private readonly List<Process> _started = [];
@@ -44,7 +45,7 @@ public sealed partial class LoopWindowTests : IDisposable
             Assert.True(File.Exists(tool), $"the loop window test needs {tool}");
         var data = Path.Combine(_dir.FullName, "data");
         var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
-        SeedProfile(data, itemAuto: 3);
+        SeedProfile(data, itemAuto: 3, itemBooster: 1);
         _display = StartDisplay();
         // No backend flag: the game starts its embedded backend, as for a player with no set-up.
         var game = StartGame("--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "30");
@@ -60,9 +61,11 @@ public sealed partial class LoopWindowTests : IDisposable
         Step(shots, () => Click(game, 276f, 346f), () => shots.Find(ShotFolder.With(Game, "PopupItemSelect")) >= 0,
             "closing the guide never led to the item selection");
 
-        // Item selection: auto play on (checked on screen), then OK.
+        // Item selection: auto play and the booster start on (each checked on screen), then OK. The booster's
+        // triple speed up to a combo of 100 keeps the test short.
         var select = Await(shots, () => Twice(shots, ShotFolder.With(Game, "PopupItemSelect")), "the item selection never opened");
-        Step(shots, () => Click(game, 0f, 40f), () => AutoChecked(shots), "the auto-play toggle never showed as on");
+        Step(shots, () => Click(game, 0f, AutoRow), () => Checked(shots, AutoRow), "the auto-play toggle never showed as on");
+        Step(shots, () => Click(game, 0f, BoosterRow), () => Checked(shots, BoosterRow), "the booster toggle never showed as on");
         Step(shots, () => Click(game, 0f, -250f), () => shots.Find(ShotFolder.Bare(Game), select) >= 0, "OK never started the game");
 
         var result = Await(shots, () => shots.Find(ShotFolder.With(Game, "PopupGameResult")), "the auto-played game never ended in its result");
@@ -112,13 +115,13 @@ public sealed partial class LoopWindowTests : IDisposable
         }
     }
 
-    // The item selection's auto-play check mark (gold, right of its row) in the latest shot.
-    private static bool AutoChecked(ShotFolder shots)
+    // The check mark (gold, right of an item-selection row) in the latest shot.
+    private static bool Checked(ShotFolder shots, float row)
     {
         var names = shots.Names();
         if (names.Count == 0 || !ShotFolder.Parts(names[^1]).Contains("PopupItemSelect")) return false;
         var (w, _, px) = ShotFolder.Read(Path.Combine(shots.Path, names[^1]));
-        return ShotFolder.Share(px, w, 200f, 40f, 24f, 24f, c => c.R > 200 && c.G > 140 && c.B < 140) > 0.08;
+        return ShotFolder.Share(px, w, 200f, row, 24f, 24f, c => c.R > 200 && c.G > 140 && c.B < 140) > 0.08;
     }
 
     // Index of the first bare lobby shot after every popup named has been seen, or -1.
