@@ -35,7 +35,7 @@ public sealed partial class LoopWindowTests : IDisposable
             p.WaitForExit(5000);
             p.Dispose();
         }
-        if (Environment.GetEnvironmentVariable("GLIMRA_KEEP") == null) _dir.Delete(true);
+        _dir.Delete(true);
     }
 
     [Fact]
