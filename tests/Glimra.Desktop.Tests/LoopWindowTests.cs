@@ -17,6 +17,7 @@ public sealed partial class LoopWindowTests : IDisposable
     private const double WindowScale = 540.0 / 720.0;
     private const string Lobby = "SceneLobby", Game = "SceneGame";
     private const float AutoRow = 40f, BoosterRow = -110f;
+    private static readonly Func<string[], bool> InLobby = p => p[0] == Lobby;
 
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-loop-");
     private readonly List<Process> _started = [];
@@ -69,7 +70,8 @@ public sealed partial class LoopWindowTests : IDisposable
         Step(shots, () => Click(game, 0f, -250f), () => shots.Find(ShotFolder.Bare(Game), select) >= 0, "OK never started the game");
 
         var result = Await(shots, () => shots.Find(ShotFolder.With(Game, "PopupGameResult")), "the auto-played game never ended in its result");
-        var back = Await(shots, () => shots.Count(ShotFolder.Bare(Lobby), result) >= 2 ? shots.Find(ShotFolder.Bare(Lobby), result) : -1,
+        // Any lobby shot counts: with auto play on, the auto-start popup opens a second after the lobby does.
+        var back = Await(shots, () => shots.Count(InLobby, result) >= 2 ? shots.Find(InLobby, result) : -1,
             "the result never returned to the lobby");
 
         CheckDrawn(shots, result, back);
@@ -83,7 +85,7 @@ public sealed partial class LoopWindowTests : IDisposable
 
         var cloud = CloudRecord(data, star);
         Assert.Equal(star, cloud.GetProperty("world_exp").GetInt64());
-        Assert.Equal(save.GetProperty("save_version").GetInt32(), cloud.GetProperty("save_version").GetInt32());
+        Assert.Equal(star, cloud.GetProperty("bestscore").GetInt64());
         Assert.DoesNotContain("no art is painted", Errors());
     }
 
@@ -102,7 +104,7 @@ public sealed partial class LoopWindowTests : IDisposable
             ("item selection", ShotFolder.With(Game, "PopupItemSelect"), 0),
             ("game", ShotFolder.Bare(Game), 0),
             ("result", ShotFolder.With(Game, "PopupGameResult"), result),
-            ("lobby after the game", ShotFolder.Bare(Lobby), back),
+            ("lobby after the game", InLobby, back),
         };
         foreach (var (name, match, from) in screens)
         {
