@@ -156,6 +156,33 @@ public class DeviceServicesTests : FrameTestBase
     }
 
     [Fact]
+    public void Two_package_checks_in_flight_each_answer_with_the_id_they_asked_about()
+    {
+        var saved = OrlaxAOS_Utility.Packages;
+        try
+        {
+            OrlaxAOS_Utility.Packages = new FixedPackages("org.example.Installed");
+            var utility = Runtime.Scenes.PersistentRoot.CreateChild("utility").AddComponent<OrlaxAOS_Utility>();
+            var probe = Runtime.Scenes.PersistentRoot.CreateChild("probe").AddComponent<ShareProbe>();
+            Runtime.Tick(1.0 / 60);
+            EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Installed");
+            EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Missing");
+            Assert.Equal("org.example.Missing", utility.package_id);
+            for (var i = 0; i < 200 && probe.Results.Count < 2; i++)
+            {
+                Thread.Sleep(5);
+                Runtime.Tick(1.0 / 60);
+            }
+            // A second row tapped before the first answer must not be paid for the first row's app.
+            Assert.Equal([("org.example.Installed", true), ("org.example.Missing", false)], probe.Results.OrderBy(r => r.Id));
+        }
+        finally
+        {
+            OrlaxAOS_Utility.Packages = saved;
+        }
+    }
+
+    [Fact]
     public void Clipboard_and_permissions_follow_the_desktop()
     {
         ClipBoard.ExportString("invite A1B2");
