@@ -1,3 +1,4 @@
+using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Engine.Testing;
 using Glimra.Frame;
@@ -39,14 +40,24 @@ public class DeviceServicesTests : FrameTestBase
     [Fact]
     public void The_support_mail_carries_title_language_version_platform_and_id()
     {
-        var common = StartCommon();
-        common.client_version = 1.25f;
-        Orlax_Common.PlayerId = () => "A1B2";
-        Assert.True(common.SendMail());
-        var mail = Assert.Single(((RecordingMail)Runtime.Services.Mail).Mails);
-        Assert.Equal("[Glimra]", mail.Subject);
-        Assert.Equal($"[Locale : English, Version : 1.25, OS : {Orlax_Common.PlatformName}, ID: : A1B2]", mail.Body);
-        Assert.Equal(common.supportAddress, mail.To);
+        var savedPlatform = OrlaxDefines.Platform;
+        try
+        {
+            // The mail names the platform as the rest of the game does (save record, news filter).
+            OrlaxDefines.Platform = () => "LinuxPlayer";
+            var common = StartCommon();
+            common.client_version = 1.25f;
+            Orlax_Common.PlayerId = () => "A1B2";
+            Assert.True(common.SendMail());
+            var mail = Assert.Single(((RecordingMail)Runtime.Services.Mail).Mails);
+            Assert.Equal("[Glimra]", mail.Subject);
+            Assert.Equal("[Locale : English, Version : 1.25, OS : LinuxPlayer, ID: : A1B2]", mail.Body);
+            Assert.Equal(common.supportAddress, mail.To);
+        }
+        finally
+        {
+            OrlaxDefines.Platform = savedPlatform;
+        }
     }
 
     [Fact]
