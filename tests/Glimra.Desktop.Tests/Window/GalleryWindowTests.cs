@@ -70,6 +70,17 @@ public sealed class GalleryWindowTests : IDisposable
     }
 
     [Fact]
+    public void Without_an_audio_device_the_game_says_so_once_and_runs_silently()
+    {
+        // A home without ~/.asoundrc leaves ALSA with no device on a machine without a sound card.
+        var home = Directory.CreateDirectory(Path.Combine(_dir.FullName, "home")).FullName;
+        var (exit, errors) = HostProcess.RunWith(home, "--scene", "gallery", "--frames", "30", "--data-dir", Path.Combine(_dir.FullName, "data"));
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return;
+        Assert.Single(errors.Split('\n'), l => l.Contains("no audio device could be opened", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_unknown_scene_is_reported_with_the_scenes_there_are()
     {
         var (exit, errors) = HostProcess.Run("--scene", "nowhere", "--frames", "2", "--data-dir", Path.Combine(_dir.FullName, "data"));
