@@ -59,6 +59,7 @@ public sealed class GalleryWindowTests : IDisposable
         var (w, h, px) = ReadPng(png);
         Assert.Equal((720, 1280), (w, h));
         Assert.True(DistinctColours(px, w, 0, 0, w, h) > 2000, "the picture has few colours");
+        Assert.All(px, c => Assert.Equal(255, c.A));
         Assert.True(DistinctColours(px, w, 0, 0, w, 140) > 100, "nothing drawn in the title band");
         // Every language line has white glyph pixels in its own band (33 px apart in the 720 x 1280 picture).
         for (var line = 0; line < 13; line++)
