@@ -66,11 +66,12 @@ public sealed partial class DesktopHost
             _focused = focused;
             runtime.SetFocused(focused);
         }
-        var minimised = Raylib.IsWindowMinimized();
-        if (minimised != _minimised)
+        // A phone app leaves the foreground when another takes the screen; here that is a minimised or an unfocused window.
+        var background = Raylib.IsWindowMinimized() || !focused;
+        if (background != _minimised)
         {
-            _minimised = minimised;
-            runtime.SetPaused(minimised);
+            _minimised = background;
+            runtime.SetPaused(background);
         }
     }
 }

@@ -80,10 +80,11 @@ public sealed partial class DesktopHost(HostOptions options)
             Urls = urls,
             Mail = new MailtoComposer(urls),
             Share = new PictureShare(clipboard),
-            Notifications = _notifications,
+            Notifications = new SystemdNotifications(_notifications),
             Resources = new FolderTextResources(AppContext.BaseDirectory),
         };
         ConfigureServices(services, dataDir);
+        Glimra.Platform.OrlaxAOS_Utility.Packages = new FlatpakLauncher();
         var runtime = new Runtime(services) { TargetFrameRate = options.TargetFps };
         _runtime = runtime;
         _backend.Connect();

@@ -21,6 +21,8 @@ public static class GlimraServer
         try
         {
             var context = new ServerContext(options, store);
+            // The current week's ranking is built before the first request, not by it.
+            await context.Boards.GetAsync(Api.ClientApi.TopScore, Ranking.WeekClock.WeekStart(context.NowMs));
             var builder = WebApplication.CreateSlimBuilder();
             builder.Logging.ClearProviders();
             builder.Logging.AddSimpleConsole(o =>

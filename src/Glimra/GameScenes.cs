@@ -1,5 +1,6 @@
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Lobby;
 
 namespace Glimra;
 
@@ -13,6 +14,8 @@ public static class GameScenes
         runtime.Scenes.Register("SceneSplash", SceneSplashBuilder.Build);
         runtime.Scenes.Register(SceneSplash.StartSceneName, SceneManagerBuilder.Build);
         runtime.Scenes.Register(nameof(Orlax_Scene.SceneName.SceneTitle), SceneTitleBuilder.Build);
+        runtime.Scenes.Register(SceneLobbyBuilder.SceneName, SceneLobbyBuilder.Build);
+        runtime.Scenes.Register(Game.SceneGameBuilder.SceneName, Game.SceneGameBuilder.Build);
     }
 
     /// <summary>

@@ -80,6 +80,9 @@ public sealed class RankingTests
         Assert.Equal([(players[2].Id, 980, 0), (players[7].Id, 930, 1), (players[9].Id, 910, 2)], friends);
         var entry = (await players[7].OkAsync("GetFriendLeaderboard", new { StatisticName = "TopScore" })).GetProperty("Leaderboard")[0];
         Assert.Equal("Player2", entry.GetProperty("DisplayName").GetString());
+        await players[2].SetNameAsync("Renamed");
+        var renamed = (await players[7].OkAsync("GetLeaderboard", new { StatisticName = "TopScore", StartPosition = 2, MaxResultsCount = 1 })).GetProperty("Leaderboard")[0];
+        Assert.Equal("Renamed", renamed.GetProperty("DisplayName").GetString());
     }
 
     [Theory]

@@ -12,7 +12,9 @@ public static class GameArt
         NoteArt.Register(art);
         FairyArt.Register(art);
         BackdropArt.Register(art);
+        GameSceneArt.Register(art);
         FrameArt.Register(art);
+        LobbyArt.Register(art);
         return art;
     }
 }

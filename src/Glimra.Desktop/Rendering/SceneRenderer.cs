@@ -52,6 +52,12 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
         Raylib.EndBlendMode();
         if (_scissor) Raylib.EndScissorMode();
         _scissor = false;
+        // Translucent widgets also blend the target's own alpha below one; the screen is opaque.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, true);
+        Raylib.DrawRectangle(0, 0, target.Texture.Width, target.Texture.Height, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Raylib.EndTextureMode();
     }
 

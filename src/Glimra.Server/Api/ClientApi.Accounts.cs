@@ -8,9 +8,10 @@ internal static partial class ClientApi
     {
         var id = call.Body.RequiredString(field, Limits.MaxLoginIdLength);
         var create = call.Body.OptionalBool("CreateAccount", false);
-        var (account, created) = await call.Ctx.Store.LoginAsync(kind, id, create, call.Ctx.NowMs);
+        var (ticket, hash, expires) = call.Ctx.Sessions.Issue();
+        var (account, created) = await call.Ctx.Store.LoginAsync(kind, id, create, call.Ctx.NowMs, hash, expires);
         if (account is null) throw NotFound("with this " + field + " (send CreateAccount: true to create one)");
-        var ticket = await call.Ctx.Sessions.CreateAsync(account.Key);
+        call.Ctx.Sessions.Remember(hash, (account.Key, expires));
         return new { PlayFabId = account.PlayerId, SessionTicket = ticket, NewlyCreated = created };
     }
 
@@ -58,6 +59,7 @@ internal static partial class ClientApi
             set = false;
         }
         if (!set) throw new ApiException(400, ErrorCodes.NameNotAvailable, "NameNotAvailable", "display name is taken");
+        call.Ctx.Directory.Forget(call.Player);
         return new { DisplayName = name };
     }
 

@@ -69,11 +69,11 @@ internal static partial class ClientApi
 
     private static async Task<object> PageAsync(ClientCall call, IReadOnlyList<RankEntry> page, long week)
     {
-        var accounts = await call.Ctx.Store.GetAccountsAsync(page.Select(e => e.PlayerKey).ToArray());
-        var entries = page.Where(e => accounts.ContainsKey(e.PlayerKey)).Select(e => new
+        var players = await call.Ctx.Directory.GetAsync(page);
+        var entries = page.Where(e => players.ContainsKey(e.PlayerKey)).Select(e => new
         {
-            PlayFabId = accounts[e.PlayerKey].PlayerId,
-            DisplayName = accounts[e.PlayerKey].DisplayName,
+            PlayFabId = players[e.PlayerKey].PlayerId,
+            DisplayName = players[e.PlayerKey].DisplayName,
             StatValue = e.Value,
             Position = e.Position,
         });

@@ -10,6 +10,7 @@ internal sealed class ServerContext(ServerOptions options, IGameStore store)
     public IGameStore Store { get; } = store;
     public Leaderboards Boards { get; } = new(store);
     public Sessions Sessions { get; } = new(store, options.Clock, options.SessionLifetime);
+    public PlayerDirectory Directory { get; } = new(store);
     public RateLimiter Limiter { get; } = new(options.PlayerRequestsPerSecond, options.PlayerRequestBurst);
     public string ContentDir { get; } = Path.GetFullPath(Path.Combine(options.DataDir, "content"));
     public Uri? BaseAddress { get; set; }

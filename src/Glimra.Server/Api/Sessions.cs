@@ -15,14 +15,11 @@ internal sealed class Sessions(IGameStore store, TimeProvider clock, TimeSpan li
     private const int MaxCached = 200_000;
     private readonly ConcurrentDictionary<string, (long PlayerKey, long ExpiresAt)> _cache = new(StringComparer.Ordinal);
 
-    public async Task<string> CreateAsync(long playerKey)
+    /// <summary>A new ticket, the hash to store and its expiry; <see cref="Remember"/> it once stored.</summary>
+    public (string Ticket, string Hash, long ExpiresAt) Issue()
     {
         var ticket = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
-        var hash = Hash(ticket);
-        var expires = clock.GetUtcNow().ToUnixTimeMilliseconds() + (long)lifetime.TotalMilliseconds;
-        await store.CreateSessionAsync(hash, playerKey, expires);
-        Remember(hash, (playerKey, expires));
-        return ticket;
+        return (ticket, Hash(ticket), clock.GetUtcNow().ToUnixTimeMilliseconds() + (long)lifetime.TotalMilliseconds);
     }
 
     /// <summary>The player of a live ticket, or null for an unknown or expired one.</summary>
@@ -45,7 +42,7 @@ internal sealed class Sessions(IGameStore store, TimeProvider clock, TimeSpan li
         return session.PlayerKey;
     }
 
-    private void Remember(string hash, (long, long) session)
+    public void Remember(string hash, (long, long) session)
     {
         if (_cache.Count >= MaxCached) _cache.Clear();
         _cache[hash] = session;

@@ -22,6 +22,7 @@ internal static class ClientCommand
           leaderboard [--count N]   this week's top players
           around [--count N]        this week's players around me
           friendboard               this week's ranking of me and my friends
+          data [KEY]                my player data: every key with its size, or one key's value
         """;
 
     public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter error)
@@ -85,6 +86,9 @@ internal static class ClientCommand
                 case "friendboard":
                     await PrintBoardAsync(output, await client.CallAsync("GetFriendLeaderboard", Board(0, 100)));
                     break;
+                case "data":
+                    await PrintDataAsync(output, await client.CallAsync("GetUserData", new JsonObject()), words.Count > 1 ? words[1] : null);
+                    break;
                 default:
                     await error.WriteLineAsync(Usage);
                     return 2;
@@ -108,6 +112,19 @@ internal static class ClientCommand
         var o = new JsonObject { ["StatisticName"] = "TopScore", ["MaxResultsCount"] = count };
         if (start is { } s) o["StartPosition"] = s;
         return o;
+    }
+
+    private static async Task PrintDataAsync(TextWriter output, JsonNode data, string? key)
+    {
+        var entries = data["Data"]!.AsObject();
+        if (key != null)
+        {
+            if (entries[key]?["Value"] is not { } value) throw new PlayerSession.ClientError($"no player data under '{key}'");
+            await output.WriteLineAsync((string?)value);
+            return;
+        }
+        foreach (var (name, entry) in entries)
+            await output.WriteLineAsync($"{name}\t{((string?)entry?["Value"])?.Length ?? 0} chars\t{entry?["Permission"]}\t{entry?["LastUpdated"]}");
     }
 
     private static async Task PrintBoardAsync(TextWriter output, JsonNode data)

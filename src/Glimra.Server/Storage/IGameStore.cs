@@ -9,9 +9,14 @@ internal interface IGameStore : IAsyncDisposable
     /// <summary>Raised when remote notifications may have been missed, so in-memory rankings must be reloaded.</summary>
     event Action? RemoteResync;
 
+    /// <summary>Raised when another server process changed a player's display name (PostgreSQL only).</summary>
+    event Action<long>? RemoteNameChanged;
+
     Task InitializeAsync(CancellationToken ct);
 
-    Task<(PlayerAccount? Account, bool Created)> LoginAsync(string kind, string loginId, bool create, long now);
+    /// <summary>Finds (or creates) the account of a login and opens a session for it in the same transaction.</summary>
+    Task<(PlayerAccount? Account, bool Created)> LoginAsync(string kind, string loginId, bool create, long now,
+        string ticketHash, long expiresAt);
     Task<LinkOutcome> LinkLoginAsync(long playerKey, string kind, string loginId, bool force);
     Task<PlayerAccount?> GetAccountAsync(long playerKey);
     Task<PlayerAccount?> FindByPlayerIdAsync(string playerId);
@@ -19,7 +24,6 @@ internal interface IGameStore : IAsyncDisposable
     Task<IReadOnlyDictionary<long, PlayerAccount>> GetAccountsAsync(IReadOnlyCollection<long> playerKeys);
     Task<bool> SetDisplayNameAsync(long playerKey, string name, string nameKey);
 
-    Task CreateSessionAsync(string ticketHash, long playerKey, long expiresAt);
     Task<(long PlayerKey, long ExpiresAt)?> FindSessionAsync(string ticketHash);
 
     Task<DataWriteOutcome> UpdateUserDataAsync(long playerKey, IReadOnlyDictionary<string, string> data,

@@ -11,6 +11,7 @@ namespace Glimra.Server.Storage;
 internal sealed class PostgresGameStore : SqlGameStore
 {
     private const string Channel = "glimra_scores";
+    private const string NameChannel = "glimra_names";
     private readonly NpgsqlDataSource _dataSource;
     private readonly string _connectionString;
     private readonly CancellationTokenSource _stop = new();
@@ -72,6 +73,10 @@ internal sealed class PostgresGameStore : SqlGameStore
                 row.PlayerKey.ToString(CultureInfo.InvariantCulture), row.Value.ToString(CultureInfo.InvariantCulture),
                 row.ReachedAt.ToString(CultureInfo.InvariantCulture), row.Statistic)));
 
+    protected override Task AfterNameWriteAsync(DbConnection c, DbTransaction tx, long playerKey) =>
+        ExecAsync(c, tx, "SELECT pg_notify(@ch, @payload)", ("@ch", NameChannel),
+            ("@payload", playerKey.ToString(CultureInfo.InvariantCulture)));
+
     private async Task ListenLoopAsync(TaskCompletionSource ready)
     {
         var first = true;
@@ -83,9 +88,13 @@ internal sealed class PostgresGameStore : SqlGameStore
                 await c.OpenAsync(_stop.Token);
                 c.Notification += (_, e) =>
                 {
-                    if (TryParse(e.Payload, out var row)) OnRemoteScore(row);
+                    if (e.Channel == NameChannel)
+                    {
+                        if (long.TryParse(e.Payload, NumberStyles.Integer, CultureInfo.InvariantCulture, out var key)) OnRemoteName(key);
+                    }
+                    else if (TryParse(e.Payload, out var row)) OnRemoteScore(row);
                 };
-                await ExecAsync(c, null, "LISTEN " + Channel);
+                await ExecAsync(c, null, "LISTEN " + Channel + "; LISTEN " + NameChannel);
                 if (first) ready.TrySetResult();
                 else OnRemoteResync();
                 first = false;

@@ -11,30 +11,39 @@ internal abstract partial class SqlGameStore
     private static PlayerAccount MapAccount(DbDataReader r) =>
         new(r.GetInt64(0), r.GetString(1), NullableString(r, 2), NullableString(r, 4), r.GetInt64(3));
 
-    public Task<(PlayerAccount? Account, bool Created)> LoginAsync(string kind, string loginId, bool create, long now) =>
+    public Task<(PlayerAccount? Account, bool Created)> LoginAsync(string kind, string loginId, bool create, long now,
+        string ticketHash, long expiresAt) =>
         WriteAsync<(PlayerAccount?, bool)>(async (c, tx) =>
         {
+            PlayerAccount? account;
+            var created = false;
             var existing = await ScalarAsync(c, tx, "SELECT player_key FROM logins WHERE kind = @k AND login_id = @id",
                 ("@k", kind), ("@id", loginId));
-            if (existing is not null)
-                return (await GetAccountAsync(c, tx, Convert.ToInt64(existing)), false);
-            if (!create) return (null, false);
-            long key = 0;
-            for (var attempt = 0; key == 0; attempt++)
+            if (existing is not null) account = await GetAccountAsync(c, tx, Convert.ToInt64(existing));
+            else if (!create) return (null, false);
+            else
             {
-                var playerId = NewPlayerId();
-                var taken = await ScalarAsync(c, tx, "SELECT 1 FROM players WHERE player_id = @p", ("@p", playerId));
-                if (taken is not null)
+                string playerId;
+                object? key;
+                var attempt = 0;
+                do
                 {
-                    if (attempt > 10) throw new InvalidOperationException("no free player id");
-                    continue;
-                }
-                key = Convert.ToInt64(await ScalarAsync(c, tx,
-                    "INSERT INTO players (player_id, created_at) VALUES (@p, @t) RETURNING id", ("@p", playerId), ("@t", now)));
+                    // 64 random bits: a clash is rare enough to just draw again.
+                    if (attempt++ > 10) throw new InvalidOperationException("no free player id");
+                    playerId = NewPlayerId();
+                    key = await ScalarAsync(c, tx,
+                        "INSERT INTO players (player_id, created_at) VALUES (@p, @t) ON CONFLICT (player_id) DO NOTHING RETURNING id",
+                        ("@p", playerId), ("@t", now));
+                } while (key is null);
+                await ExecAsync(c, tx, "INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p)",
+                    ("@k", kind), ("@id", loginId), ("@p", key));
+                account = new PlayerAccount(Convert.ToInt64(key), playerId, null, kind == "custom" ? loginId : null, now);
+                created = true;
             }
-            await ExecAsync(c, tx, "INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p)",
-                ("@k", kind), ("@id", loginId), ("@p", key));
-            return (await GetAccountAsync(c, tx, key), true);
+            if (account is null) return (null, false);
+            await ExecAsync(c, tx, "INSERT INTO sessions (ticket_hash, player_key, expires_at) VALUES (@h, @p, @e)",
+                ("@h", ticketHash), ("@p", account.Key), ("@e", expiresAt));
+            return (account, created);
         });
 
     public Task<LinkOutcome> LinkLoginAsync(long playerKey, string kind, string loginId, bool force) =>
@@ -98,6 +107,7 @@ internal abstract partial class SqlGameStore
             {
                 await ExecAsync(c, tx, "UPDATE players SET display_name = @d, name_key = @n WHERE id = @k",
                     ("@d", name), ("@n", nameKey), ("@k", playerKey));
+                await AfterNameWriteAsync(c, tx, playerKey);
             }
             catch (DbException) when (holder is null)
             {
@@ -105,14 +115,6 @@ internal abstract partial class SqlGameStore
                 throw new NameTakenException();
             }
             return true;
-        });
-
-    public Task CreateSessionAsync(string ticketHash, long playerKey, long expiresAt) =>
-        WriteAsync(async (c, tx) =>
-        {
-            await ExecAsync(c, tx, "INSERT INTO sessions (ticket_hash, player_key, expires_at) VALUES (@h, @p, @e)",
-                ("@h", ticketHash), ("@p", playerKey), ("@e", expiresAt));
-            return 0;
         });
 
     public async Task<(long PlayerKey, long ExpiresAt)?> FindSessionAsync(string ticketHash)

@@ -10,9 +10,11 @@ internal abstract partial class SqlGameStore : IGameStore
 {
     public event Action<ScoreRow>? RemoteScoreChanged;
     public event Action? RemoteResync;
+    public event Action<long>? RemoteNameChanged;
 
     protected void OnRemoteScore(ScoreRow row) => RemoteScoreChanged?.Invoke(row);
     protected void OnRemoteResync() => RemoteResync?.Invoke();
+    protected void OnRemoteName(long playerKey) => RemoteNameChanged?.Invoke(playerKey);
 
     public abstract Task InitializeAsync(CancellationToken ct);
     public abstract ValueTask DisposeAsync();
@@ -39,6 +41,8 @@ internal abstract partial class SqlGameStore : IGameStore
     protected abstract Task LockPlayerAsync(DbConnection c, DbTransaction tx, long playerKey);
 
     protected virtual Task AfterScoreWriteAsync(DbConnection c, DbTransaction tx, ScoreRow row) => Task.CompletedTask;
+
+    protected virtual Task AfterNameWriteAsync(DbConnection c, DbTransaction tx, long playerKey) => Task.CompletedTask;
 
     protected abstract string ForUpdate { get; }
 

@@ -41,7 +41,7 @@ public static class Postgres
             await using var cmd = new NpgsqlCommand($"CREATE DATABASE {name}", c);
             await cmd.ExecuteNonQueryAsync();
         }
-        return new NpgsqlConnectionStringBuilder(admin) { Database = name }.ToString();
+        return new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 60 }.ToString();
     }
 
     public static async Task DropDatabaseAsync(string connectionString)

@@ -134,7 +134,9 @@ public class SceneFlowTests : FrameTestBase
     [Fact]
     public void A_scene_that_is_not_built_yet_is_reported_by_name()
     {
-        GameScenes.Register(Runtime);
+        Runtime.Scenes.Register("SceneSplash", SceneSplashBuilder.Build);
+        Runtime.Scenes.Register(SceneSplash.StartSceneName, SceneManagerBuilder.Build);
+        Runtime.Scenes.Register(nameof(Orlax_Scene.SceneName.SceneTitle), SceneTitleBuilder.Build);
         Runtime.Scenes.Load(SceneSplash.StartSceneName);
         Runtime.Tick(1.0 / 60);
         OrlaxDefines.Go("SceneLobby");

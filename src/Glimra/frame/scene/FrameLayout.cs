@@ -6,6 +6,8 @@ namespace Glimra.Frame;
 /// <summary>Small builders for the frame's scenes and windows.</summary>
 internal static class FrameLayout
 {
+    public const float LabelWidth = 660f;
+
     public static Node Child(Node parent, string name, float x = 0f, float y = 0f)
     {
         var node = parent.CreateChild(name);
@@ -25,6 +27,9 @@ internal static class FrameLayout
     {
         var l = Child(parent, name, x, y).AddComponent<Label>();
         l.FontSize = size;
+        // A label's rectangle defaults to 100 units, which would clamp away any line of a large font.
+        l.SetSize(LabelWidth, size * 1.4f);
+        l.Overflow = LabelOverflow.ResizeHeight;
         l.Depth = depth;
         if (key != null) l.Key = key;
         return l;

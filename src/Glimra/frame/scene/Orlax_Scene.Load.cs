@@ -49,9 +49,16 @@ public sealed partial class Orlax_Scene
         preload.SetActive(false);
     }
 
+    /// <summary>Localisation key of the notice about a scene that is not built yet ({0}: the scene's name).</summary>
+    public const string SceneMissingKey = "Frame_SceneMissing";
+
     private static void ReportMissingScene(string name)
     {
         // A scene not built yet is reported to the player instead of ending the app.
-        if (NoticePopup.Instance is { } notice) notice.Open(NoticePopup.TYPE.Confirm, $"{name} is not available yet.");
+        if (NoticePopup.Instance is not { } notice) return;
+        // Whoever asked for the scene may have raised the overlay; the notice must be answerable at once.
+        EventManager.Broadcast(LoadingUI.EVENT.HIDE);
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Localization.Get(SceneMissingKey), name);
+        notice.Open(NoticePopup.TYPE.Confirm, text);
     }
 }

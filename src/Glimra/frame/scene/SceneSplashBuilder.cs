@@ -14,10 +14,10 @@ public static class SceneSplashBuilder
         var logo = FrameLayout.Child(node, "logo", 0f, 80f);
         FrameLayout.Sprite(logo, "emblem", "glimra_logo", 520f, 520f, 10);
         var name = FrameLayout.Label(logo, "lb_title", 96, 20, 0f, -300f, "Game_Title");
-        name.Effect = LabelEffect.Outline;
-        name.EffectColor = new Color(0.25f, 0.1f, 0.45f, 0.9f);
+        name.Effect = LabelEffect.Shadow;
+        name.EffectColor = new Color(0.1f, 0.04f, 0.28f, 0.9f);
         name.EffectDistance = new Vector2(3f, 3f);
-        name.Color = new Color(1f, 0.93f, 0.7f);
+        name.Color = new Color(1f, 0.9f, 0.55f);
         node.AddComponent(new SceneSplash { logo = logo });
     }
 }

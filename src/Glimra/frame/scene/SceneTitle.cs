@@ -18,6 +18,9 @@ public sealed class SceneTitle : SceneBase
     /// <summary>Fade-out of the title music at the hand-over.</summary>
     public const float MusicFadeOut = 2f;
 
+    /// <summary>Localisation key of the start sign's text.</summary>
+    public const string TouchStartKey = "Title_TouchStart";
+
     private bool _listening;
     private bool _handingOver;
 
@@ -41,6 +44,12 @@ public sealed class SceneTitle : SceneBase
 
     /// <summary>The start sign's picture.</summary>
     public Sprite icon_start = null!;
+
+    /// <summary>The game's name on the logo; fades with it.</summary>
+    public Label? lb_title;
+
+    /// <summary>The start sign's text; fades with the sign.</summary>
+    public Label? lb_start;
 
     /// <summary>True once the hand-over to the lobby has started.</summary>
     public bool IsHandingOver => _handingOver;
@@ -68,6 +77,8 @@ public sealed class SceneTitle : SceneBase
         tex_bg.Alpha = 0f;
         icon_title.Alpha = 0f;
         icon_start.Alpha = 0f;
+        if (lb_title != null) lb_title.Alpha = 0f;
+        if (lb_start != null) lb_start.Alpha = 0f;
         OrlaxDefines.PlayMusic("TITLE");
         OrlaxDefines.SetVolumeMusic(OrlaxDefines.isBGM);
         OrlaxDefines.SetVolumeSFX(OrlaxDefines.isSFX);
@@ -103,9 +114,11 @@ public sealed class SceneTitle : SceneBase
         yield return null;
         tex_bg.DOFade(1f, FadeSeconds);
         icon_title.DOFade(1f, FadeSeconds);
+        lb_title?.DOFade(1f, FadeSeconds);
         yield return new WaitForSeconds(FadeSeconds);
         btn_start.SetActive(true);
         icon_start.DOFade(1f, FadeSeconds);
+        lb_start?.DOFade(1f, FadeSeconds);
         yield return new WaitForSeconds(FadeSeconds);
         LoginPlatform();
     }

@@ -9,7 +9,7 @@ namespace Glimra.Game;
 /// </summary>
 public static class EffectTemplates
 {
-    public const string Glow = "fx_glow";
+    public const string Glow = "ui_glow";
     public const string Star = "fx_star";
 
     public static readonly string[] Names = Enum.GetNames<EffectManager.NAME>();

@@ -17,7 +17,7 @@ public static partial class SceneGameBuilder
 
         var fairyNode = GameLayout.Child(board, "fairy", 0f, FairyY);
         var circle = GameLayout.Child(fairyNode, "glow").AddComponent<CircleEffect>();
-        var glow = GameLayout.Sprite(circle.Node, "spr_effect", "game_glow", 560f, 560f, 1);
+        var glow = GameLayout.Sprite(circle.Node, "spr_effect", "ui_glow", 560f, 560f, 1);
         glow.Color = GameLayout.Gold;
         circle.spr_effect = glow;
         gm.fairyUI = BuildFairy(fairyNode, 3);
@@ -63,12 +63,12 @@ public static partial class SceneGameBuilder
         var note = node.AddComponent<NoteItem>();
         var halo = GameLayout.Sprite(node, "halo", "game_note_halo", 150f, 150f, 0);
         note.widget = halo;
-        note.goStar = Visual(node, "goStar", "game_note_star");
-        note.goFever = Visual(node, "goFever", "game_note_fever");
-        note.goCloud = Visual(node, "goCloud", "game_note_cloud");
-        note.goPoison = Visual(node, "goPoison", "game_note_poison");
-        note.goTimeBonus = Visual(node, "goTimeBonus", "game_note_timebonus");
-        note.goDoubleStar = Visual(node, "goDoubleStar", "game_note_doublestar");
+        note.goStar = Visual(node, "goStar", "note_STAR");
+        note.goFever = Visual(node, "goFever", "note_FEVER");
+        note.goCloud = Visual(node, "goCloud", "note_CLOUD");
+        note.goPoison = Visual(node, "goPoison", "note_POISON");
+        note.goTimeBonus = Visual(node, "goTimeBonus", "note_TIME_BONUS");
+        note.goDoubleStar = Visual(node, "goDoubleStar", "note_DOUBLE_STAR");
         return node;
     }
 

@@ -17,7 +17,7 @@ public static partial class SceneGameBuilder
         hud.AddComponent<Panel>().Depth = HudDepth;
 
         var score = hud.AddComponent<ScoreUI>();
-        GameLayout.Sprite(hud, "bigstar", "game_bigstar", 86f, 86f, 5, -210f, 570f);
+        GameLayout.Sprite(hud, "bigstar", "lobby_star", 86f, 86f, 5, -210f, 570f);
         var scoreLabel = GameLayout.Label(hud, "num_score", 60, 6, 20f, 568f);
         scoreLabel.Color = GameLayout.Gold;
         scoreLabel.Alignment = TextAlignment.Center;
@@ -30,7 +30,7 @@ public static partial class SceneGameBuilder
 
         var timerNode = GameLayout.Child(hud, "timer", 0f, 488f);
         var timer = timerNode.AddComponent<TimerUI>();
-        GameLayout.Sliced(timerNode, "frame", "game_bar_frame", 600f, 48f, 1, 0f, 0f, 22f);
+        GameLayout.Sliced(timerNode, "frame", "ui_bar_bg", 600f, 48f, 1, 0f, 0f, 22f);
         timer.slider_timer = Bar(timerNode, "slider_timer", TimerGold);
         timer.slider_timer_danger = Bar(timerNode, "slider_timer_danger", TimerRed);
         timer.slider_timer_poison = Bar(timerNode, "slider_timer_poison", TimerPoison);
@@ -39,7 +39,7 @@ public static partial class SceneGameBuilder
         gm.timerUI = timer;
 
         gm.lb_heal = GameLayout.Label(hud, "lb_heal", 24, 6, 262f, 452f);
-        GameLayout.Sprite(hud, "heal_icon", "game_note_timebonus", 30f, 30f, 6, 222f, 452f);
+        GameLayout.Sprite(hud, "heal_icon", "note_TIME_BONUS", 30f, 30f, 6, 222f, 452f);
 
         var combo = BuildCombo(hud);
         gm.comboUI = combo;
@@ -64,17 +64,17 @@ public static partial class SceneGameBuilder
         var node = GameLayout.Child(hud, "combo");
         var combo = node.AddComponent<ComboUI>();
         var gauge = GameLayout.Child(node, "gauge", 0f, 436f);
-        combo.tex_bg = GameLayout.Sliced(gauge, "tex_bg", "game_gauge_bg", 520f, 30f, 1, 0f, 0f, 14f);
+        combo.tex_bg = GameLayout.Sliced(gauge, "tex_bg", "ui_bar_bg", 520f, 30f, 1, 0f, 0f, 14f);
         combo.slder_fever = GameLayout.Bar(gauge, "slder_fever", 500f, 16f, 2, ComboUI.FeverOrange, "game_bar_fill");
         GameLayout.Sprite(gauge, "fever_icon", "game_icon_fever", 48f, 48f, 3, 270f, 0f);
 
         var root = GameLayout.Child(node, "root", 0f, 190f);
         combo.root = root;
-        var glow = GameLayout.Sprite(root, "glow", "game_glow", 300f, 200f, 0);
+        var glow = GameLayout.Sprite(root, "glow", "ui_glow", 300f, 200f, 0);
         glow.Color = GameLayout.Gold.WithAlpha(0.35f);
         combo.lb_combo = GameLayout.Label(root, "lb_combo", 96, 2);
         combo.lb_combo.Color = Color.White;
-        GameLayout.Sprite(root, "combo_word", "game_combo_word", 180f, 44f, 2, 0f, -70f);
+        GameLayout.Sprite(root, "combo_word", "game_combo_swoosh", 180f, 44f, 2, 0f, -70f);
         return combo;
     }
 

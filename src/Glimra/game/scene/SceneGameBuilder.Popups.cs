@@ -29,7 +29,7 @@ public static partial class SceneGameBuilder
         popup.root = window;
         if (w > 0f)
         {
-            GameLayout.Sliced(window, "frame", "game_popup", w, h, 1, 0f, 0f, 60f);
+            GameLayout.Sliced(window, "frame", "ui_panel", w, h, 1, 0f, 0f, 60f);
             GameLayout.Sprite(window, "ornament", "game_popup_ornament", 240f, 64f, 2, 0f, h * 0.5f - 6f);
         }
         node.SetActive(false);
@@ -43,7 +43,7 @@ public static partial class SceneGameBuilder
     {
         var (popup, window) = Shell<PopupGameStart>(root, "PopupGameStart", 5, 0f, 0f);
         var panel = GameLayout.Child(window, "bgPanel", 0f, 60f);
-        GameLayout.Sliced(panel, "frame", "game_popup", 560f, 640f, 1, 0f, 0f, 60f);
+        GameLayout.Sliced(panel, "frame", "ui_panel", 560f, 640f, 1, 0f, 0f, 60f);
         GameLayout.Sprite(panel, "ornament", "game_popup_ornament", 240f, 64f, 2, 0f, 314f);
         GameLayout.Label(panel, "title", 52, 5, 0f, 250f, nameof(OrlaxDefines.CSV.Game_Title)).Color = GameLayout.Gold;
         var anim = GameLayout.Child(panel, "anim", 0f, 20f);
@@ -70,9 +70,9 @@ public static partial class SceneGameBuilder
         GameLayout.Sprite(window, "hand_left", "game_guide_left", 150f, 150f, 5, -150f, 210f);
         GameLayout.Sprite(window, "hand_right", "game_guide_right", 150f, 150f, 5, 150f, 210f);
         GameLayout.Sprite(window, "lanes", "game_guide_lanes", 360f, 140f, 4, 0f, 60f);
-        Row(window, -60f, "game_note_star", "game_mark_good");
-        Row(window, -170f, "game_note_cloud", "game_mark_bad");
-        Row(window, -280f, "game_note_poison", "game_mark_bad");
+        Row(window, -60f, "note_STAR", "game_mark_good");
+        Row(window, -170f, "note_CLOUD", "game_mark_bad");
+        Row(window, -280f, "note_POISON", "game_mark_bad");
         popup.btn_close = CloseButton(window, w, h);
         return popup;
     }
@@ -91,7 +91,7 @@ public static partial class SceneGameBuilder
         (popup.tg_x5, popup.icon_x5) = ItemToggle(window, "x5", "game_item_x5", "Game_Item_X5", 190f, u.item_x5);
         (popup.tg_auto, popup.icon_auto) = ItemToggle(window, "auto", "game_item_auto", "Game_Item_Auto", 40f, u.item_auto);
         (popup.tg_booster, popup.icon_booster) = ItemToggle(window, "booster", "game_item_booster", "Game_Item_Booster", -110f, u.item_booster);
-        popup.btn_start = GameLayout.TextButton(window, "btn_start", "game_btn_green", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, 0f, -250f);
+        popup.btn_start = GameLayout.TextButton(window, "btn_start", "ui_button", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, 0f, -250f);
         AutoTimer(window, -320f);
         return popup;
     }
@@ -109,8 +109,8 @@ public static partial class SceneGameBuilder
         count.Alignment = TextAlignment.Left;
         count.Color = GameLayout.Gold;
         count.Text = "x" + Count(stock);
-        GameLayout.Sprite(toggle.Node, "box", "game_check_box", 64f, 64f, 6, 200f, 0f);
-        toggle.Checkmark = GameLayout.Sprite(toggle.Node, "check", "game_check_on", 64f, 64f, 7, 200f, 0f).Node;
+        GameLayout.Sprite(toggle.Node, "box", "ui_toggle_bg", 64f, 64f, 6, 200f, 0f);
+        toggle.Checkmark = GameLayout.Sprite(toggle.Node, "check", "ui_toggle_check", 64f, 64f, 7, 200f, 0f).Node;
         return (toggle, look);
     }
 
@@ -128,7 +128,7 @@ public static partial class SceneGameBuilder
         var (popup, window) = Shell<PopupPause>(root, "PopupPause", 0, w, h);
         GameLayout.Sprite(window, "icon", "game_icon_pause_big", 160f, 160f, 5, 0f, 120f);
         popup.btn_continue = GameLayout.Button(window, "btn_continue", "game_btn_play", 150f, 150f, 20, -110f, -110f);
-        popup.btn_quit = GameLayout.TextButton(window, "btn_quit", "game_btn_red", nameof(OrlaxDefines.CSV.Base_Quit), 200f, 100f, 20, 120f, -110f);
+        popup.btn_quit = GameLayout.TextButton(window, "btn_quit", "ui_button_violet", nameof(OrlaxDefines.CSV.Base_Quit), 200f, 100f, 20, 120f, -110f);
         popup.btn_close = CloseButton(window, w, h);
         return popup;
     }
@@ -137,17 +137,17 @@ public static partial class SceneGameBuilder
     {
         const float w = 560f, h = 620f;
         var (popup, window) = Shell<PopupRebirth>(root, "PopupRebirth", 4, w, h);
-        GameLayout.Sprite(window, "ring_bg", "game_timer_ring_bg", 240f, 240f, 4, 0f, 110f);
+        GameLayout.Sprite(window, "ring_bg", "ui_radial_bg", 240f, 240f, 4, 0f, 110f);
         var ring = GameLayout.Child(window, "icon_timer", 0f, 110f).AddComponent<RadialFill>();
-        ring.Set("game_timer_ring", 240f, 240f);
+        ring.Set("ui_radial_fill", 240f, 240f);
         ring.Depth = 5;
         ring.Color = GameLayout.Gold;
         popup.icon_timer = ring;
         popup.lb_timer = GameLayout.Label(window, "lb_timer", 110, 6, 0f, 110f);
-        var buy = GameLayout.Button(window, "btn_buy", "game_btn_green", 300f, 110f, 20, 0f, -160f);
+        var buy = GameLayout.Button(window, "btn_buy", "ui_button", 300f, 110f, 20, 0f, -160f);
         ((Sprite)buy.Target!).Type = SpriteType.Sliced;
         ((Sprite)buy.Target!).Border = new Vector4(36f);
-        GameLayout.Sprite(buy.Node, "gem", "game_icon_gem", 64f, 64f, 21, -50f, 0f);
+        GameLayout.Sprite(buy.Node, "gem", "lobby_gem", 64f, 64f, 21, -50f, 0f);
         popup.lb_gem = GameLayout.Label(buy.Node, "lb_gem", 44, 21, 30f, 0f);
         popup.btn_buy = buy;
         GameLayout.Sprite(window, "play", "game_btn_play", 70f, 70f, 6, 0f, -60f);
@@ -159,7 +159,7 @@ public static partial class SceneGameBuilder
     {
         const float w = 640f, h = 840f;
         var (popup, window) = Shell<PopupGameResult>(root, "PopupGameResult", 2, w, h);
-        GameLayout.Sprite(window, "star", "game_bigstar", 180f, 180f, 5, 0f, 270f);
+        GameLayout.Sprite(window, "star", "lobby_star", 180f, 180f, 5, 0f, 270f);
         var score = GameLayout.Label(window, "scoreN", 84, 6, 0f, 110f);
         score.Color = GameLayout.Gold;
         var scoreN = score.Node.AddComponent<NumberLongUI>();
@@ -177,7 +177,7 @@ public static partial class SceneGameBuilder
         popup.bonusN = bonusN;
         popup.lb_bonus = GameLayout.Label(window, "lb_bonus", 26, 6, 0f, -60f);
         popup.lb_bonus.MaxWidth = 560f;
-        popup.btn_ok = GameLayout.TextButton(window, "btn_ok", "game_btn_green", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, -60f, -230f);
+        popup.btn_ok = GameLayout.TextButton(window, "btn_ok", "ui_button", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, -60f, -230f);
         popup.btn_share = GameLayout.Button(window, "btn_share", "game_btn_share", 100f, 100f, 20, 180f, -230f);
         popup.btn_close = CloseButton(window, w, h);
         AutoTimer(window, -330f);

@@ -21,6 +21,7 @@ public static partial class SceneGameBuilder
 
     public static void Build(Scene scene)
     {
+        if (IsFirstContentScene()) LoadProfile();
         var sceneRoot = scene.Root;
         var root = sceneRoot.CreateChild("root");
         var sceneGame = sceneRoot.AddComponent<SceneGame>();
@@ -35,12 +36,24 @@ public static partial class SceneGameBuilder
         BuildPopups(root, gm);
     }
 
+    // Started straight into a game (no title or lobby before it): the tables and the stored profile are
+    // what those scenes would have loaded.
+    private static bool IsFirstContentScene() =>
+        Orlax_Scene.Instance is { } manager && manager.currentScene == Orlax_Scene.SceneName.None;
+
+    private static void LoadProfile()
+    {
+        CSVData.LoadDataAll();
+        UserData.Instance.Init();
+        UserData.Instance.Load();
+    }
+
     private static void BuildBackground(Node root, int world)
     {
         var bg = GameLayout.Child(root, "background");
         bg.AddComponent<Panel>().Depth = BackgroundDepth;
         GameLayout.Sprite(bg, "sky", string.Format(CultureInfo.InvariantCulture, "GLIMRA_{0}", world), Runtime.VirtualWidth, Runtime.VirtualHeight, 0);
-        GameLayout.Sprite(bg, "moon_glow", "game_glow", 520f, 520f, 1, 200f, 430f).Color = GameLayout.Lilac.WithAlpha(0.35f);
+        GameLayout.Sprite(bg, "moon_glow", "ui_glow", 520f, 520f, 1, 200f, 430f).Color = GameLayout.Lilac.WithAlpha(0.35f);
 
         var starTemplate = new Node("bgstar");
         starTemplate.AddComponent<Sprite>().Set("game_star_small", 40f, 40f);

@@ -1,0 +1,94 @@
+using Glimra.Data;
+using Glimra.Engine;
+using Glimra.Frame;
+
+namespace Glimra.Lobby;
+
+public sealed partial class LobbyManager
+{
+    public PopupBase? GetPopup(POPUP_LIST popup) => popup switch
+    {
+        POPUP_LIST.BLANK => popupBlank,
+        POPUP_LIST.INTRO => popupIntro,
+        POPUP_LIST.OPTION => popupOption,
+        POPUP_LIST.LANGUAGE => popupLanguage,
+        POPUP_LIST.AUTO_START => popupLobbyAuto,
+        POPUP_LIST.LUCKY_PICK => popupLuckyPick,
+        POPUP_LIST.MY_INFO => popupMyInfo,
+        POPUP_LIST.FRIENDS_INFO => popupFriendsInfo,
+        POPUP_LIST.NAME_CHANGE => popupNameChange,
+        POPUP_LIST.ADD_FRIEND => popupAddFriend,
+        POPUP_LIST.TAG_FRIEND => popupTagFriend,
+        POPUP_LIST.COUPON => popupCoupon,
+        POPUP_LIST.REWARD_ITEM => popupRewardItem,
+        POPUP_LIST.FAST_NOTICE => popupFastNotice,
+        POPUP_LIST.LOBBY_START => popupLobbyStart,
+        POPUP_LIST.GUIDE_RANKING => popupGuideRanking,
+        POPUP_LIST.GLIMRA_LEVELUP => popupGlimraLevelUp,
+        POPUP_LIST.PRIVACY => popupPrivacy,
+        POPUP_LIST.CPI => popupCPI,
+        _ => null,
+    };
+
+    /// <summary>Opens the popup of <paramref name="popup"/> by the controller contract; a value without a popup is ignored.</summary>
+    public void OpenPopup(POPUP_LIST popup)
+    {
+        if (IsPlayerBan()) return;
+        var target = GetPopup(popup);
+        if (target == null) return;
+        _popups.Open(target);
+    }
+
+    public void ClosePopup(PopupBase popup) => _popups.Close(popup);
+
+    public void CloseLastPopup() => _popups.CloseLast();
+
+    /// <summary>With a ban in force, shows the ban notice (its OK returns to the title) and answers true.</summary>
+    public bool IsPlayerBan()
+    {
+        if (!UserData.Instance.isBan) return false;
+        var info = NoticePopup.Instance?.Open(NoticePopup.TYPE.Confirm, OrlaxDefines.CSV.Game_Player_Ban.ToString());
+        if (info != null) info.YesFunction = _ => OrlaxDefines.Go(nameof(Orlax_Scene.SceneName.SceneTitle));
+        return true;
+    }
+
+    private void OpenRewardItem(PopupRewardItem.KIND kind, int count, string msg)
+    {
+        OpenPopup(POPUP_LIST.REWARD_ITEM);
+        if (popupRewardItem != null && popupRewardItem.isActive) popupRewardItem.OnReward(kind, count, msg);
+    }
+
+    private void OpenFastNotice(string text)
+    {
+        OpenPopup(POPUP_LIST.FAST_NOTICE);
+        if (popupFastNotice != null && popupFastNotice.isActive) popupFastNotice.SetNotice(text);
+    }
+
+    private void OpenTagFriend(string accountId)
+    {
+        OpenPopup(POPUP_LIST.TAG_FRIEND);
+        popupTagFriend?.SetCustom(accountId);
+    }
+
+    private void TestBackKey()
+    {
+        var scene = Orlax_Scene.Instance;
+        if (scene == null || !scene.isLoaded || PopupStack.BackKeyBlocked || OrlaxDefines.isEffect) return;
+        if (!BackKey.Pressed) return;
+
+        if (_popups.Count > 0)
+        {
+            BackKey.Consume();
+            OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
+            CloseLastPopup();
+        }
+        else if (OrlaxDefines.backspaceMenu)
+        {
+            BackKey.Consume();
+            OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.MenuButton);
+            EventManager.Broadcast(EVENT.MENU_BACKSPACE);
+            if (currentMenu != MENU_LIST.LOBBY) OpenMenu(currentMenu == lastMenu ? MENU_LIST.LOBBY : lastMenu);
+        }
+        // Otherwise the key is left to the scene manager, which asks whether to quit.
+    }
+}

@@ -1,0 +1,137 @@
+using Glimra.Data;
+using Glimra.Engine;
+using Glimra.Frame;
+using Glimra.Game;
+using static Glimra.Lobby.LobbyLayout;
+
+namespace Glimra.Lobby;
+
+public static partial class SceneLobbyBuilder
+{
+    private static void BuildPopups(Node parent, LobbyManager manager, Node takeoff, Node menuPanel)
+    {
+        manager.popupIntro = Hidden(BuildIntro(parent));
+        manager.popupGlimraLevelUp = Hidden(BuildLevelUp(parent));
+        manager.popupLobbyAuto = Hidden(BuildAuto(parent));
+        manager.popupRewardItem = Hidden(BuildReward(parent));
+        manager.popupFastNotice = Hidden(BuildFastNotice(parent));
+        manager.popupLobbyStart = Hidden(BuildTakeOff(parent, takeoff, menuPanel));
+    }
+
+    private static T Hidden<T>(T popup) where T : PopupBase
+    {
+        popup.Node.SetActive(false);
+        return popup;
+    }
+
+    private static Node Window(Node parent, string name, float w, float h, out Node content)
+    {
+        var node = Child(parent, name);
+        var wall = node.AddComponent<Wall>();
+        wall.Depth = 200;
+        content = Child(node, "root");
+        Sprite(content, "window", "ui_panel", w, h, 210);
+        return node;
+    }
+
+    private static PopupIntro BuildIntro(Node parent)
+    {
+        var node = Child(parent, "PopupIntro");
+        Sprite(node, "veil", "ui_white", W, H, 300).Color = new Color(0.05f, 0.02f, 0.15f, 0.92f);
+        var glow = Sprite(node, "glow", "ui_glow", 600f, 600f, 301, 0f, 80f);
+        glow.Color = new Color(1f, 0.85f, 0.55f, 0.6f);
+        Sprite(node, "fairy", "fairy_0", 380f, 380f, 302, 0f, 80f);
+        Label(node, "lb_title", 84, 303, 0f, -220f, OrlaxDefines.CSV.Game_Title.ToString()).Color = Gold;
+        return node.AddComponent<PopupIntro>();
+    }
+
+    private static PopupGlimraLevelUp BuildLevelUp(Node parent)
+    {
+        var node = Window(parent, "PopupGlimraLevelUp", 600f, 620f, out var content);
+        var popup = new PopupGlimraLevelUp();
+        popup.tex_world_old = null;
+        var world = Child(content, "world", 0f, 110f);
+        var picture = Sprite(world, "picture", "bg_world1", 300f, 300f * H / W * 0.6f, 215);
+        var bar = Child(content, "WorldLevelUI", 0f, -150f);
+        var slider = bar.AddComponent<ProgressBar>();
+        slider.SetSize(460f, 34f);
+        slider.Depth = 216;
+        slider.ForegroundSprite = "ui_bar_fill";
+        slider.BackgroundSprite = "ui_bar_bg";
+        var numeral = Label(bar, "lb_level", 40, 218, -275f, 0f);
+        numeral.Color = Gold;
+        popup.worldLevelUI = bar.AddComponent(new WorldLevelUI { slider = slider, lb_level = numeral });
+        popup.animObject = Child(content, "anim");
+        var burst = Sprite(popup.animObject, "burst", "ui_glow", 560f, 560f, 214, 0f, 110f);
+        burst.Color = new Color(1f, 0.85f, 0.45f, 0.8f);
+        popup.lb_level = Label(popup.animObject, "lb_level", 120, 219, 0f, 110f);
+        popup.lb_level.Color = Gold;
+        node.AddComponent(popup);
+        node.AddComponent(new WorldPictureSprite { sprite = picture });
+        return popup;
+    }
+
+    private static PopupLobbyAuto BuildAuto(Node parent)
+    {
+        var node = Window(parent, "PopupLobbyAuto", 520f, 300f, out var content);
+        Sprite(content, "icon", "lobby_buff01", 110f, 110f, 215, 0f, 50f);
+        Label(content, "lb", 30, 216, 0f, -30f, "Game_Item_Auto");
+        var timer = Child(content, "AutoTimerUI", 0f, -90f);
+        var bar = timer.AddComponent<ProgressBar>();
+        bar.SetSize(400f, 24f);
+        bar.Depth = 216;
+        bar.ForegroundSprite = "ui_bar_fill_green";
+        bar.BackgroundSprite = "ui_bar_bg";
+        var popup = new PopupLobbyAuto
+        {
+            btn_close = Button(content, "btn_close", "ui_button", 64f, 64f, 217, 230f, 120f, key: "Base_NO", fontSize: 20),
+        };
+        popup.autoTimer = timer.AddComponent(new AutoTimerUI { slider_timer = bar });
+        return node.AddComponent(popup);
+    }
+
+    private static PopupRewardItem BuildReward(Node parent)
+    {
+        var node = Window(parent, "PopupRewardItem", 520f, 420f, out var content);
+        var popup = new PopupRewardItem
+        {
+            icon_bg = Sprite(content, "icon_bg", "ui_panel_dark", 300f, 250f, 212, 0f, -68f),
+            icon = Sprite(content, "icon", "lobby_gem", 120f, 120f, 214, 0f, 80f),
+            lb_count = Label(content, "lb_count", 48, 215, 0f, -10f),
+            lb_msg = Label(content, "lb_msg", 28, 215, 0f, -140f),
+        };
+        popup.icon_bg.Pivot = new System.Numerics.Vector2(0.5f, 0f);
+        popup.bg_height_full = 250f;
+        popup.lb_count.Color = Gold;
+        popup.lb_msg.MaxWidth = 460f;
+        return node.AddComponent(popup);
+    }
+
+    private static PopupFastNotice BuildFastNotice(Node parent)
+    {
+        var node = Child(parent, "PopupFastNotice", 0f, 200f);
+        Sprite(node, "bg", "ui_panel_dark", 560f, 100f, 400);
+        var label = Label(node, "lb_msg", 28, 401);
+        label.MaxWidth = 520f;
+        return node.AddComponent(new PopupFastNotice { lb_msg = label });
+    }
+
+    private static PopupLobbyStart BuildTakeOff(Node parent, Node takeoff, Node menuPanel)
+    {
+        var node = Child(parent, "PopupLobbyStart");
+        var popup = new PopupLobbyStart { manager = takeoff, menuLobby = menuPanel };
+        popup.background = Child(node, "background");
+        Sprite(popup.background, "veil", "ui_white", W, H, 150).Color = new Color(0.08f, 0.03f, 0.2f, 0.55f);
+        popup.backgroundeffect = Child(node, "backgroundeffect");
+        var glow = Sprite(popup.backgroundeffect, "glow", "ui_glow", 700f, 700f, 151, 0f, 40f);
+        glow.Color = new Color(1f, 0.85f, 0.5f, 0.7f);
+        popup.pos1 = Child(node, "pos1", 0f, 40f);
+        popup.pos2 = Child(node, "pos2");
+        popup.fairyUI = FairyView(popup.pos2, 340f, 152);
+        popup.fairyWidget = popup.fairyUI.tex_fairy;
+        popup.glimra_logo = Child(node, "glimra_logo", 0f, 420f);
+        Label(popup.glimra_logo, "lb_title", 96, 153, 0f, 0f, OrlaxDefines.CSV.Game_Title.ToString()).Color = Gold;
+        popup.glimra_logo.SetActive(false);
+        return node.AddComponent(popup);
+    }
+}

@@ -1,0 +1,80 @@
+using Glimra.Desktop.Tests.Window;
+using Raylib_cs;
+
+namespace Glimra.Desktop.Tests;
+
+public sealed class TitleWindowTests : IDisposable
+{
+    // Splash 3 s, the start scene, then the title's 1 s fades; offline it starts fading out towards the lobby about
+    // 3 s after it appeared. The checks below allow a part-faded title, since a slow display runs fewer frames a second.
+    private const int TitleFrame = 250;
+
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-title-");
+
+    public void Dispose() => _dir.Delete(true);
+
+    [Fact]
+    public void The_game_goes_from_the_splash_to_a_drawn_title_screen()
+    {
+        var png = Path.Combine(_dir.FullName, "title.png");
+        var (exit, errors) = HostProcess.Run("--screenshot", png, "--frames", TitleFrame.ToString(), "--data-dir", Path.Combine(_dir.FullName, "data"));
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        Assert.DoesNotContain("no art is painted", errors);
+        var (w, h, px) = ReadPng(png);
+        Assert.Equal((720, 1280), (w, h));
+
+        Assert.True(DistinctColours(px, w, 0, 0, w, h) > 1500, "the title screen has few colours");
+        // The logo with the game's name (centred 250 units above the middle, 600 x 420).
+        Assert.True(DistinctColours(px, w, 60, 180, 660, 600) > 400, "the logo region is flat");
+        // The crescent moon in the upper right is on the title's sky only, not on the splash.
+        Assert.True(Count(px, w, 480, 60, 620, 220, c => c.R > 150 && c.G > 135 && c.R > c.B + 40) > 300, "no moon: the title is not showing");
+        // The start sign's gold rim and its text below the middle.
+        Assert.True(Count(px, w, 150, 960, 570, 1070, c => c.R > 140 && c.G > 100 && c.R > c.B + 60) > 200, "no start sign");
+        Assert.True(Opaque(px), "the screenshot is not opaque");
+    }
+
+    private static unsafe (int Width, int Height, Color[] Pixels) ReadPng(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new Color[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+            Raylib.UnloadImageColors(colors);
+            return (image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int DistinctColours(Color[] px, int width, int x0, int y0, int x1, int y1)
+    {
+        var set = new HashSet<int>();
+        for (var y = y0; y < y1; y += 2)
+            for (var x = x0; x < x1; x += 2)
+            {
+                var c = px[y * width + x];
+                set.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        return set.Count;
+    }
+
+    private static int Count(Color[] px, int width, int x0, int y0, int x1, int y1, Func<Color, bool> match)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+                if (match(px[y * width + x])) n++;
+        return n;
+    }
+
+    private static bool Opaque(Color[] px)
+    {
+        foreach (var c in px)
+            if (c.A != 255) return false;
+        return true;
+    }
+}

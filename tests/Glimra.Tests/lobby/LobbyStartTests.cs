@@ -1,0 +1,88 @@
+using Glimra.Data;
+using Glimra.Frame;
+using Glimra.Lobby;
+using Glimra.Tests.Data;
+
+namespace Glimra.Tests.Lobby;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class LobbyStartTests
+{
+    [Fact]
+    public void First_start_plays_the_intro_then_the_world_level_up_then_opens_the_lobby()
+    {
+        using var f = new LobbyFixture();
+        var manager = f.Enter();
+        f.Run(0.1);
+
+        Assert.Same(manager.popupIntro, Assert.Single(manager.OpenPopupList));
+        Assert.Equal(LobbyManager.MENU_LIST.NONE, manager.currentMenu);
+        Assert.False(manager.menuLobby!.Node.ActiveSelf);
+
+        f.Run(2.1);
+        Assert.Same(manager.popupGlimraLevelUp, Assert.Single(manager.OpenPopupList));
+        Assert.Equal("I", manager.popupGlimraLevelUp!.lb_level!.Text);
+
+        f.Run(3.0);
+        Assert.Empty(manager.OpenPopupList);
+        Assert.Equal(LobbyManager.MENU_LIST.LOBBY, manager.currentMenu);
+        Assert.True(manager.menuLobby.Node.ActiveSelf);
+        Assert.True(f.User.isShowIntro);
+        Assert.Equal(1, f.User.world_level);
+        Assert.Contains("\"isShowIntro\":true", f.User.GetSaveData());
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Armed_auto_play_opens_the_auto_start_one_second_after_the_lobby_or_is_disarmed(int autoItems, bool opens)
+    {
+        using var f = new LobbyFixture();
+        f.Stored(u =>
+        {
+            u.isShowIntro = true;
+            u.isToggleAuto = true;
+            u.item_auto = autoItems;
+        });
+        var manager = f.Enter();
+        f.Run(1.5);
+        Assert.Equal(LobbyManager.MENU_LIST.LOBBY, manager.currentMenu);
+        Assert.Empty(manager.OpenPopupList);
+
+        f.Run(0.6);
+        Assert.Equal(opens, manager.OpenPopupList.Contains(manager.popupLobbyAuto!));
+        Assert.Equal(opens, f.User.isToggleAuto);
+    }
+
+    [Fact]
+    public void The_auto_countdown_starts_the_game()
+    {
+        using var f = new LobbyFixture();
+        f.Stored(u =>
+        {
+            u.isShowIntro = true;
+            u.isToggleAuto = true;
+            u.item_auto = 2;
+        });
+        f.Enter();
+        f.Run(2.2 + 5.5 + 3.0);
+        Assert.Equal(["SceneGame"], f.Scenes.Loads);
+    }
+
+    [Fact]
+    public void A_second_start_press_during_the_take_off_starts_nothing()
+    {
+        using var f = new LobbyFixture();
+        f.Stored(u => u.isShowIntro = true);
+        var manager = f.Enter();
+        f.Run(2.5);
+        manager.menuLobby!.StartGame();
+        f.Run(0.3);
+        manager.menuLobby.StartGame();
+        EventManager.Broadcast(MenuLobby.EVENT.START);
+        f.Run(3.0);
+
+        Assert.Equal(["SceneGame"], f.Scenes.Loads);
+        Assert.False(OrlaxDefines.isEffect);
+    }
+}
