@@ -101,10 +101,17 @@ public sealed partial class DesktopHost(HostOptions options)
     {
         var frames = 0;
         var work = new Stopwatch();
+        var fps = runtime.TargetFrameRate;
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested) return 0;
             work.Restart();
+            // The game may change its frame rate (a quality option); the window follows.
+            if (runtime.TargetFrameRate != fps && !options.Unthrottled)
+            {
+                fps = runtime.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(fps, 0));
+            }
             var dt = Math.Min(Raylib.GetFrameTime(), Clock.MaxFrameSeconds);
             runtime.WindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             PollInput(runtime);
