@@ -133,6 +133,8 @@ public sealed partial class DesktopHost(HostOptions options)
                 if (!VirtualScreen.SavePng(_screen!.Target, options.ScreenshotPath))
                     throw new HostException($"the screenshot could not be written to {options.ScreenshotPath}");
             }
+            if (options.ScreenshotDir != null && frames % options.ScreenshotEvery == 0)
+                VirtualScreen.SavePng(_screen!.Target, Path.Combine(options.ScreenshotDir, $"{frames:D5}_{runtime.Scenes.Active?.Name}.png"));
             Raylib.BeginDrawing();
             _screen!.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             work.Stop();

@@ -17,6 +17,12 @@ public sealed record HostOptions
     /// <summary>Frames to run before the screenshot (or before exiting when no screenshot is asked).</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Folder that gets a PNG named "{frame}_{scene}.png" every <see cref="ScreenshotEvery"/> frames.</summary>
+    public string? ScreenshotDir { get; init; }
+
+    /// <summary>Frames between two shots into <see cref="ScreenshotDir"/>.</summary>
+    public int ScreenshotEvery { get; init; } = 30;
+
     /// <summary>Remote backend URL, or null for the embedded backend.</summary>
     public string? BackendUrl { get; init; }
 
@@ -47,6 +53,7 @@ public sealed record HostOptions
     /// <summary>Usage text printed for bad flags.</summary>
     public const string Usage =
         "usage: Glimra.Desktop [--scene NAME] [--data-dir DIR] [--screenshot PATH --frames N] [--frames N]\n" +
+        "                      [--screenshot-dir DIR [--screenshot-every N]]\n" +
         "                      [--backend URL] [--offline] [--low-quality] [--size WxH]\n" +
         "  benchmarks:         [--timing FILE] [--particles N] [--unthrottled]";
 
@@ -77,6 +84,8 @@ public sealed record HostOptions
                 "--data-dir" => o with { DataDir = Value() },
                 "--screenshot" => o with { ScreenshotPath = Value() },
                 "--frames" => o with { Frames = Positive() },
+                "--screenshot-dir" => o with { ScreenshotDir = Value() },
+                "--screenshot-every" => o with { ScreenshotEvery = Positive() },
                 "--backend" => o with { BackendUrl = CheckUrl(Value()) },
                 "--offline" => o with { Offline = true },
                 "--low-quality" => o with { LowQuality = true },

@@ -121,6 +121,15 @@ public static partial class FrameArt
             var y = 12 + (float)Math.Pow(rng.NextDouble(), 1.6) * SkyH * 0.62f;
             Twinkle(c, x, y, 2.5f + (float)rng.NextDouble() * 4.5f, rng.Next(3) == 0 ? Color.White : Palette.Glow);
         }
+        // Mist drifting in front of the hills: the nearest clouds belong to this layer, over the sky.
+        for (var k = 0; k < 4; k++)
+        {
+            var x = SkyW * (k / 3f) + (float)rng.NextDouble() * 30 - 15;
+            var y = SkyH * (0.9f + (float)rng.NextDouble() * 0.04f);
+            var mist = CloudShape(x, y, 1.1f + (float)rng.NextDouble() * 0.3f);
+            c.Fill(mist, Canvas.Vertical(Palette.Cloud.WithAlpha(0.6f), Palette.Lilac.WithAlpha(0.25f), y - 50, y + 30), 10f);
+            c.Fill(Subtract(Grow(mist, -4), Offset(mist, 0, 10)), Color.White.WithAlpha(0.3f), 6f);
+        }
         // A shooting star across the upper left.
         c.Fill(Segment(40, 120, 120, 84, 2.2f), Canvas.Vertical(Palette.Glow.WithAlpha(0f), Palette.Glow.WithAlpha(0.8f), 120, 84), 2f);
         Twinkle(c, 120, 84, 5, Color.White);
@@ -168,7 +177,7 @@ public static partial class FrameArt
     {
         const float cx = 300;
         // A dark violet plate under the name (which the scene writes at about y = 250) keeps it readable.
-        c.Fill(Ellipse(cx, 252, 250, 66), Palette.Hex("1A0E45").WithAlpha(0.5f), 40f);
+        c.Fill(Ellipse(cx, 252, 200, 66), Palette.Hex("1A0E45").WithAlpha(0.5f), 40f);
         Wings(c, cx, 120, 0.8f, 0.95f);
         c.Glow(cx, 110, 110, Palette.Glow.WithAlpha(0.4f), 1.8f);
         var crescent = Subtract(Circle(cx - 10, 112, 62), Circle(cx + 16, 94, 58));
@@ -183,7 +192,7 @@ public static partial class FrameArt
             var half = 5f * MathF.Max(0f, 1f - t * t);
             return MathF.Max(MathF.Abs(y - mid) - half, MathF.Abs(x - cx) - 250);
         };
-        c.Fill(Ellipse(cx, 340, 250, 20), Palette.Gold.WithAlpha(0.14f), 30f);
+        c.Fill(Ellipse(cx, 340, 160, 20), Palette.Gold.WithAlpha(0.16f), 16f);
         c.Fill(swoosh, Canvas.Vertical(Palette.Glow, Palette.Gold, 326, 346), 1.5f);
         Twinkle(c, cx - 250, 362, 9, Palette.Glow);
         Twinkle(c, cx + 250, 356, 12, Palette.Glow);
@@ -194,7 +203,7 @@ public static partial class FrameArt
     private static void StartSign(Canvas c)
     {
         var pill = RoundRect(210, 58, 190, 38, 38);
-        c.Fill(Ellipse(210, 60, 188, 36), Palette.Glow.WithAlpha(0.3f), 24f);
+        c.Fill(Ellipse(210, 60, 150, 36), Palette.Glow.WithAlpha(0.3f), 24f);
         c.Shadow(pill, 0, 5, 8, 0.5f);
         c.Fill(Grow(pill, 4), Canvas.Vertical(Palette.Glow, Palette.Amber, 16, 100));
         c.Fill(pill, Canvas.Vertical(Palette.Hex("7B4FD8"), Palette.Hex("3A1F86"), 20, 96));

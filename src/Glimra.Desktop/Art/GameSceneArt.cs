@@ -38,7 +38,7 @@ public static class GameSceneArt
             NoteArt.GlowStar(c, 32, 33, 20, Palette.Aqua, Color.White, Palette.Hex("2A70D0"), halo: false);
         });
         art.Register("game_item_x5", 128, 128, c => ItemBadge(c, Palette.Rose, s => X5(s, 64, 66, 1f)));
-        art.Register("game_item_auto", 128, 128, c => ItemBadge(c, Palette.Aqua, s => Loop(s, Color.White, 2f)));
+        art.Register("game_item_auto", 128, 128, c => ItemBadge(c, Palette.Aqua, s => Loop(s, Color.White, 64f, 62f, 1.9f)));
         art.Register("game_item_booster", 128, 128, c => ItemBadge(c, Palette.Hex("FF9A3C"), Rocket));
         art.Register("game_x5_badge", 160, 96, c =>
         {
@@ -74,15 +74,15 @@ public static class GameSceneArt
         art.Register("game_pad_right", 200, 130, c => Pad(c, left: false));
 
         art.Register("game_cloud", 256, 170, BigCloud);
-        art.Register("game_cloud_veil", 64, 64, c => c.Glow(32, 32, 46, Palette.Cloud.WithAlpha(0.85f), 0.5f));
-        art.Register("game_note_halo", 128, 128, c => c.Glow(64, 64, 64, Palette.Glow.WithAlpha(0.55f), 1.6f));
+        art.Register("fx_cloud_veil", 64, 64, c => c.Glow(32, 32, 46, Palette.Cloud.WithAlpha(0.85f), 0.5f));
+        art.Register("fx_note_halo", 128, 128, c => c.Glow(64, 64, 64, Palette.Glow.WithAlpha(0.55f), 1.6f));
         art.Register("game_star_small", 48, 48, c =>
         {
             c.Glow(24, 24, 24, Palette.Glow.WithAlpha(0.6f), 2.4f);
             c.Fill(Star(24, 24, 14, 4, 3.4f, 1), Color.White, 1.2f);
         });
         art.Register("game_shooting_star", 256, 32, ShootingStar);
-        art.Register("game_star_ring", 128, 128, c =>
+        art.Register("fx_star_ring", 128, 128, c =>
         {
             c.Fill(Ring(64, 64, 52, 6), Color.White.WithAlpha(0.9f), 2f);
             c.Glow(64, 64, 64, Color.White.WithAlpha(0.25f));
@@ -180,13 +180,10 @@ public static class GameSceneArt
         c.Fill(Segment(34, 46, 62, 62, 4), Color.White);
     }
 
-    private static void Loop(Canvas c, Color color) => Loop(c, color, 1f);
+    private static void Loop(Canvas c, Color color) => Loop(c, color, 48f, 46f, 1f);
 
-    private static void Loop(Canvas c, Color color, float scale)
+    private static void Loop(Canvas c, Color color, float cx, float cy, float s)
     {
-        var s = scale;
-        var cx = 48 * s;
-        var cy = 46 * s;
         c.Stroke(Subtract(Circle(cx, cy, 17 * s), Polygon((cx, cy), (cx + 30 * s, cy - 30 * s), (cx + 30 * s, cy))), 6f * s, color);
         c.Fill(Polygon((cx + 10 * s, cy - 4 * s), (cx + 26 * s, cy - 4 * s), (cx + 18 * s, cy + 8 * s)), color);
     }

@@ -10,8 +10,8 @@ public sealed partial class GameManager
     {
         var manager = Orlax_Scene.Instance;
         if (manager == null || !manager.isLoaded) return false;
-        if (LoadingUI.isActive || OrlaxDefines.isEffect) return false;
-        return NoticePopup.Instance == null || !NoticePopup.Instance.isActive;
+        // Also blocked when the loading overlay or a notice is up, or the notice already took the key.
+        return !OrlaxDefines.isEffect && !PopupStack.BackKeyBlocked;
     }
 
     private static void GoLobby() => OrlaxDefines.Go(Orlax_Scene.SceneName.SceneLobby);

@@ -123,6 +123,7 @@ public sealed partial class GameManager : Component
         var input = Runtime.Input;
         if (BackKeyAllowed() && input.BackPressed)
         {
+            BackKey.Consume();
             if (OpenPopupList.Count == 0) OpenPopup(POPUP_LIST.PAUSE);
             else CloseLastPopup();
         }

@@ -23,7 +23,7 @@ public abstract class FrameTestBase : IDisposable
         Now = new DateTime(2024, 3, 1, 12, 0, 0);
         WallClock.Now = () => Now;
         var table = new LocalizationTable();
-        table.LoadCsv("Key,English\nGame_Quit,Quit the game?\nGame_Title,Glimra\nBase_YES,Yes\nBase_NO,No\nBase_OK,OK\nGame_ShareText,Come and play\n");
+        table.LoadCsv("Key,English\nGame_Quit,Quit the game?\nGame_Title,Glimra\nBase_YES,Yes\nBase_NO,No\nBase_OK,OK\nGame_ShareText,Come and play\nFrame_SceneMissing,{0} is not available yet.\n");
         Localization.Current = table;
     }
 

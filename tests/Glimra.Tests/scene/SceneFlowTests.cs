@@ -142,8 +142,20 @@ public class SceneFlowTests : FrameTestBase
         OrlaxDefines.Go("SceneLobby");
         Runtime.Tick(1.0 / 60);
         Assert.True(NoticePopup.IsShowing);
-        Assert.Contains("SceneLobby", NoticePopup.Instance!.lb_text.Text, StringComparison.Ordinal);
+        Assert.Equal("SceneLobby is not available yet.", NoticePopup.Instance!.lb_text.Text);
         Assert.True(Orlax_Scene.Instance!.isLoaded);
+    }
+
+    [Theory]
+    [InlineData("Frame_SceneMissing,{0} fehlt noch.", "SceneGame fehlt noch.")]
+    [InlineData("Frame_SceneMissing,{1} broken", "{1} broken SceneGame")]
+    [InlineData("Other,unrelated", "Frame_SceneMissing SceneGame")]
+    public void The_missing_scene_text_names_the_scene_whatever_the_translation(string row, string expected)
+    {
+        var table = new LocalizationTable();
+        table.LoadCsv("Key,English\n" + row + "\n");
+        Localization.Current = table;
+        Assert.Equal(expected, Orlax_Scene.SceneMissingText("SceneGame"));
     }
 
     [Fact]

@@ -58,7 +58,22 @@ public sealed partial class Orlax_Scene
         if (NoticePopup.Instance is not { } notice) return;
         // Whoever asked for the scene may have raised the overlay; the notice must be answerable at once.
         EventManager.Broadcast(LoadingUI.EVENT.HIDE);
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Localization.Get(SceneMissingKey), name);
-        notice.Open(NoticePopup.TYPE.Confirm, text);
+        notice.Open(NoticePopup.TYPE.Confirm, SceneMissingText(name));
+    }
+
+    /// <summary>The notice text naming <paramref name="name"/>; a translation with a broken placeholder still names it.</summary>
+    internal static string SceneMissingText(string name)
+    {
+        var format = Localization.Get(SceneMissingKey);
+        try
+        {
+            return format.Contains("{0}", StringComparison.Ordinal)
+                ? string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name)
+                : format + " " + name;
+        }
+        catch (FormatException)
+        {
+            return format + " " + name;
+        }
     }
 }

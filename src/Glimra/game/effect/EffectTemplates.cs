@@ -52,11 +52,12 @@ public static class EffectTemplates
                 Emitter(root, Star, rate: 40f, life: new(1.2f, 2f), speed: new(80f, 200f), size: new(8f, 20f), cone: 20f, color: Sky, end: Clear, sizeEnd: 0.3f);
                 break;
             case EffectManager.NAME.FEVER_FAIRY:
-                Burst(root, Glow, 1, life: 0.6f, speed: 0f, size: 320f, color: Sky.WithAlpha(0.9f), end: Clear, gravity: 0f, sizeStart: 0.2f, sizeEnd: 1.5f);
+                Burst(root, Glow, 1, life: 0.5f, speed: 0f, size: 260f, color: Sky.WithAlpha(0.9f), end: Clear, gravity: 0f, sizeStart: 0.2f, sizeEnd: 1.3f);
                 Burst(root, Star, 70, life: new(0.6f, 1.2f), speed: new(220f, 480f), size: new(12f, 30f), color: Color.White, end: Sky.WithAlpha(0f), gravity: -120f);
                 break;
             case EffectManager.NAME.FEVER_ON:
-                Emitter(root, Glow, rate: 24f, life: new(0.6f, 1f), speed: new(20f, 60f), size: new(120f, 200f), cone: 180f, color: Sky.WithAlpha(0.35f), end: Clear, sizeEnd: 1.3f);
+                // Few, soft glows: large additive quads are what a software renderer pays for.
+                Emitter(root, Glow, rate: 10f, life: new(0.6f, 1f), speed: new(20f, 60f), size: new(90f, 140f), cone: 180f, color: Sky.WithAlpha(0.45f), end: Clear, sizeEnd: 1.2f);
                 Emitter(root, Star, rate: 60f, life: new(0.8f, 1.4f), speed: new(90f, 200f), size: new(8f, 18f), cone: 180f, color: Color.White, end: Sky.WithAlpha(0f), sizeEnd: 0.2f);
                 break;
         }

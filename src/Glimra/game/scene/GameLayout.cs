@@ -38,6 +38,8 @@ internal static class GameLayout
     {
         var l = Child(parent, name, x, y).AddComponent<Label>();
         l.FontSize = size;
+        // Clamped labels drop lines taller than the widget: leave room for the font's full line height.
+        l.Height = MathF.Max(l.Height, size * 1.8f);
         l.Depth = depth;
         l.Effect = LabelEffect.Outline;
         l.EffectColor = Ink.WithAlpha(0.85f);

@@ -36,7 +36,7 @@ public static partial class SceneGameBuilder
         var bar = GameLayout.Bar(cloud, "slider", 300f, 16f, 204, GameLayout.Lilac, "game_bar_fill", 0f, -260f);
         bar.BackgroundColor = GameLayout.Ink.WithAlpha(0.5f);
         var cover = bar.Node;
-        GameLayout.Sprite(cover, "veil", "game_cloud_veil", 720f, 900f, 200, 0f, 300f).Color = GameLayout.Lilac.WithAlpha(0.9f);
+        GameLayout.Sprite(cover, "veil", "fx_cloud_veil", 720f, 900f, 200, 0f, 300f).Color = GameLayout.Lilac.WithAlpha(0.9f);
         GameLayout.Sprite(cover, "puff_left", "game_cloud", 360f, 240f, 201, -150f, 140f);
         GameLayout.Sprite(cover, "puff_right", "game_cloud", 400f, 260f, 202, 160f, 340f);
         GameLayout.Sprite(cover, "puff_top", "game_cloud", 320f, 210f, 203, -60f, 560f);
@@ -61,7 +61,7 @@ public static partial class SceneGameBuilder
     {
         var node = new Node("note");
         var note = node.AddComponent<NoteItem>();
-        var halo = GameLayout.Sprite(node, "halo", "game_note_halo", 150f, 150f, 0);
+        var halo = GameLayout.Sprite(node, "halo", "fx_note_halo", 150f, 150f, 0);
         note.widget = halo;
         note.goStar = Visual(node, "goStar", "note_STAR");
         note.goFever = Visual(node, "goFever", "note_FEVER");

@@ -20,7 +20,7 @@ public static partial class SceneGameBuilder
 
         var template = new Node("starget");
         var anim = template.AddComponent<StarGetAnimation>();
-        var ring = GameLayout.Sprite(template, "ring", "game_star_ring", 260f, 260f, 150);
+        var ring = GameLayout.Sprite(template, "ring", "fx_star_ring", 260f, 260f, 150);
         ring.Color = GameLayout.Gold;
         anim.ring = ring.Node;
         anim.star = GameLayout.Sprite(template, "star", "game_star_burst", 200f, 200f, 151).Node;

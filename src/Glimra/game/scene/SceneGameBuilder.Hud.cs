@@ -16,6 +16,9 @@ public static partial class SceneGameBuilder
         var hud = GameLayout.Child(root, "hud");
         hud.AddComponent<Panel>().Depth = HudDepth;
 
+        // The header plate keeps the top of the lanes (notes enter there) from running under the score and bars.
+        var plate = GameLayout.Sliced(hud, "plate", "ui_panel_dark", 740f, 250f, 0, 0f, 530f, 34f);
+        plate.Color = new Color(1f, 1f, 1f, 0.92f);
         var score = hud.AddComponent<ScoreUI>();
         GameLayout.Sprite(hud, "bigstar", "lobby_star", 86f, 86f, 5, -210f, 570f);
         var scoreLabel = GameLayout.Label(hud, "num_score", 60, 6, 20f, 568f);
@@ -48,6 +51,8 @@ public static partial class SceneGameBuilder
         gm.btn_guide = GameLayout.Button(hud, "btn_guide", "game_btn_guide", 72f, 72f, 10, -310f, 578f);
         gm.iconX5 = GameLayout.Sprite(hud, "iconX5", "game_item_x5", 64f, 64f, 10, 230f, 578f).Node;
         gm.iconAuto = GameLayout.Sprite(hud, "iconAuto", "game_item_auto", 64f, 64f, 10, 160f, 578f).Node;
+        gm.iconX5.SetActive(false);
+        gm.iconAuto.SetActive(false);
 
         BuildControls(hud, gm);
         return hud;

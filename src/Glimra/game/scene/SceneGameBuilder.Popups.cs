@@ -50,9 +50,11 @@ public static partial class SceneGameBuilder
         var fairy = BuildFairy(anim, 3);
         fairy.lb_level = GameLayout.Label(panel, "lb_level", 44, 6, 60f, -230f);
         fairy.lb_level.Color = GameLayout.Gold;
-        fairy.lb_level.Alignment = TextAlignment.Left;
+        LeftAligned(fairy.lb_level, 200f);
         var lv = GameLayout.Label(panel, "lv", 36, 6, 40f, -230f, nameof(OrlaxDefines.CSV.Game_Result_Level));
         lv.Alignment = TextAlignment.Right;
+        lv.Width = 240f;
+        lv.Pivot = new Vector2(1f, 0.5f);
         fairy.lb_grow = GameLayout.Label(panel, "lb_grow", 30, 6, 0f, -280f);
         fairy.iconGrow1 = GameLayout.Sprite(panel, "iconGrow1", FairyUI.StepOff, 40f, 40f, 6, -60f, -180f);
         fairy.iconGrow2 = GameLayout.Sprite(panel, "iconGrow2", FairyUI.StepOff, 40f, 40f, 6, 0f, -180f);
@@ -61,6 +63,14 @@ public static partial class SceneGameBuilder
         popup.bgPanel = panel;
         popup.anim = anim;
         return popup;
+    }
+
+    // The label's box starts at its node, so left-aligned text begins where the node is placed.
+    private static void LeftAligned(Label label, float width)
+    {
+        label.Alignment = TextAlignment.Left;
+        label.Width = width;
+        label.Pivot = new Vector2(0f, 0.5f);
     }
 
     private static PopupGameGuide BuildGuide(Node root)
@@ -104,9 +114,9 @@ public static partial class SceneGameBuilder
         GameLayout.Sliced(toggle.Node, "bg", "game_slot", 520f, 130f, 3, 0f, 0f, 30f);
         var look = GameLayout.Sprite(toggle.Node, "icon_" + name, icon, 100f, 100f, 6, -190f, 0f);
         var label = GameLayout.Label(toggle.Node, "name", 32, 6, -120f, 14f, key);
-        label.Alignment = TextAlignment.Left;
+        LeftAligned(label, 280f);
         var count = GameLayout.Label(toggle.Node, "count", 28, 6, -120f, -26f);
-        count.Alignment = TextAlignment.Left;
+        LeftAligned(count, 280f);
         count.Color = GameLayout.Gold;
         count.Text = "x" + Count(stock);
         GameLayout.Sprite(toggle.Node, "box", "ui_toggle_bg", 64f, 64f, 6, 200f, 0f);
@@ -142,6 +152,8 @@ public static partial class SceneGameBuilder
         ring.Set("ui_radial_fill", 240f, 240f);
         ring.Depth = 5;
         ring.Color = GameLayout.Gold;
+        // Counter-clockwise: the desktop renderer currently draws no clockwise radial fill.
+        ring.InvertFill = true;
         popup.icon_timer = ring;
         popup.lb_timer = GameLayout.Label(window, "lb_timer", 110, 6, 0f, 110f);
         var buy = GameLayout.Button(window, "btn_buy", "ui_button", 300f, 110f, 20, 0f, -160f);

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Glimra.Desktop.Tests;
+
+/// <summary>
+/// Starts the real executable straight into a game under Xvfb and plays it with the keyboard through
+/// xdotool: the guide is closed with the back key, arrows take notes, the pause quits, and the saved
+/// profile and the screen show what happened.
+/// </summary>
+public sealed class GameWindowTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-game-window-");
+
+    public void Dispose() => _dir.Delete(true);
+
+    // Press and release must span a frame, or the polling misses the key.
+    private const string Script = """
+        set -e
+        "$GAME" --scene game --offline --data-dir "$DATA" > "$OUT/game.log" 2>&1 &
+        pid=$!
+        trap 'kill $pid 2>/dev/null || true' EXIT
+        key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep 0.05; }
+        sleep 6
+        key Escape
+        sleep 1
+        import -window root "$OUT/before.png"
+        for i in $(seq 1 30); do key Left; key Right; done
+        import -window root "$OUT/after.png"
+        key Escape
+        sleep 0.5
+        xdotool mousemove 360 562; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+        sleep 2.5
+        import -window root "$OUT/result.png"
+        """;
+
+    [Fact]
+    public async Task Arrow_keys_take_notes_in_a_game_started_directly_and_the_result_is_saved()
+    {
+        foreach (var tool in new[] { "/usr/bin/xvfb-run", "/usr/bin/xdotool", "/usr/bin/import" })
+            Assert.True(File.Exists(tool), $"the game window test needs {tool}");
+        var data = Path.Combine(_dir.FullName, "data");
+        var script = Path.Combine(_dir.FullName, "play.sh");
+        File.WriteAllText(script, Script);
+        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 540x960x24", "bash", script }) info.ArgumentList.Add(a);
+        info.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop");
+        info.Environment["DATA"] = data;
+        info.Environment["OUT"] = _dir.FullName;
+        using (var p = Process.Start(info)!)
+        {
+            var errors = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            try
+            {
+                await p.WaitForExitAsync(timeout.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("the scripted game did not finish within two minutes");
+            }
+            Assert.True(p.ExitCode == 0, $"script exit {p.ExitCode}: {await errors}");
+        }
+
+        var save = SavedProfile(Path.Combine(data, "settings.json"));
+        Assert.True(save.GetProperty("star").GetInt64() > 0, "no star was taken");
+        Assert.True(save.GetProperty("bestcombo").GetInt32() > 0, "no combo was made");
+
+        var before = ReadPng(Path.Combine(_dir.FullName, "before.png"));
+        var after = ReadPng(Path.Combine(_dir.FullName, "after.png"));
+        Assert.True(ChangedShare(before, after) > 0.02, "the screen did not change while playing");
+    }
+
+    private static JsonElement SavedProfile(string settings)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(settings));
+        foreach (var p in doc.RootElement.EnumerateObject())
+            if (p.Name.EndsWith("_SAVE", StringComparison.Ordinal)) return JsonDocument.Parse(p.Value.GetString()!).RootElement.Clone();
+        throw new Xunit.Sdk.XunitException("no save record was written");
+    }
+
+    private static double ChangedShare(Color[] a, Color[] b)
+    {
+        var changed = 0;
+        for (var i = 0; i < a.Length; i++)
+            if (Math.Abs(a[i].R - b[i].R) + Math.Abs(a[i].G - b[i].G) + Math.Abs(a[i].B - b[i].B) > 30) changed++;
+        return (double)changed / a.Length;
+    }
+
+    private static unsafe Color[] ReadPng(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot {path}");
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new Color[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+            Raylib.UnloadImageColors(colors);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
