@@ -98,4 +98,41 @@ public sealed class ContinuationTests : GameSceneTestBase
         Assert.True(popup.isActive);
         Assert.False(GameManager.isPlaying);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quit_from_the_pause_while_a_continuation_is_pending_keeps_the_game_over(bool freeContinuation)
+    {
+        User.gem = 5;
+        if (freeContinuation) User.artifactList.Add(new ArtifactData { kind = ArtifactBase.KIND.A07 });
+        StartGame();
+        Press(Key.Left);
+        RunOutOfTime();
+        // Inside the half second before the offer opens (or the free continuation goes on).
+        Tap(Game.btn_pause!);
+        Tap(Game.popupPause!.btn_quit!);
+        var stars = User.star;
+        Assert.True(RunUntil(() => Game.popupGameResult!.isActive, 2));
+        Frames(60);
+        Assert.False(Game.popupRebirth!.isActive);
+        Assert.False(GameManager.isPlaying);
+        Assert.Equal(5, User.gem);
+        Assert.Equal(stars, User.star);
+    }
+
+    [Fact]
+    public void A_pause_while_a_continuation_is_pending_stays_paused()
+    {
+        User.artifactList.Add(new ArtifactData { kind = ArtifactBase.KIND.A07 });
+        StartGame();
+        Press(Key.Left);
+        RunOutOfTime();
+        Tap(Game.btn_pause!);
+        Assert.True(RunUntil(() => GameManager.isPlaying, 2));
+        Assert.True(Game.popupPause!.isActive);
+        Assert.Equal(0f, Defines.gameTime);
+        Tap(Game.popupPause.btn_continue!);
+        Assert.Equal(1f, Defines.gameTime);
+    }
 }
