@@ -52,6 +52,9 @@ public sealed partial class GameManager
         // A pause opened during the wait keeps the game still until it closes.
         if (popupPause != null && popupPause.isActive) OnPause(true);
         else ApplyGameSpeed();
+        // Poison would swallow the refill, and a continuation always starts on a full timer; the fever
+        // below replaces the status anyway.
+        timerUI?.ChangeStatus(TimerUI.STATUS.NORMAL);
         timerUI?.AddTime(1000f);
         isPlaying = true;
         EventManager.Broadcast(ComboUI.EVENT.FEVER_START);

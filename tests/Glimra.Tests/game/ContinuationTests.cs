@@ -1,5 +1,6 @@
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Frame;
 using Glimra.Game;
 
 namespace Glimra.Tests.Game;
@@ -134,5 +135,23 @@ public sealed class ContinuationTests : GameSceneTestBase
         Assert.Equal(0f, Defines.gameTime);
         Tap(Game.popupPause.btn_continue!);
         Assert.Equal(1f, Defines.gameTime);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_continuation_refills_the_timer_even_when_time_ran_out_under_poison(bool freeContinuation)
+    {
+        User.gem = 5;
+        if (freeContinuation) User.artifactList.Add(new ArtifactData { kind = ArtifactBase.KIND.A07 });
+        StartGame();
+        Press(Key.Left);
+        EventManager.Broadcast(NoteItemManager.EVENT.NOTE_GET, ItemSeed.TYPE.POISON);
+        RunOutOfTime();
+        Assert.Equal(TimerUI.STATUS.POISON, Game.timerUI!.status);
+        if (freeContinuation) Assert.True(RunUntil(() => GameManager.isPlaying, 2));
+        else BuyRebirth(1);
+        Assert.Equal(Game.timerUI.time_max, Game.timerUI.time);
+        Assert.Equal(TimerUI.STATUS.FEVER, Game.timerUI.status);
     }
 }
