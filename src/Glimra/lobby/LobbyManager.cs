@@ -138,6 +138,7 @@ public sealed partial class LobbyManager : Component
         if (!CSVData.IsLoaded) CSVData.LoadDataAll();
         var user = UserData.Instance;
         user.Load();
+        user.isNoBanner = true;
         user.Save(UserData.SavePoint.Empty, true);
         Runtime.TargetFrameRate = user.isHighQuality ? 60 : 40;
         EnterOnline();
