@@ -44,15 +44,21 @@ public sealed partial class DesktopHost(HostOptions options)
 
     private Runtime Init()
     {
-        // Sound is synthesised on worker threads while the window, fonts and art come up.
+        // Sound is synthesised and the embedded backend starts on worker threads while the window, fonts and art come up.
         var sound = Task.Run(AudioLibrary.Synthesise);
+        var dataDir = ResolveDataDir();
+        _backend = EmbeddedBackend.Begin(options, dataDir, Console.Error);
+        var phase = Stopwatch.StartNew();
+        var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Glimra");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Unthrottled ? 0 : options.TargetFps);
+        // Paced by FramePacer instead, which makes up for a late frame.
+        Raylib.SetTargetFPS(0);
         _screen = new VirtualScreen();
+        var windowMs = phase.Elapsed.TotalMilliseconds;
 
         var codepoints = new CodepointSet();
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -62,14 +68,12 @@ public sealed partial class DesktopHost(HostOptions options)
         _fonts.ReportMissing(Console.Error);
 
         _art = GameArt.CreateRegistry();
-        _art.Build();
+        _art.StartPainting();
 
         var waited = Stopwatch.StartNew();
         _audio = new RaylibAudio(sound.GetAwaiter().GetResult(), Console.Error);
         if (options.TimingPath != null)
-            Console.Error.WriteLine($"Glimra: fonts {_fonts.GlyphCount} glyphs in {_fonts.BuildMilliseconds:F0} ms, art in {_art.BuildMilliseconds:F0} ms, audio ready {waited.ElapsedMilliseconds} ms later");
-        var dataDir = ResolveDataDir();
-        _backend = EmbeddedBackend.Begin(options, dataDir, Console.Error);
+            Console.Error.WriteLine($"Glimra: runtime up after {sinceStart:F0} ms; window {windowMs:F0} ms, fonts {_fonts.GlyphCount} glyphs in {_fonts.BuildMilliseconds:F0} ms, audio ready {waited.ElapsedMilliseconds} ms later");
         _notifications = new DesktopNotifications(Path.Combine(dataDir, "notifications.json"));
         var clipboard = new RaylibClipboard();
         var urls = new XdgUrlOpener();
@@ -87,12 +91,16 @@ public sealed partial class DesktopHost(HostOptions options)
         Glimra.Platform.OrlaxAOS_Utility.Packages = new FlatpakLauncher();
         var runtime = new Runtime(services) { TargetFrameRate = options.TargetFps };
         _runtime = runtime;
+        var connect = Stopwatch.StartNew();
         _backend.Connect();
+        if (options.TimingPath != null) Console.Error.WriteLine($"Glimra: backend ready {connect.ElapsedMilliseconds} ms later");
         RegisterScenes(runtime);
         var scene = GameScenes.Boot(runtime, options.Scene);
         if (!runtime.Scenes.IsRegistered(scene))
             throw new HostException($"unknown scene '{scene}'; scenes: {string.Join(", ", runtime.Scenes.Names.Order())}");
+        var load = Stopwatch.StartNew();
         runtime.Scenes.Load(scene);
+        if (options.TimingPath != null) Console.Error.WriteLine($"Glimra: scene '{scene}' built in {load.ElapsedMilliseconds} ms");
         _notifications.ShowDue(DateTime.Now);
         return runtime;
     }
@@ -101,15 +109,24 @@ public sealed partial class DesktopHost(HostOptions options)
     {
         var frames = 0;
         var work = new Stopwatch();
+        var pacer = new FramePacer { Rate = options.Unthrottled ? 0 : runtime.TargetFrameRate };
+        var clock = Stopwatch.StartNew();
+        var lastStart = 0.0;
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested) return 0;
             work.Restart();
+            var start = clock.Elapsed.TotalSeconds;
+            var interval = start - lastStart;
+            lastStart = start;
+            // The game may change its frame rate (a quality option); the window follows.
+            if (!options.Unthrottled) pacer.Rate = runtime.TargetFrameRate;
             var dt = Math.Min(Raylib.GetFrameTime(), Clock.MaxFrameSeconds);
             runtime.WindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             PollInput(runtime);
             _audio!.Update((float)dt);
             runtime.Tick(dt);
+            _art!.UploadReady(6);
             frames++;
             if (options.ScreenshotPath != null && frames == options.Frames)
             {
@@ -122,7 +139,9 @@ public sealed partial class DesktopHost(HostOptions options)
             _screen!.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             work.Stop();
             Raylib.EndDrawing();
-            _timings.Record(frames, work.Elapsed.TotalMilliseconds, Raylib.GetFrameTime() * 1000.0);
+            var wait = pacer.WaitFor(clock.Elapsed.TotalSeconds);
+            if (wait > 0) Raylib.WaitTime(wait);
+            _timings.Record(frames, work.Elapsed.TotalMilliseconds, interval * 1000.0);
             if (frames == 1)
             {
                 _timings.FirstFrame();

@@ -6,9 +6,10 @@ namespace Glimra.Desktop.Tests;
 [Collection(nameof(TitleWindowTests))]
 public sealed class TitleWindowTests : IDisposable
 {
-    // Splash 3 s, the start scene, then the title's 1 s fades; offline it starts fading out towards the lobby about
-    // 3 s after it appeared. The checks below allow a part-faded title, since a slow display runs fewer frames a second.
-    private const int TitleFrame = 220;
+    // Frames are paced at 60 a second. Splash 3 s, the start scene, then the title's 1 s fades; offline it starts
+    // fading out towards the lobby about 3 s after it appeared. The checks below allow a part-faded title, since a
+    // slow display runs fewer frames a second.
+    private const int TitleFrame = 310;
 
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-title-");
 

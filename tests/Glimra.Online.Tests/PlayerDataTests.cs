@@ -13,6 +13,9 @@ public sealed class PlayerDataTests(LoopbackServer server) : IClassFixture<Loopb
     [InlineData("abc", "abc")]
     [InlineData("abcdefghijklmnopqrstuvwxy", "abcdefghijklmnopqrstuvwxy")]
     [InlineData("abcdefghijklmnopqrstuvwxyz0123", "abcdefghijklmnopqrstuv...")]
+    // The cut never splits a character made of two UTF-16 units, which would reach the backend as U+FFFD.
+    [InlineData("ABCDEFGHIJKLMNOPQRSTU\U0001F600XYZ0123", "ABCDEFGHIJKLMNOPQRSTU...")]
+    [InlineData("ABCDEFGHIJKLMNOPQRST\U0001F600UVWXYZ0", "ABCDEFGHIJKLMNOPQRST\U0001F600...")]
     public void Display_names_below_three_are_not_sent_and_long_ones_are_cut(string name, string? sent)
     {
         var transport = new CountingTransport(Http);

@@ -100,6 +100,25 @@ public sealed class FriendTests
         Assert.NotEmpty(why);
     }
 
+    // Stored shapes the game reads as a list (an absent or null FriendList is empty, a name that is no text is
+    // empty): the game's append to them must be accepted.
+    [Theory]
+    [InlineData("{}", "")]
+    [InlineData("{\"FriendList\":null}", "")]
+    [InlineData("{\"FriendList\":[{\"PlayFabId\":\"SOMEONE\",\"DisplayName\":null}]}", "{\"PlayFabId\":\"SOMEONE\",\"DisplayName\":\"\"},")]
+    [InlineData("{\"FriendList\":[{\"PlayFabId\":\"SOMEONE\",\"DisplayName\":7}]}", "{\"PlayFabId\":\"SOMEONE\",\"DisplayName\":\"\"},")]
+    public async Task An_append_to_a_stored_list_the_game_reads_as_such_is_accepted(string stored, string kept)
+    {
+        await using var server = await TestServer.StartAsync(Backend.Sqlite);
+        var me = await server.LoginAsync("me");
+        var target = await server.LoginAsync("target");
+        var someone = await server.LoginAsync("someone");
+        (await Update(target, target.Id, stored.Replace("SOMEONE", someone.Id))).EnsureOk();
+        var data = "{\"FriendList\":[" + kept.Replace("SOMEONE", someone.Id) + "{\"PlayFabId\":\"" + me.Id + "\",\"DisplayName\":\"\"}]}";
+        (await Update(me, target.Id, data)).EnsureOk();
+        Assert.Equal(data, await StoredList(me, target.Id));
+    }
+
     [Theory]
     [InlineData("REAL_SAVE", 1211)]
     [InlineData("PROD_request_friend", 1211)]

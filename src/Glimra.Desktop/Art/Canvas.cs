@@ -44,28 +44,37 @@ public sealed class Canvas
     /// <summary>Paints <paramref name="shape"/> with <paramref name="paint"/>, edges softened over <paramref name="soft"/> pixels.</summary>
     public void Fill(Shape shape, Paint paint, float soft = 1f)
     {
-        // Tiles whose centre is farther from the shape than the tile's half-diagonal are skipped: every shape's
-        // distance is at most the true one, so nothing inside can be missed.
+        // Blocks whose centre is farther from the shape than the block's half-diagonal are skipped, first in
+        // 32-pixel blocks, then in 8-pixel tiles: every shape's distance is at most the true one, so nothing
+        // inside can be missed.
+        const int block = 32;
         const int tile = 8;
-        var reach = tile * 0.71f + soft;
-        for (var ty = 0; ty < Height; ty += tile)
-            for (var tx = 0; tx < Width; tx += tile)
+        for (var by = 0; by < Height; by += block)
+            for (var bx = 0; bx < Width; bx += block)
             {
-                if (shape(tx + tile / 2f, ty + tile / 2f) > reach) continue;
-                var ymax = Math.Min(Height, ty + tile);
-                var xmax = Math.Min(Width, tx + tile);
-                for (var y = ty; y < ymax; y++)
-                {
-                    var py = y + 0.5f;
-                    for (var x = tx; x < xmax; x++)
-                    {
-                        var px = x + 0.5f;
-                        var cov = Math.Clamp(0.5f - shape(px, py) / soft, 0f, 1f);
-                        if (cov <= 0f) continue;
-                        Over(x, y, paint(px, py), cov);
-                    }
-                }
+                if (shape(bx + block / 2f, by + block / 2f) > block * 0.71f + soft) continue;
+                var tyEnd = Math.Min(Height, by + block);
+                var txEnd = Math.Min(Width, bx + block);
+                for (var ty = by; ty < tyEnd; ty += tile)
+                    for (var tx = bx; tx < txEnd; tx += tile)
+                        FillTile(shape, paint, soft, tx, ty, Math.Min(txEnd, tx + tile), Math.Min(tyEnd, ty + tile));
             }
+    }
+
+    private void FillTile(Shape shape, Paint paint, float soft, int x0, int y0, int x1, int y1)
+    {
+        if (shape((x0 + x1) / 2f, (y0 + y1) / 2f) > 8 * 0.71f + soft) return;
+        for (var y = y0; y < y1; y++)
+        {
+            var py = y + 0.5f;
+            for (var x = x0; x < x1; x++)
+            {
+                var px = x + 0.5f;
+                var cov = Math.Clamp(0.5f - shape(px, py) / soft, 0f, 1f);
+                if (cov <= 0f) continue;
+                Over(x, y, paint(px, py), cov);
+            }
+        }
     }
 
     /// <summary>Paints a solid colour into <paramref name="shape"/>.</summary>
@@ -92,7 +101,7 @@ public sealed class Canvas
                 var dy = y + 0.5f - cy;
                 var k = 1f - MathF.Sqrt(dx * dx + dy * dy) / radius;
                 if (k <= 0f) continue;
-                Over(x, y, color, MathF.Pow(k, power));
+                Over(x, y, color, power == 2f ? k * k : MathF.Pow(k, power));
             }
     }
 

@@ -8,13 +8,14 @@ public static partial class GalleryScene
 {
     private static void Widgets(Node root)
     {
+        var backdrop = root.AddComponent<GalleryBackdrop>();
         var panel = Sprite(root, "WidgetPanel", "ui_panel", 0, 15, 680, 300, 1);
         panel.Type = SpriteType.Sliced;
         var area = root.CreateChild("Widgets");
         area.LocalPosition = new Vector3(0, 15, 0);
 
         Button(area, "Play", "ui_button", -215, 95, Palette.Hex("4A2A00"));
-        Button(area, "Options", "ui_button_violet", -215, 25, Color.White);
+        Button(area, "Options", "ui_button_violet", -215, 25, Color.White).OnClick += backdrop.Open;
         var off = Button(area, "Locked", "ui_button_disabled", -215, -45, Palette.Hex("D6D2E8"));
         off.IsEnabled = false;
 
@@ -63,7 +64,7 @@ public static partial class GalleryScene
         button.SetSize(200, 60);
         button.Target = look;
         button.PressScale = 0.95f;
-        button.OnClick += () => GallerySounds.Play(label == "Play" ? "GameStart" : "Button");
+        if (label != "Options") button.OnClick += () => GallerySounds.Play(label == "Play" ? "GameStart" : "Button");
         Text(node, "Label", label, 0, 2, 28, textColor, 190);
         return button;
     }

@@ -74,7 +74,10 @@ public sealed class DesktopNotifications : INotifications
         }
         catch (Exception ex) when (ex is JsonException or IOException)
         {
-            Console.Error.WriteLine($"Glimra: scheduled notifications in {_file} could not be read ({ex.Message}); starting with none.");
+            // Kept aside rather than overwritten by the next save.
+            var aside = _file + ".corrupt";
+            try { File.Move(_file, aside, overwrite: true); } catch (IOException) { aside = _file; }
+            Console.Error.WriteLine($"Glimra: scheduled notifications in {_file} could not be read ({ex.Message}); kept as {aside}, starting with none.");
         }
     }
 

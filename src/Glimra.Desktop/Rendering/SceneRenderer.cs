@@ -13,6 +13,10 @@ namespace Glimra.Desktop.Rendering;
 /// </summary>
 public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art, TextDrawer text, CaptureStore captures) : IRenderer
 {
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private static readonly RColor Background = new(10, 6, 28, 255);
     private bool _scissor;
     private Vector2 _clipMin;
@@ -30,6 +34,10 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Background);
+        // "Over" for the alpha channel too: plain alpha blending would thin the target's own alpha wherever
+        // something translucent is drawn, leaving holes in screenshots, captures and the letterboxed view.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         var list = DrawList.Build(runtime);
         _scissor = false;
         _blend = BlendMode.Alpha;
@@ -41,7 +49,7 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
             DrawWidget(item);
         }
         LastDrawn = list.Count;
-        SetBlend(BlendMode.Alpha);
+        Raylib.EndBlendMode();
         if (_scissor) Raylib.EndScissorMode();
         _scissor = false;
         // Translucent widgets also blend the target's own alpha below one; the screen is opaque.
@@ -76,8 +84,7 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
     private void SetBlend(BlendMode mode)
     {
         if (mode == _blend) return;
-        Raylib.EndBlendMode();
-        if (mode == BlendMode.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        Raylib.BeginBlendMode(mode == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.CustomSeparate);
         _blend = mode;
     }
 

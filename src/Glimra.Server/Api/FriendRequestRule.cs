@@ -35,7 +35,9 @@ internal static partial class FriendRequestRule
         return false;
     }
 
-    // The caller's list must hold nothing but entries of two strings; the stored list is only read.
+    // The caller's list must hold nothing but entries of two strings. The stored list is read the way the game
+    // reads it (an absent or null FriendList is empty, a name that is no text is empty), since the game's append
+    // is built from that reading.
     private static List<(string PlayFabId, string DisplayName)>? Parse(string text, bool strict)
     {
         try
@@ -43,16 +45,17 @@ internal static partial class FriendRequestRule
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             if (strict && doc.RootElement.EnumerateObject().Any(p => p.Name != "FriendList")) return null;
-            if (!doc.RootElement.TryGetProperty("FriendList", out var list) || list.ValueKind != JsonValueKind.Array) return null;
             var result = new List<(string, string)>();
+            if (!doc.RootElement.TryGetProperty("FriendList", out var list) || list.ValueKind == JsonValueKind.Null)
+                return strict ? null : result;
+            if (list.ValueKind != JsonValueKind.Array) return null;
             foreach (var e in list.EnumerateArray())
             {
                 if (e.ValueKind != JsonValueKind.Object) return null;
                 if (strict && e.EnumerateObject().Any(p => p.Name is not ("PlayFabId" or "DisplayName"))) return null;
                 if (!e.TryGetProperty("PlayFabId", out var id) || id.ValueKind != JsonValueKind.String) return null;
                 var name = e.TryGetProperty("DisplayName", out var n) ? n : default;
-                if (name.ValueKind is not (JsonValueKind.String or JsonValueKind.Undefined) || (strict && name.ValueKind != JsonValueKind.String))
-                    return null;
+                if (strict && name.ValueKind != JsonValueKind.String) return null;
                 result.Add((id.GetString()!, name.ValueKind == JsonValueKind.String ? name.GetString()! : ""));
             }
             return result;

@@ -22,9 +22,11 @@ public static partial class CSVData
         return 0;
     }
 
+    // NaN, infinity and out-of-range numbers are bad cells too: none of them is a usable chance or version.
     public static float ObjectToFloat(object? value)
     {
-        return float.TryParse(ToText(value), NumberStyle, CultureInfo.InvariantCulture, out var number) ? number : 0f;
+        return float.TryParse(ToText(value), NumberStyle, CultureInfo.InvariantCulture, out var number)
+            && float.IsFinite(number) ? number : 0f;
     }
 
     public static long ObjectToLong(object? value)

@@ -24,6 +24,8 @@ public sealed partial class GameManager
     private IEnumerator IE_OfferRebirth()
     {
         yield return new WaitForSeconds(0.5f);
+        // A quit from the pause during the wait has ended the game already.
+        if (_isGameOver) yield break;
         OpenPopup(POPUP_LIST.REBIRTH);
         popupRebirth?.SetPrice(rebirthPrice);
     }
@@ -46,7 +48,13 @@ public sealed partial class GameManager
         }
         item_rebirth = false;
         yield return new WaitForSeconds(0.5f);
-        ApplyGameSpeed();
+        if (_isGameOver) yield break;
+        // A pause opened during the wait keeps the game still until it closes.
+        if (popupPause != null && popupPause.isActive) OnPause(true);
+        else ApplyGameSpeed();
+        // Poison would swallow the refill, and a continuation always starts on a full timer; the fever
+        // below replaces the status anyway.
+        timerUI?.ChangeStatus(TimerUI.STATUS.NORMAL);
         timerUI?.AddTime(1000f);
         isPlaying = true;
         EventManager.Broadcast(ComboUI.EVENT.FEVER_START);

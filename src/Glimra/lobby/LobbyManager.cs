@@ -138,6 +138,7 @@ public sealed partial class LobbyManager : Component
         if (!CSVData.IsLoaded) CSVData.LoadDataAll();
         var user = UserData.Instance;
         user.Load();
+        user.isNoBanner = true;
         user.Save(UserData.SavePoint.Empty, true);
         Runtime.TargetFrameRate = user.isHighQuality ? 60 : 40;
         EnterOnline();
@@ -211,10 +212,10 @@ public sealed partial class LobbyManager : Component
         {
             StartLobby();
         }
-        else if (user.world_level >= WorldLevelUI.GetMaxLevel())
+        else if (user.world_level >= WorldLevelUI.GetMaxLevel() && user.world_exp_old == next)
         {
-            // At the last level there is nothing to celebrate: the experience is capped and the lobby starts,
-            // instead of a popup whose full bar never moves and so never lets the lobby start.
+            // At the last level with the cap already shown the bar has nothing to count: the experience is
+            // capped and the lobby starts, instead of a popup that would celebrate nothing again.
             user.world_exp = next;
             user.world_exp_old = next;
             StartLobby();

@@ -64,8 +64,13 @@ public partial class PlayFabManager
     }
 
     /// <summary>Names of up to 25 characters go as they are; longer ones as 22 characters and "...".</summary>
-    public static string CutDisplayName(string name) =>
-        name.Length > DisplayNameMax ? string.Concat(name.AsSpan(0, DisplayNameKeep), "...") : name;
+    public static string CutDisplayName(string name)
+    {
+        if (name.Length <= DisplayNameMax) return name;
+        // A cut between the two halves of a surrogate pair would reach the backend as U+FFFD: keep the pair out.
+        var keep = char.IsHighSurrogate(name[DisplayNameKeep - 1]) ? DisplayNameKeep - 1 : DisplayNameKeep;
+        return string.Concat(name.AsSpan(0, keep), "...");
+    }
 
     private JsonObject LoginBody(string field, string id, bool create)
     {

@@ -43,7 +43,7 @@ public sealed class OrlaxAOS_Utility : Component
             {
                 installed = false;
             }
-            loop.Post(() => OnPackageChecked(installed));
+            loop.Post(() => OnPackageChecked(asked, installed));
         });
     }
 
@@ -59,9 +59,11 @@ public sealed class OrlaxAOS_Utility : Component
         EventManager.AddListener<string>(EVENT.START_APPLICATION, StartApplication);
     }
 
-    private void OnPackageChecked(bool installed)
+    private void OnPackageChecked(string asked, bool installed)
     {
         if (IsDestroyed) return;
-        EventManager.Broadcast(EVENT.CHECK_PACKAGE_RESULT, package_id, installed);
+        // Each answer names the package it was asked about: with two checks in flight the last asked id
+        // would pair the first answer with the wrong package.
+        EventManager.Broadcast(EVENT.CHECK_PACKAGE_RESULT, asked, installed);
     }
 }

@@ -35,8 +35,8 @@ public sealed partial class Orlax_Common
     /// <summary>A mail with <paramref name="title"/> and <paramref name="body"/> to the support address.</summary>
     public bool SendMail(string title, string body) => Runtime.Services.Mail.Compose(supportAddress, title ?? "", body ?? "");
 
-    /// <summary>Name of the running platform.</summary>
-    public static string PlatformName => OperatingSystem.IsLinux() ? "Linux" : Environment.OSVersion.Platform.ToString();
+    /// <summary>Name of the running platform, as the save record and the news filter name it.</summary>
+    public static string PlatformName => OrlaxDefines.PlatformName;
 
     /// <summary>The player's backend account id; set by the backend client.</summary>
     public static Func<string?>? PlayerId { get; set; }

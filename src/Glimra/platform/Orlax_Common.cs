@@ -35,6 +35,13 @@ public sealed partial class Orlax_Common : Component
         achievement_play_1_hour = 10,
         achievement_combo_1000 = 11,
         achievement_100_friends = 12,
+        achievement_growth_score_100 = 13,
+        achievement_10_artifacts = 14,
+        achievement_scores_1000000 = 15,
+        achievement_glimra_growth_3 = 16,
+        achievement_glimra_growth_4 = 17,
+        achievement_glimra_growth_5 = 18,
+        achievement_glimra_growth_6 = 19,
     }
 
     private Action<bool>? _pendingVideo;

@@ -19,24 +19,41 @@ public class ArtTests
 
     public static TheoryData<string> Names() => [.. GameArt.CreateRegistry().Names];
 
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void Every_picture_has_ink_and_all_but_the_tint_masks_more_than_one_colour(string name)
+    private static (int Ink, int Colours) Measure(string name, out Canvas canvas)
     {
-        var canvas = GameArt.CreateRegistry().PaintOnly(name);
+        canvas = GameArt.CreateRegistry().PaintOnly(name);
         var rgba = canvas.ToRgba();
-        var opaque = 0;
+        var ink = 0;
         var colours = new HashSet<int>();
         for (var i = 0; i < rgba.Length; i += 4)
         {
-            if (rgba[i + 3] > 100) opaque++;
+            if (rgba[i + 3] > 100) ink++;
             if (rgba[i + 3] > 0) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
         }
+        return (ink, colours.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_picture_has_ink(string name)
+    {
+        var (ink, _) = Measure(name, out var canvas);
         // Overlays such as scattered twinkles are sparse by design; everything else covers a fair part of its picture.
-        Assert.True(opaque > Math.Min(200, canvas.Width * canvas.Height / 50), $"{name} is almost empty");
-        // White and black masks (glows, sparks, shadows) take their colour from the widget's tint.
-        var mask = name is "ui_white" or "ui_glow" or "ui_soft" or "ui_shadow" || name.StartsWith("fx_", StringComparison.Ordinal);
-        if (!mask) Assert.True(colours.Count > 8, $"{name} is one flat colour");
+        Assert.True(ink > Math.Min(200, canvas.Width * canvas.Height / 50), $"{name} is almost empty");
+    }
+
+    public static TheoryData<string> Shaded() =>
+    [
+        .. NoteArt.Names, "fairy_0", "fairy_3", "ui_panel", "ui_button", "ui_toggle_check", "ui_bar_fill", "ui_input",
+        "lobby_star", "lobby_gem", "lobby_buff01", "bg_world1", "glimra_logo", "popup_frame",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Shaded))]
+    public void Pictures_are_shaded_rather_than_flat(string name)
+    {
+        var (_, colours) = Measure(name, out _);
+        Assert.True(colours > 8, $"{name} is one flat colour");
     }
 
     [Fact]

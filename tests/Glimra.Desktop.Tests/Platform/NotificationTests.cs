@@ -56,11 +56,12 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_schedule_file_starts_empty_instead_of_failing()
+    public void A_damaged_schedule_file_is_kept_aside_and_the_schedule_starts_empty()
     {
         System.IO.File.WriteAllText(File, "{not json");
         var n = Open();
         Assert.Empty(n.Pending);
+        Assert.Equal("{not json", System.IO.File.ReadAllText(File + ".corrupt"));
         n.Schedule(1, "A", "a", Noon);
         Assert.Equal([1], Open().Pending);
     }

@@ -59,6 +59,7 @@ public sealed class GalleryWindowTests : IDisposable
         var (w, h, px) = ReadPng(png);
         Assert.Equal((720, 1280), (w, h));
         Assert.True(DistinctColours(px, w, 0, 0, w, h) > 2000, "the picture has few colours");
+        Assert.All(px, c => Assert.Equal(255, c.A));
         Assert.True(DistinctColours(px, w, 0, 0, w, 140) > 100, "nothing drawn in the title band");
         // Every language line has white glyph pixels in its own band (33 px apart in the 720 x 1280 picture).
         for (var line = 0; line < 13; line++)
@@ -67,6 +68,17 @@ public sealed class GalleryWindowTests : IDisposable
             Assert.True(BrightPixels(px, w, 160, top, 700, top + 30) > 150, $"language line {line} looks empty");
         }
         Assert.DoesNotContain("have no glyph", errors);
+    }
+
+    [Fact]
+    public void Without_an_audio_device_the_game_says_so_once_and_runs_silently()
+    {
+        // A home without ~/.asoundrc leaves ALSA with no device on a machine without a sound card.
+        var home = Directory.CreateDirectory(Path.Combine(_dir.FullName, "home")).FullName;
+        var (exit, errors) = HostProcess.RunWith(home, "--scene", "gallery", "--frames", "30", "--data-dir", Path.Combine(_dir.FullName, "data"));
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return;
+        Assert.Single(errors.Split('\n'), l => l.Contains("no audio device could be opened", StringComparison.Ordinal));
     }
 
     [Fact]

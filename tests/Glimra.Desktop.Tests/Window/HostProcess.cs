@@ -19,10 +19,14 @@ internal static class HostProcess
         return Wait(info);
     }
 
-    public static (int ExitCode, string Errors) Run(params string[] args)
+    public static (int ExitCode, string Errors) Run(params string[] args) => RunWith(null, args);
+
+    /// <summary>Runs the game with <paramref name="home"/> as its home folder (null keeps the user's).</summary>
+    public static (int ExitCode, string Errors) RunWith(string? home, params string[] args)
     {
         var dll = Dll;
         var info = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (home != null) info.Environment["HOME"] = home;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need a display or xvfb-run (apt-get install xvfb)");

@@ -26,6 +26,41 @@ public sealed class InputWindowTests : IDisposable
         return n;
     }
 
+    // Mean brightness step between horizontal neighbours over the note row: high when sharp, low when blurred.
+    private static unsafe double Sharpness(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        var colors = Raylib.LoadImageColors(image);
+        double sum = 0;
+        var n = 0;
+        for (var y = 110; y < 240; y++)
+            for (var x = 1; x < image.Width; x++)
+            {
+                var a = colors[y * image.Width + x];
+                var b = colors[y * image.Width + x - 1];
+                sum += Math.Abs(a.R + a.G + a.B - b.R - b.G - b.B);
+                n++;
+            }
+        Raylib.UnloadImageColors(colors);
+        Raylib.UnloadImage(image);
+        return sum / n;
+    }
+
+    [Fact]
+    public void A_popup_opens_over_a_blurred_capture_of_the_screen()
+    {
+        var sharp = Path.Combine(_dir.FullName, "sharp.png");
+        var (exit, errors) = HostProcess.Run("--scene", "gallery", "--frames", "5", "--screenshot", sharp, "--data-dir", _dir.FullName);
+        Assert.True(exit == 0, errors);
+        var popup = Path.Combine(_dir.FullName, "popup.png");
+        (exit, errors) = HostProcess.RunScript("click-options.sh", HostProcess.Dll, popup, _dir.FullName);
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        var before = Sharpness(sharp);
+        var after = Sharpness(popup);
+        Assert.True(after < before * 0.4, $"the backdrop is not blurred: sharpness {after:F1} against {before:F1}");
+        Assert.True(after > 0.2, "the backdrop is empty instead of a blurred picture");
+    }
+
     [Fact]
     public void A_click_in_the_letterboxed_window_flips_the_toggle_under_it()
     {

@@ -26,6 +26,10 @@ public class CSVConversionTests
     [InlineData("7", 7f)]
     [InlineData("x", 0f)]
     [InlineData("12,5", 0f)]
+    [InlineData("NaN", 0f)]
+    [InlineData("Infinity", 0f)]
+    [InlineData("-Infinity", 0f)]
+    [InlineData("1e39", 0f)]
     public void ObjectToFloatReadsAPointAsDecimalMark(string cell, float expected)
     {
         Assert.Equal(expected, CSVData.ObjectToFloat(cell));

@@ -90,6 +90,29 @@ public sealed class BoosterAndAutoTests : GameSceneTestBase
         Assert.False(Game.isBooster);
     }
 
+    [Fact]
+    public void Closing_the_item_selection_with_the_back_key_spends_the_chosen_items_like_the_start_button()
+    {
+        // The back key is only tested with a scene manager present.
+        Runtime.Scenes.PersistentRoot.CreateChild("manager").AddComponent<Orlax_Scene>();
+        OrlaxDefines.OrlaxSceneManager = Scenes;
+        LoadGame();
+        EventManager.Broadcast(Orlax_Scene.SceneLoadedEvent);
+        // Started straight into the game, the scene loaded the stored profile: a returning player with one X5.
+        User.world_exp = 1;
+        User.item_x5 = 1;
+        User.isToggleX5 = true;
+        Assert.True(RunUntil(() => Game.popupItemSelect!.isActive, 10), "no item selection");
+        Frames(2);
+        Runtime.Input.PushKey(Key.Escape, true);
+        Runtime.Input.PushKey(Key.Escape, false);
+        Frames(2);
+        Assert.False(Game.popupItemSelect!.isActive);
+        Assert.True(GameManager.isPlaying);
+        Assert.True(Game.isX5);
+        Assert.Equal(0, User.item_x5);
+    }
+
     private sealed class FrameCounter : Component
     {
         private long _frame = -1;

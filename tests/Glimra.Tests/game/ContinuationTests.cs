@@ -1,5 +1,6 @@
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Frame;
 using Glimra.Game;
 
 namespace Glimra.Tests.Game;
@@ -97,5 +98,60 @@ public sealed class ContinuationTests : GameSceneTestBase
         Tap(popup.btn_buy!);
         Assert.True(popup.isActive);
         Assert.False(GameManager.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quit_from_the_pause_while_a_continuation_is_pending_keeps_the_game_over(bool freeContinuation)
+    {
+        User.gem = 5;
+        if (freeContinuation) User.artifactList.Add(new ArtifactData { kind = ArtifactBase.KIND.A07 });
+        StartGame();
+        Press(Key.Left);
+        RunOutOfTime();
+        // Inside the half second before the offer opens (or the free continuation goes on).
+        Tap(Game.btn_pause!);
+        Tap(Game.popupPause!.btn_quit!);
+        var stars = User.star;
+        Assert.True(RunUntil(() => Game.popupGameResult!.isActive, 2));
+        Frames(60);
+        Assert.False(Game.popupRebirth!.isActive);
+        Assert.False(GameManager.isPlaying);
+        Assert.Equal(5, User.gem);
+        Assert.Equal(stars, User.star);
+    }
+
+    [Fact]
+    public void A_pause_while_a_continuation_is_pending_stays_paused()
+    {
+        User.artifactList.Add(new ArtifactData { kind = ArtifactBase.KIND.A07 });
+        StartGame();
+        Press(Key.Left);
+        RunOutOfTime();
+        Tap(Game.btn_pause!);
+        Assert.True(RunUntil(() => GameManager.isPlaying, 2));
+        Assert.True(Game.popupPause!.isActive);
+        Assert.Equal(0f, Defines.gameTime);
+        Tap(Game.popupPause.btn_continue!);
+        Assert.Equal(1f, Defines.gameTime);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_continuation_refills_the_timer_even_when_time_ran_out_under_poison(bool freeContinuation)
+    {
+        User.gem = 5;
+        if (freeContinuation) User.artifactList.Add(new ArtifactData { kind = ArtifactBase.KIND.A07 });
+        StartGame();
+        Press(Key.Left);
+        EventManager.Broadcast(NoteItemManager.EVENT.NOTE_GET, ItemSeed.TYPE.POISON);
+        RunOutOfTime();
+        Assert.Equal(TimerUI.STATUS.POISON, Game.timerUI!.status);
+        if (freeContinuation) Assert.True(RunUntil(() => GameManager.isPlaying, 2));
+        else BuyRebirth(1);
+        Assert.Equal(Game.timerUI.time_max, Game.timerUI.time);
+        Assert.Equal(TimerUI.STATUS.FEVER, Game.timerUI.status);
     }
 }

@@ -45,6 +45,20 @@ public sealed class GameFlowTests : GameSceneTestBase
     }
 
     [Fact]
+    public void The_star_sound_climbs_with_the_fever_gauge_counting_the_hit_itself()
+    {
+        StartGame();
+        var audio = (Glimra.Engine.Testing.RecordingAudio)Runtime.Services.Audio;
+        for (var i = 1; i <= 3; i++)
+        {
+            audio.Played.Clear();
+            Press(Lanes.GetSuccessDirection() == NoteItemManager.DIRECTION.LEFT ? Key.Left : Key.Right);
+            var star = Assert.Single(audio.Played, s => s.Name == nameof(OrlaxDefines.SFX_NAME.NoteStar));
+            Assert.Equal(i * 0.1f - 5f, star.Semitones, 4);
+        }
+    }
+
+    [Fact]
     public void Moves_while_no_game_runs_change_nothing()
     {
         LoadGame();

@@ -38,7 +38,7 @@ public abstract class GameSceneTestBase : DataTestBase, IDisposable
     protected void LoadGame()
     {
         Scene = Runtime.Scenes.Load(SceneGameBuilder.SceneName);
-        Game = Scene.Root.GetComponentInChildren<GameManager>()!;
+        Game = Scene.Root.GetComponentInChildren<GameManager>(includeInactive: true)!;
     }
 
     /// <summary>Loads the scene and runs the intro until the game accepts moves.</summary>

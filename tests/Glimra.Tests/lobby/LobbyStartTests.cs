@@ -32,6 +32,17 @@ public sealed class LobbyStartTests
         Assert.Contains("\"isShowIntro\":true", f.User.GetSaveData());
     }
 
+    [Fact]
+    public void Entering_the_lobby_turns_the_banner_off_in_the_saved_profile()
+    {
+        using var f = new LobbyFixture();
+        f.Stored(u => { u.isShowIntro = true; u.isNoBanner = false; });
+        f.Enter();
+
+        Assert.True(f.User.isNoBanner);
+        Assert.Contains("\"isNoBanner\":true", f.User.GetSaveData());
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]

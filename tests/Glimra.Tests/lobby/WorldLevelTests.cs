@@ -37,8 +37,12 @@ public sealed class WorldLevelTests
         Assert.Equal("Ⅲ", manager.popupGlimraLevelUp!.lb_level!.Text);
     }
 
-    [Fact]
-    public void At_the_last_level_the_experience_is_capped_and_the_lobby_starts()
+    // The first visit after reaching the cap shows the bar filling; once the cap is stored there is nothing
+    // to count, and the lobby starts without a popup.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void At_the_last_level_the_experience_is_capped_and_only_the_first_visit_celebrates(bool capStored, bool celebrates)
     {
         using var f = new LobbyFixture();
         var max = WorldLevelUI.GetMaxLevel();
@@ -47,15 +51,22 @@ public sealed class WorldLevelTests
             u.isShowIntro = true;
             u.world_level = max;
             u.world_exp = NextExp(max) + 12_345;
-            u.world_exp_old = NextExp(max);
+            u.world_exp_old = capStored ? NextExp(max) : NextExp(max) / 2;
         });
         var manager = f.Enter();
-        f.Run(1.5);
+        var finished = 0;
+        EventManager.AddListener(WorldLevelUI.EVENT.ANIMATION_FINISH, () => { finished++; });
+        f.Run(1.1);
+        Assert.Equal(celebrates, manager.OpenPopupList.Contains(manager.popupGlimraLevelUp!));
 
+        f.Run(6.0);
         Assert.Empty(manager.OpenPopupList);
         Assert.Equal(LobbyManager.MENU_LIST.LOBBY, manager.currentMenu);
+        Assert.Equal(celebrates ? 1 : 0, finished);
         Assert.Equal(max, f.User.world_level);
         Assert.Equal(NextExp(max), f.User.world_exp);
+        Assert.Equal(NextExp(max), f.User.world_exp_old);
+        if (celebrates) Assert.Equal(1f, manager.popupGlimraLevelUp!.worldLevelUI!.slider!.Value, 3);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Engine.Testing;
 using Glimra.Frame;
@@ -39,14 +40,24 @@ public class DeviceServicesTests : FrameTestBase
     [Fact]
     public void The_support_mail_carries_title_language_version_platform_and_id()
     {
-        var common = StartCommon();
-        common.client_version = 1.25f;
-        Orlax_Common.PlayerId = () => "A1B2";
-        Assert.True(common.SendMail());
-        var mail = Assert.Single(((RecordingMail)Runtime.Services.Mail).Mails);
-        Assert.Equal("[Glimra]", mail.Subject);
-        Assert.Equal($"[Locale : English, Version : 1.25, OS : {Orlax_Common.PlatformName}, ID: : A1B2]", mail.Body);
-        Assert.Equal(common.supportAddress, mail.To);
+        var savedPlatform = OrlaxDefines.Platform;
+        try
+        {
+            // The mail names the platform as the rest of the game does (save record, news filter).
+            OrlaxDefines.Platform = () => "LinuxPlayer";
+            var common = StartCommon();
+            common.client_version = 1.25f;
+            Orlax_Common.PlayerId = () => "A1B2";
+            Assert.True(common.SendMail());
+            var mail = Assert.Single(((RecordingMail)Runtime.Services.Mail).Mails);
+            Assert.Equal("[Glimra]", mail.Subject);
+            Assert.Equal("[Locale : English, Version : 1.25, OS : LinuxPlayer, ID: : A1B2]", mail.Body);
+            Assert.Equal(common.supportAddress, mail.To);
+        }
+        finally
+        {
+            OrlaxDefines.Platform = savedPlatform;
+        }
     }
 
     [Fact]
@@ -148,6 +159,33 @@ public class DeviceServicesTests : FrameTestBase
                 Runtime.Tick(1.0 / 60);
             }
             Assert.Equal([("org.example.Installed", true)], probe.Results);
+        }
+        finally
+        {
+            OrlaxAOS_Utility.Packages = saved;
+        }
+    }
+
+    [Fact]
+    public void Two_package_checks_in_flight_each_answer_with_the_id_they_asked_about()
+    {
+        var saved = OrlaxAOS_Utility.Packages;
+        try
+        {
+            OrlaxAOS_Utility.Packages = new FixedPackages("org.example.Installed");
+            var utility = Runtime.Scenes.PersistentRoot.CreateChild("utility").AddComponent<OrlaxAOS_Utility>();
+            var probe = Runtime.Scenes.PersistentRoot.CreateChild("probe").AddComponent<ShareProbe>();
+            Runtime.Tick(1.0 / 60);
+            EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Installed");
+            EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Missing");
+            Assert.Equal("org.example.Missing", utility.package_id);
+            for (var i = 0; i < 200 && probe.Results.Count < 2; i++)
+            {
+                Thread.Sleep(5);
+                Runtime.Tick(1.0 / 60);
+            }
+            // A second row tapped before the first answer must not be paid for the first row's app.
+            Assert.Equal([("org.example.Installed", true), ("org.example.Missing", false)], probe.Results.OrderBy(r => r.Id));
         }
         finally
         {

@@ -26,9 +26,12 @@ public class SceneTitleTests : FrameTestBase
     {
         var backend = new FakeBackend();
         SceneTitle.Backend = backend;
+        Glimra.Online.ServerData.video = [];
         var title = StartTitle();
         Assert.True(title.root.ActiveSelf);
         Assert.Equal("TITLE", Audio.CurrentMusic);
+        // The default rewarded-video order is ready before any title data arrives.
+        Assert.NotEmpty(Glimra.Online.ServerData.video);
 
         Runtime.RunFor(2.2, 0.05);
         Assert.Equal(1, backend.Logins);

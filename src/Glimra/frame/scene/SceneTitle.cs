@@ -1,6 +1,7 @@
 using System.Collections;
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Online;
 using Glimra.Platform;
 
 namespace Glimra.Frame;
@@ -59,6 +60,7 @@ public sealed class SceneTitle : SceneBase
     {
         btn_start.SetActive(false);
         CSVData.LoadDataAll();
+        ServerData.InitVideo();
         base.Awake();
     }
 

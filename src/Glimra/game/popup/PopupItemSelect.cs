@@ -79,14 +79,27 @@ public sealed class PopupItemSelect : PopupBase
     private void CloseAndSpend()
     {
         if (_isClosing) return;
+        Spend();
+        if (NoticePopup.Instance != null && NoticePopup.Instance.isActive) NoticePopup.Instance.Close();
+        ClosePopup();
+    }
+
+    // The back key closes the popup straight through the controller, which then starts the game with
+    // these toggles: the chosen items are spent all the same.
+    public override void Close()
+    {
+        if (!_isClosing) Spend();
+        base.Close();
+    }
+
+    private void Spend()
+    {
         _isClosing = true;
         EventManager.RemoveListener(AutoTimerUI.EVENT.TIME_END, OnTimeEnd);
         var u = UserData.Instance;
         if (tg_x5?.Value == true) u.item_x5--;
         if (tg_auto?.Value == true) u.item_auto--;
         if (tg_booster?.Value == true) u.item_booster--;
-        if (NoticePopup.Instance != null && NoticePopup.Instance.isActive) NoticePopup.Instance.Close();
-        ClosePopup();
     }
 
     private static void SetToggle(Toggle? toggle, bool on)

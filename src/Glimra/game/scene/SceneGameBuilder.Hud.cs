@@ -46,6 +46,8 @@ public static partial class SceneGameBuilder
 
         var combo = BuildCombo(hud);
         gm.comboUI = combo;
+        // The lanes read the fever gauge for the pitch of the star sound.
+        if (gm.noteItemManager != null) gm.noteItemManager.comboUI = combo;
 
         gm.btn_pause = GameLayout.Button(hud, "btn_pause", "game_btn_pause", 84f, 84f, 10, 305f, 578f);
         gm.btn_guide = GameLayout.Button(hud, "btn_guide", "game_btn_guide", 72f, 72f, 10, -310f, 578f);
