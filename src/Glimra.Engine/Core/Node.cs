@@ -58,6 +58,9 @@ public sealed partial class Node
     /// <summary>Creates a child node named <paramref name="name"/>.</summary>
     public Node CreateChild(string name) => AddChild(new Node(name));
 
+    /// <summary>Creates a child node named <paramref name="name"/> at the local position (x, y).</summary>
+    public Node CreateChild(string name, float x, float y) => AddChild(new Node(name) { LocalPosition = new Vector3(x, y, 0f) });
+
     /// <summary>Moves this node under <paramref name="parent"/> (null detaches it). With
     /// <paramref name="worldPositionStays"/> the world position is kept instead of the local one.</summary>
     public void SetParent(Node? parent, bool worldPositionStays = false)

@@ -9,20 +9,10 @@ internal static class LobbyLayout
     public static readonly Color Gold = new(1f, 0.9f, 0.55f);
     public static readonly Color Outline = new(0.2f, 0.08f, 0.4f, 0.9f);
 
-    public static Node Child(Node parent, string name, float x = 0f, float y = 0f)
-    {
-        var node = parent.CreateChild(name);
-        node.LocalPosition = new Vector3(x, y, 0f);
-        return node;
-    }
+    public static Node Child(Node parent, string name, float x = 0f, float y = 0f) => parent.CreateChild(name, x, y);
 
-    public static Sprite Sprite(Node parent, string name, string sprite, float w, float h, int depth, float x = 0f, float y = 0f)
-    {
-        var s = Child(parent, name, x, y).AddComponent<Sprite>();
-        s.Set(sprite, w, h);
-        s.Depth = depth;
-        return s;
-    }
+    public static Sprite Sprite(Node parent, string name, string sprite, float w, float h, int depth, float x = 0f, float y = 0f) =>
+        parent.AddSprite(name, sprite, w, h, depth, x, y);
 
     public static Texture Texture(Node parent, string name, float w, float h, int depth, float x = 0f, float y = 0f)
     {
@@ -51,16 +41,9 @@ internal static class LobbyLayout
     public static Button Button(Node parent, string name, string sprite, float w, float h, int depth, float x, float y,
         string? icon = null, string? key = null, int fontSize = 26)
     {
-        var node = Child(parent, name, x, y);
-        var face = node.AddComponent<Sprite>();
-        face.Set(sprite, w, h);
-        face.Depth = depth;
-        if (icon != null) Sprite(node, "icon", icon, h * 0.62f, h * 0.62f, depth + 1, 0f, key != null ? h * 0.1f : 0f);
-        if (key != null) Label(node, "lb", fontSize, depth + 2, 0f, icon != null ? -h * 0.3f : 0f, key);
-        var button = node.AddComponent<Button>();
-        button.SetSize(w, h);
-        button.Target = face;
-        button.PressScale = 0.94f;
+        var button = parent.AddSpriteButton(name, sprite, w, h, depth, x, y, 0.94f);
+        if (icon != null) Sprite(button.Node, "icon", icon, h * 0.62f, h * 0.62f, depth + 1, 0f, key != null ? h * 0.1f : 0f);
+        if (key != null) Label(button.Node, "lb", fontSize, depth + 2, 0f, icon != null ? -h * 0.3f : 0f, key);
         return button;
     }
 }

@@ -8,20 +8,10 @@ internal static class FrameLayout
 {
     public const float LabelWidth = 660f;
 
-    public static Node Child(Node parent, string name, float x = 0f, float y = 0f)
-    {
-        var node = parent.CreateChild(name);
-        node.LocalPosition = new Vector3(x, y, 0f);
-        return node;
-    }
+    public static Node Child(Node parent, string name, float x = 0f, float y = 0f) => parent.CreateChild(name, x, y);
 
-    public static Sprite Sprite(Node parent, string name, string sprite, float w, float h, int depth, float x = 0f, float y = 0f)
-    {
-        var s = Child(parent, name, x, y).AddComponent<Sprite>();
-        s.Set(sprite, w, h);
-        s.Depth = depth;
-        return s;
-    }
+    public static Sprite Sprite(Node parent, string name, string sprite, float w, float h, int depth, float x = 0f, float y = 0f) =>
+        parent.AddSprite(name, sprite, w, h, depth, x, y);
 
     public static Label Label(Node parent, string name, int size, int depth, float x = 0f, float y = 0f, string? key = null)
     {
@@ -38,15 +28,8 @@ internal static class FrameLayout
     /// <summary>A sprite button with a caption bound to <paramref name="key"/>; its node is returned.</summary>
     public static Node Button(Node parent, string name, string sprite, string key, float w, float h, int depth, float x, float y, Action onClick)
     {
-        var node = Child(parent, name, x, y);
-        var look = node.AddComponent<Sprite>();
-        look.Set(sprite, w, h);
-        look.Depth = depth;
-        var button = node.AddComponent<Button>();
-        button.SetSize(w, h);
-        button.Depth = depth;
-        button.Target = look;
-        button.PressScale = 0.94f;
+        var button = parent.AddSpriteButton(name, sprite, w, h, depth, x, y, 0.94f);
+        var node = button.Node;
         button.OnClick += onClick;
         var caption = Label(node, "label", 34, depth + 1, 0f, 2f, key);
         caption.Effect = LabelEffect.Shadow;

@@ -11,20 +11,10 @@ internal static class GameLayout
     public static readonly Color Ink = Color.FromBytes(0x1C, 0x0E, 0x3A);
     public static readonly Color Lilac = Color.FromBytes(0xE6, 0xD9, 0xFF);
 
-    public static Node Child(Node parent, string name, float x = 0f, float y = 0f)
-    {
-        var node = parent.CreateChild(name);
-        node.LocalPosition = new Vector3(x, y, 0f);
-        return node;
-    }
+    public static Node Child(Node parent, string name, float x = 0f, float y = 0f) => parent.CreateChild(name, x, y);
 
-    public static Sprite Sprite(Node parent, string name, string sprite, float w, float h, int depth, float x = 0f, float y = 0f)
-    {
-        var s = Child(parent, name, x, y).AddComponent<Sprite>();
-        s.Set(sprite, w, h);
-        s.Depth = depth;
-        return s;
-    }
+    public static Sprite Sprite(Node parent, string name, string sprite, float w, float h, int depth, float x = 0f, float y = 0f) =>
+        parent.AddSprite(name, sprite, w, h, depth, x, y);
 
     public static Sprite Sliced(Node parent, string name, string sprite, float w, float h, int depth, float x = 0f, float y = 0f, float border = 40f)
     {
@@ -48,19 +38,8 @@ internal static class GameLayout
         return l;
     }
 
-    public static Button Button(Node parent, string name, string sprite, float w, float h, int depth, float x, float y)
-    {
-        var node = Child(parent, name, x, y);
-        var look = node.AddComponent<Sprite>();
-        look.Set(sprite, w, h);
-        look.Depth = depth;
-        var button = node.AddComponent<Button>();
-        button.SetSize(w, h);
-        button.Depth = depth;
-        button.Target = look;
-        button.PressScale = 0.92f;
-        return button;
-    }
+    public static Button Button(Node parent, string name, string sprite, float w, float h, int depth, float x, float y) =>
+        parent.AddSpriteButton(name, sprite, w, h, depth, x, y, 0.92f);
 
     public static Button TextButton(Node parent, string name, string sprite, string key, float w, float h, int depth, float x, float y)
     {
