@@ -31,7 +31,7 @@ public sealed partial class DesktopHost
         services.Settings = stores.Settings;
         services.Plain = stores.Plain;
 
-        var text = new TextDrawer(_fonts!);
+        var text = new TextDrawer(_fonts!, _largeFonts);
         TextMeasurer.Current = new FontMeasurer(text);
         _captures = new CaptureStore();
         _renderer = new SceneRenderer(_screen!, _art!, text, _captures);

@@ -19,6 +19,7 @@ public sealed partial class DesktopHost(HostOptions options)
     private Runtime? _runtime;
     private VirtualScreen? _screen;
     private FontAtlas? _fonts;
+    private FontAtlas? _largeFonts;
     private ArtRegistry? _art;
     private RaylibAudio? _audio;
     private DesktopNotifications? _notifications;
@@ -66,6 +67,7 @@ public sealed partial class DesktopHost(HostOptions options)
         foreach (var line in Gallery.GallerySamples.Lines) codepoints.Add(line.Text);
         _fonts = FontAtlas.Build(codepoints);
         _fonts.ReportMissing(Console.Error);
+        _largeFonts = FontAtlas.BuildLarge(CodepointSet.Headline());
 
         _art = GameArt.CreateRegistry();
         _art.StartPainting();
@@ -73,7 +75,7 @@ public sealed partial class DesktopHost(HostOptions options)
         var waited = Stopwatch.StartNew();
         _audio = new RaylibAudio(sound.GetAwaiter().GetResult(), Console.Error);
         if (options.TimingPath != null)
-            Console.Error.WriteLine($"Glimra: runtime up after {sinceStart:F0} ms; window {windowMs:F0} ms, fonts {_fonts.GlyphCount} glyphs in {_fonts.BuildMilliseconds:F0} ms, audio ready {waited.ElapsedMilliseconds} ms later");
+            Console.Error.WriteLine($"Glimra: runtime up after {sinceStart:F0} ms; window {windowMs:F0} ms, fonts {_fonts.GlyphCount} glyphs in {_fonts.BuildMilliseconds:F0} ms + {_largeFonts.GlyphCount} large in {_largeFonts.BuildMilliseconds:F0} ms, audio ready {waited.ElapsedMilliseconds} ms later");
         _notifications = new DesktopNotifications(Path.Combine(dataDir, "notifications.json"));
         var clipboard = new RaylibClipboard();
         var urls = new XdgUrlOpener();
@@ -169,6 +171,7 @@ public sealed partial class DesktopHost(HostOptions options)
         _backend?.Dispose();
         _audio?.Dispose();
         _art?.Dispose();
+        _largeFonts?.Dispose();
         _fonts?.Dispose();
         _screen?.Dispose();
         DisposeRendering();

@@ -19,6 +19,18 @@ public sealed class CodepointSet
         Add("€№←↑→↓■□▲►▼◄◆◇○●★☆♠♣♥♦♪♫✓✔✕✖、。「」『』【】！？：，（）～・ー");
     }
 
+    private CodepointSet(bool empty) { }
+
+    /// <summary>The characters big captions are made of (titles, START, scores, world numerals): printable ASCII and
+    /// the Roman numerals.</summary>
+    public static CodepointSet Headline()
+    {
+        var set = new CodepointSet(empty: true);
+        set.AddRange(0x20, 0x7E);
+        set.AddRange(0x2160, 0x216B);
+        return set;
+    }
+
     /// <summary>Codepoints collected so far.</summary>
     public int Count => _codepoints.Count;
 

@@ -53,15 +53,15 @@ public sealed unsafe partial class FontAtlas
         }
         // Spaces with no outline in any face still need their width.
         var space = chosen.FindIndex(c => c.Info.Value == ' ');
-        var spaceAdvance = space >= 0 ? chosen[space].Info.AdvanceX : BaseSize / 3;
+        var spaceAdvance = space >= 0 ? chosen[space].Info.AdvanceX : PixelSize / 3;
         foreach (var cp in pending)
-            if (Rune.IsWhiteSpace(new Rune(cp))) blanks.Add((cp, cp == 0x3000 ? BaseSize : spaceAdvance));
+            if (Rune.IsWhiteSpace(new Rune(cp))) blanks.Add((cp, cp == 0x3000 ? PixelSize : spaceAdvance));
         pending.RemoveAll(cp => Rune.IsWhiteSpace(new Rune(cp)));
         pending.Sort();
         MissingCodepoints = pending;
         Pack(chosen, baselines, upload);
         foreach (var (cp, advance) in blanks) _glyphs.TryAdd(cp, new Glyph(0, 0, 0, 0, 0, 0, advance));
-        _fallback = _glyphs.TryGetValue('?', out var q) ? q : new Glyph(0, 0, 0, 0, 0, 0, BaseSize / 2f);
+        _fallback = _glyphs.TryGetValue('?', out var q) ? q : new Glyph(0, 0, 0, 0, 0, 0, PixelSize / 2f);
         foreach (var (ptr, count) in loaded) Raylib.UnloadFontData((GlyphInfo*)ptr, count);
     }
 
@@ -80,7 +80,7 @@ public sealed unsafe partial class FontAtlas
         var reference = baselines.TryGetValue(FontFace.DejaVu, out var b) ? b : baselines.Values.FirstOrDefault();
         var n = chosen.Count;
         var infos = (GlyphInfo*)NativeMemory.Alloc((nuint)(n * sizeof(GlyphInfo)));
-        var maxSize = BaseSize;
+        var maxSize = PixelSize;
         for (var i = 0; i < n; i++)
         {
             var (face, info) = chosen[i];

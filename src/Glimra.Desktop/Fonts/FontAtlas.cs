@@ -13,11 +13,17 @@ public sealed unsafe partial class FontAtlas : IDisposable
     /// <summary>Pixel size the glyphs are rasterised at; text of other sizes is scaled from it.</summary>
     public const int BaseSize = 40;
 
+    /// <summary>Pixel size of the headline atlas, so big captions are scaled down rather than blown up.</summary>
+    public const int LargeSize = 96;
+
     private const int Padding = 2;
     private readonly Dictionary<int, Glyph> _glyphs = [];
     private Glyph _fallback;
 
-    private FontAtlas() { }
+    private FontAtlas(int pixelSize) => PixelSize = pixelSize;
+
+    /// <summary>Pixel size the glyphs of this atlas were rasterised at.</summary>
+    public int PixelSize { get; }
 
     /// <summary>The atlas texture (white glyphs in the alpha channel).</summary>
     public Texture2D Texture { get; private set; }
@@ -43,18 +49,22 @@ public sealed unsafe partial class FontAtlas : IDisposable
     /// <summary>Builds the atlas for <paramref name="codepoints"/>; needs a window (GL context) for the texture.</summary>
     public static FontAtlas Build(CodepointSet codepoints) => Build(codepoints, upload: true);
 
+    /// <summary>Builds the headline atlas at <see cref="LargeSize"/> from DejaVu alone; characters it lacks are
+    /// drawn from the main atlas.</summary>
+    public static FontAtlas BuildLarge(CodepointSet codepoints) => Build(codepoints, upload: true, LargeSize, [FontFace.DejaVu]);
+
     /// <summary>Builds the glyph map; without <paramref name="upload"/> no texture is made (no window needed).</summary>
-    internal static FontAtlas Build(CodepointSet codepoints, bool upload)
+    internal static FontAtlas Build(CodepointSet codepoints, bool upload, int pixelSize = BaseSize, IReadOnlyList<FontFace>? faceList = null)
     {
         var sw = Stopwatch.StartNew();
-        var atlas = new FontAtlas();
+        var atlas = new FontAtlas(pixelSize);
         var faces = new List<LoadedFace>();
         var missing = new List<FontFace>();
-        foreach (var face in FontFace.All)
+        foreach (var face in faceList ?? FontFace.All)
         {
             var data = LoadFaceData(face);
             if (data == null) missing.Add(face);
-            else faces.Add(new LoadedFace(face, data));
+            else faces.Add(new LoadedFace(face, data, pixelSize));
         }
         atlas.MissingFaces = missing;
         atlas.Assemble(faces, codepoints.ToArray(), upload);
@@ -98,9 +108,10 @@ public sealed unsafe partial class FontAtlas : IDisposable
     /// <summary>A face's file bytes pinned in native memory for the rasteriser.</summary>
     private sealed class LoadedFace : IDisposable
     {
-        public LoadedFace(FontFace face, byte[] data)
+        public LoadedFace(FontFace face, byte[] data, int atlasSize)
         {
             Face = face;
+            PixelSize = (int)MathF.Round(atlasSize * face.SizeFactor);
             Size = data.Length;
             Data = (byte*)NativeMemory.Alloc((nuint)data.Length);
             data.AsSpan().CopyTo(new Span<byte>(Data, data.Length));
@@ -109,7 +120,7 @@ public sealed unsafe partial class FontAtlas : IDisposable
         public FontFace Face { get; }
         public byte* Data { get; private set; }
         public int Size { get; }
-        public int PixelSize => (int)MathF.Round(BaseSize * Face.SizeFactor);
+        public int PixelSize { get; }
 
         public void Dispose()
         {

@@ -1,6 +1,6 @@
 namespace Glimra.Desktop.Fonts;
 
-/// <summary>One glyph of the atlas in atlas pixels at <see cref="FontAtlas.BaseSize"/>: where it sits in the atlas,
+/// <summary>One glyph of the atlas in atlas pixels at its atlas's <see cref="FontAtlas.PixelSize"/>: where it sits in the atlas,
 /// its offset from the pen (top of the line, left), and how far it moves the pen.</summary>
 public readonly record struct Glyph(float AtlasX, float AtlasY, float Width, float Height, float OffsetX, float OffsetY, float Advance)
 {

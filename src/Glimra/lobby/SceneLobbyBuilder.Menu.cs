@@ -20,8 +20,9 @@ public static partial class SceneLobbyBuilder
         var glow = Sprite(menu.btn_start.Node, "glow", "ui_glow", 560f, 260f, 39);
         glow.Color = new Color(1f, 0.85f, 0.5f, 0.4f);
         var caption = Label(menu.btn_start.Node, "lb_start", 56, 42, 0f, 4f, "Lobby_Start");
-        caption.EffectColor = new Color(0.55f, 0.2f, 0.05f, 0.95f);
-        caption.EffectDistance = new System.Numerics.Vector2(3f, 3f);
+        // White alone is pale on the orange face: a thick, opaque dark-brown outline carries the letters.
+        caption.EffectColor = new Color(0.36f, 0.1f, 0.02f, 1f);
+        caption.EffectDistance = new System.Numerics.Vector2(4.5f, 4.5f);
         caption.Color = Color.White;
         panel.AddComponent(menu);
         return menu;

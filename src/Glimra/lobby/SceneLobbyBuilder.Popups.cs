@@ -47,26 +47,36 @@ public static partial class SceneLobbyBuilder
 
     private static PopupGlimraLevelUp BuildLevelUp(Node parent)
     {
-        var node = Window(parent, "PopupGlimraLevelUp", 600f, 620f, out var content);
+        var node = Child(parent, "PopupGlimraLevelUp");
+        node.AddComponent<Wall>().Depth = 200;
+        var content = Child(node, "root");
+        // A celebration rather than a dialog: the gold-rimmed frame, a crest and a title over the new world.
+        GameLayout.Sliced(content, "window", "popup_frame", 600f, 660f, 210, 0f, 0f, 48f);
+        Sprite(content, "ornament", "popup_ornament", 260f, 66f, 212, 0f, 322f);
+        Label(content, "lb_title", 52, 213, 0f, 262f, "Lobby_Menu_LevelUp").Color = Gold;
         var popup = new PopupGlimraLevelUp();
         popup.tex_world_old = null;
-        var world = Child(content, "world", 0f, 110f);
-        var picture = Sprite(world, "picture", "bg_world1", 300f, 300f * H / W * 0.6f, 215);
-        var bar = Child(content, "WorldLevelUI", 20f, -150f);
-        var slider = bar.AddComponent<ProgressBar>();
-        slider.SetSize(360f, 34f);
-        slider.Depth = 216;
-        slider.ForegroundSprite = "ui_bar_fill";
-        slider.BackgroundSprite = "ui_bar_bg";
+        var world = Child(content, "world", 0f, 50f);
+        var pictureHeight = 300f * H / W * 0.6f;
+        Sprite(world, "rim", "ui_white", 312f, pictureHeight + 12f, 213).Color = Gold;
+        var picture = Sprite(world, "picture", "bg_world1", 300f, pictureHeight, 215);
+        var bar = Child(content, "WorldLevelUI", 20f, -212f);
+        // Styled like the game's own bars: a sunken, rimmed track with a glossy tinted fill.
+        Sprite(bar, "frame", "ui_bar_bg", 400f, 44f, 216).Type = SpriteType.Sliced;
+        var slider = GameLayout.Bar(bar, "slider", 372f, 26f, 217, GameLayout.Gold, "game_bar_fill");
+        slider.Value = 0f;
         // The numeral sits left of the bar, inside the window's rim.
         var numeral = Label(bar, "lb_level", 40, 218, -210f, 0f);
         numeral.Color = Gold;
         popup.worldLevelUI = bar.AddComponent(new WorldLevelUI { slider = slider, lb_level = numeral });
         popup.animObject = Child(content, "anim");
-        var burst = Sprite(popup.animObject, "burst", "ui_glow", 560f, 560f, 214, 0f, 110f);
-        burst.Color = new Color(1f, 0.85f, 0.45f, 0.8f);
-        popup.lb_level = Label(popup.animObject, "lb_level", 120, 219, 0f, 110f);
+        var burst = Sprite(popup.animObject, "burst", "ui_glow", 620f, 620f, 214, 0f, 50f);
+        burst.Color = new Color(1f, 0.85f, 0.45f, 0.9f);
+        var halo = Sprite(popup.animObject, "halo", "ui_glow", 280f, 280f, 218, 0f, 50f);
+        halo.Color = new Color(1f, 0.8f, 0.35f, 0.75f);
+        popup.lb_level = Label(popup.animObject, "lb_level", 120, 219, 0f, 50f);
         popup.lb_level.Color = Gold;
+        popup.lb_level.EffectDistance = new System.Numerics.Vector2(4f, 4f);
         node.AddComponent(popup);
         node.AddComponent(new WorldPictureSprite { sprite = picture });
         return popup;

@@ -77,4 +77,18 @@ public sealed class FontAtlasTests : IClassFixture<FontAtlasTests.Atlas>
         Assert.False(_atlas.Has(0xE123));
         Assert.Equal(_atlas.Get('?'), _atlas.Get(0xE123));
     }
+
+    [Fact]
+    public void The_headline_atlas_is_rasterised_larger_with_the_same_proportions()
+    {
+        using var large = FontAtlas.Build(CodepointSet.Headline(), upload: false, FontAtlas.LargeSize, [FontFace.DejaVu]);
+        Assert.Equal(FontAtlas.LargeSize, large.PixelSize);
+        Assert.True(large.Has('G') && large.Has(0x2164));
+        Assert.False(large.Has('ж'));
+        var ratio = (float)FontAtlas.LargeSize / FontAtlas.BaseSize;
+        // Advances are whole pixels, so single small glyphs differ by rounding; a whole caption keeps its width.
+        float Width(FontAtlas a) => "Glimra START 0123 \u2164".Sum(c => a.Get(c).Advance);
+        Assert.InRange(Width(large) / (Width(_atlas) * ratio), 0.96f, 1.04f);
+        Assert.InRange(large.Get('G').Height / (_atlas.Get('G').Height * ratio), 0.9f, 1.1f);
+    }
 }
