@@ -1,3 +1,4 @@
+using Glimra.Desktop.Tests.Window;
 using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
@@ -69,8 +70,8 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(save.GetProperty("star").GetInt64() > 0, "no star was taken");
         Assert.True(save.GetProperty("bestcombo").GetInt32() > 0, "no combo was made");
 
-        var before = ReadPng(Path.Combine(_dir.FullName, "before.png"));
-        var after = ReadPng(Path.Combine(_dir.FullName, "after.png"));
+        var before = Picture.Read(Path.Combine(_dir.FullName, "before.png")).Pixels;
+        var after = Picture.Read(Path.Combine(_dir.FullName, "after.png")).Pixels;
         Assert.True(ChangedShare(before, after) > 0.02, "the screen did not change while playing");
     }
 
@@ -90,21 +91,4 @@ public sealed class GameWindowTests : IDisposable
         return (double)changed / a.Length;
     }
 
-    private static unsafe Color[] ReadPng(string path)
-    {
-        Assert.True(File.Exists(path), $"no screenshot {path}");
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            var colors = Raylib.LoadImageColors(image);
-            var pixels = new Color[image.Width * image.Height];
-            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
-            Raylib.UnloadImageColors(colors);
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
 }

@@ -41,56 +41,18 @@ public sealed class TitleWindowTests : IDisposable
         var (exit, errors) = HostProcess.Run("--screenshot", png, "--frames", frame.ToString(), "--data-dir", Path.Combine(_dir.FullName, "data"));
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         Assert.DoesNotContain("no art is painted", errors);
-        var (w, h, px) = ReadPng(png);
+        var (w, h, px) = Picture.Read(png);
         Assert.Equal((720, 1280), (w, h));
         Assert.True(Opaque(px), "the screenshot is not opaque");
 
-        if (DistinctColours(px, w, 0, 0, w, h) <= 1500) return "few colours";
+        if (Picture.DistinctColours(px, w, 0, 0, w, h) <= 1500) return "few colours";
         // The logo with the game's name (centred 250 units above the middle, 600 x 420).
-        if (DistinctColours(px, w, 60, 180, 660, 600) <= 400) return "the logo region is flat";
+        if (Picture.DistinctColours(px, w, 60, 180, 660, 600) <= 400) return "the logo region is flat";
         // The crescent moon in the upper right is on the title's sky only, not on the splash.
-        if (Count(px, w, 480, 60, 620, 220, c => c.R > 150 && c.G > 135 && c.R > c.B + 40) <= 300) return "no moon";
+        if (Picture.Count(px, w, 480, 60, 620, 220, c => c.R > 150 && c.G > 135 && c.R > c.B + 40) <= 300) return "no moon";
         // The start sign's gold rim and its text below the middle.
-        if (Count(px, w, 150, 960, 570, 1070, c => c.R > 140 && c.G > 100 && c.R > c.B + 60) <= 200) return "no start sign";
+        if (Picture.Count(px, w, 150, 960, 570, 1070, c => c.R > 140 && c.G > 100 && c.R > c.B + 60) <= 200) return "no start sign";
         return null;
-    }
-
-    private static unsafe (int Width, int Height, Color[] Pixels) ReadPng(string path)
-    {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            var colors = Raylib.LoadImageColors(image);
-            var pixels = new Color[image.Width * image.Height];
-            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
-            Raylib.UnloadImageColors(colors);
-            return (image.Width, image.Height, pixels);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static int DistinctColours(Color[] px, int width, int x0, int y0, int x1, int y1)
-    {
-        var set = new HashSet<int>();
-        for (var y = y0; y < y1; y += 2)
-            for (var x = x0; x < x1; x += 2)
-            {
-                var c = px[y * width + x];
-                set.Add(c.R << 16 | c.G << 8 | c.B);
-            }
-        return set.Count;
-    }
-
-    private static int Count(Color[] px, int width, int x0, int y0, int x1, int y1, Func<Color, bool> match)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-                if (match(px[y * width + x])) n++;
-        return n;
     }
 
     private static bool Opaque(Color[] px)

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Glimra.Desktop.Tests.Window;
 
 [Collection("Window")]
@@ -9,63 +7,22 @@ public sealed class GalleryWindowTests : IDisposable
 
     public void Dispose() => _dir.Delete(true);
 
-    private static unsafe (int Width, int Height, Color[] Pixels) ReadPng(string path)
-    {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            var colors = Raylib.LoadImageColors(image);
-            var pixels = new Color[image.Width * image.Height];
-            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
-            Raylib.UnloadImageColors(colors);
-            return (image.Width, image.Height, pixels);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static int DistinctColours(Color[] px, int width, int x0, int y0, int x1, int y1)
-    {
-        var set = new HashSet<int>();
-        for (var y = y0; y < y1; y += 2)
-            for (var x = x0; x < x1; x += 2)
-            {
-                var c = px[y * width + x];
-                set.Add(c.R << 16 | c.G << 8 | c.B);
-            }
-        return set.Count;
-    }
-
-    private static int BrightPixels(Color[] px, int width, int x0, int y0, int x1, int y1)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var c = px[y * width + x];
-                if (c.R > 200 && c.G > 200 && c.B > 200) n++;
-            }
-        return n;
-    }
-
     [Fact]
     public void The_gallery_screenshot_shows_a_drawn_scene_with_text_in_every_band()
     {
         var png = Path.Combine(_dir.FullName, "shots", "gallery.png");
         var (exit, errors) = HostProcess.Run("--scene", "gallery", "--screenshot", png, "--frames", "20", "--data-dir", Path.Combine(_dir.FullName, "data"));
         Assert.True(exit == 0, $"exit {exit}: {errors}");
-        var (w, h, px) = ReadPng(png);
+        var (w, h, px) = Picture.Read(png);
         Assert.Equal((720, 1280), (w, h));
-        Assert.True(DistinctColours(px, w, 0, 0, w, h) > 2000, "the picture has few colours");
+        Assert.True(Picture.DistinctColours(px, w, 0, 0, w, h) > 2000, "the picture has few colours");
         Assert.All(px, c => Assert.Equal(255, c.A));
-        Assert.True(DistinctColours(px, w, 0, 0, w, 140) > 100, "nothing drawn in the title band");
+        Assert.True(Picture.DistinctColours(px, w, 0, 0, w, 140) > 100, "nothing drawn in the title band");
         // Every language line has white glyph pixels in its own band (33 px apart in the 720 x 1280 picture).
         for (var line = 0; line < 13; line++)
         {
             var top = 800 + line * 33;
-            Assert.True(BrightPixels(px, w, 160, top, 700, top + 30) > 150, $"language line {line} looks empty");
+            Assert.True(Picture.Count(px, w, 160, top, 700, top + 30, c => c.R > 200 && c.G > 200 && c.B > 200) > 150, $"language line {line} looks empty");
         }
         Assert.DoesNotContain("have no glyph", errors);
     }

@@ -45,22 +45,7 @@ internal sealed class ShotFolder(string path)
     }
 
     /// <summary>Pixels of a shot (720 × 1280, top row first).</summary>
-    public static unsafe (int Width, int Height, Color[] Pixels) Read(string png)
-    {
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            var colors = Raylib.LoadImageColors(image);
-            var pixels = new Color[image.Width * image.Height];
-            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
-            Raylib.UnloadImageColors(colors);
-            return (image.Width, image.Height, pixels);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    public static (int Width, int Height, Color[] Pixels) Read(string png) => Picture.Read(png);
 
     /// <summary>Distinct colours among every 7th pixel: a flat or black frame has a handful.</summary>
     public static int DistinctColours(Color[] px)
