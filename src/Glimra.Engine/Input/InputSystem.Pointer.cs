@@ -4,12 +4,18 @@ namespace Glimra.Engine;
 
 public sealed partial class InputSystem
 {
-    /// <summary>Pointer travel (in the scroll view's units) after which a press inside a scroll view is a
-    /// drag, and releasing it no longer clicks.</summary>
-    public const float ClickDragThreshold = 20f;
+    /// <summary>Pointer travel from the press (virtual units) after which releasing no longer clicks.
+    /// Scenes set it (the lobby 40, the game 100).</summary>
+    public float ClickThreshold { get; set; } = 20f;
+
+    /// <summary>Pointer travel from the press (virtual units) before a press inside a scroll view starts moving it.</summary>
+    public float DragThreshold { get; set; } = 20f;
 
     private readonly DrawList _hitList = new();
     private Vector2 _lastPointer;
+    private Vector2 _pressStart;
+    private float _pressTravel;
+    private bool _dragStarted;
     private ScrollView? _dragScroll;
     private Button? _hovered;
 
@@ -61,7 +67,8 @@ public sealed partial class InputSystem
                     Hover(e.Position);
                     break;
                 }
-                if (_dragScroll is { IsActiveAndEnabled: true }) _dragScroll.Drag(from, e.Position);
+                NoteTravel(e.Position);
+                if (_dragScroll is { IsActiveAndEnabled: true } && _dragStarted) _dragScroll.Drag(from, e.Position);
                 if (PressTarget.IsActiveAndEnabled) PressTarget.SendDrag(e.Position, e.Position - from);
                 break;
             case PointerEventKind.Up:
@@ -87,9 +94,18 @@ public sealed partial class InputSystem
         if (Focused != null && !ReferenceEquals(Focused, hit)) SetFocus(null);
         if (hit == null) return;
         PressTarget = hit;
+        _pressStart = position;
+        _pressTravel = 0f;
+        _dragStarted = false;
         _dragScroll = FindScrollView(hit);
         _dragScroll?.BeginDrag();
         hit.SendDown(position);
+    }
+
+    private void NoteTravel(Vector2 position)
+    {
+        _pressTravel = MathF.Max(_pressTravel, Vector2.Distance(position, _pressStart));
+        if (_pressTravel > DragThreshold) _dragStarted = true;
     }
 
     private void PointerUp(Vector2 from, Vector2 position)
@@ -98,13 +114,10 @@ public sealed partial class InputSystem
         var scroll = _dragScroll;
         PressTarget = null;
         _dragScroll = null;
-        var dragged = false;
-        if (scroll is { IsActiveAndEnabled: true })
-        {
-            scroll.Drag(from, position);
-            dragged = scroll.DragDistance > ClickDragThreshold;
-        }
+        NoteTravel(position);
+        if (scroll is { IsActiveAndEnabled: true } && _dragStarted) scroll.Drag(from, position);
         scroll?.EndDrag();
+        var dragged = _pressTravel > ClickThreshold;
         if (target == null) return;
         if (!target.IsActiveAndEnabled)
         {

@@ -6,24 +6,18 @@ public sealed partial class ScrollView
 {
     private const float StopSpeed = 1f;
     private const float ArriveDistance = 0.1f;
-    private float _dragDistance;
-
-    /// <summary>Pointer travel since the press, in the panel's local units.</summary>
-    internal float DragDistance => _dragDistance;
 
     internal void BeginDrag()
     {
         StopMoving();
         IsDragging = true;
         _frameDrag = Vector2.Zero;
-        _dragDistance = 0f;
     }
 
     internal void Drag(Vector2 fromWorld, Vector2 toWorld)
     {
         if (!IsDragging) return;
         var delta = Node.WorldToLocal(toWorld) - Node.WorldToLocal(fromWorld);
-        _dragDistance += delta.Length();
         delta = Axis * Vector2.Dot(delta, Axis);
         if (Vector2.Dot(delta, Overshoot()) > 0) delta *= EdgeResistance;
         MoveBy(delta);

@@ -87,6 +87,7 @@ public sealed partial class GameManager : Component
         gameMain?.SetActive(false);
         Runtime.Clock.TimeScale = 1f;
         Defines.timeScale = speed_default;
+        Orlax_Scene.Instance?.SetTouchThresholds(100f, 100f);
         isPlaying = false;
         if (popupPause != null) popupPause.OnPause = OnPause;
 

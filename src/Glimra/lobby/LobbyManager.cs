@@ -128,6 +128,7 @@ public sealed partial class LobbyManager : Component
         Instance = this;
         Runtime.Clock.TimeScale = 1f;
         Defines.timeScale = 1f;
+        Orlax_Scene.Instance?.SetTouchThresholds(40f, 40f);
         RegisterListeners();
         _popups.Clear();
         lastMenu = MENU_LIST.LOBBY;

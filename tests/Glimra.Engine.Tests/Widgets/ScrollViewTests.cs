@@ -31,6 +31,24 @@ public class ScrollViewTests
         f.Up(p.X, p.Y);
     }
 
+    [Theory]
+    [InlineData(30f, false, true)]
+    [InlineData(60f, true, false)]
+    public void A_press_moves_the_content_and_stops_clicking_only_past_the_thresholds(float travel, bool moved, bool clicked)
+    {
+        var (f, view, row) = Make(ScrollMovement.Vertical);
+        f.Runtime.Input.DragThreshold = 40f;
+        f.Runtime.Input.ClickThreshold = 40f;
+        var clicks = 0;
+        row.OnClick += () => clicks++;
+        f.Down(0, 0);
+        for (var y = 10f; y <= travel; y += 10f) f.Move(0, y);
+        var held = view.Position.Y;
+        f.Up(0, travel);
+        Assert.Equal(moved, held > 0f);
+        Assert.Equal(clicked, clicks == 1);
+    }
+
     private static float Along(ScrollView v) => v.Movement == ScrollMovement.Vertical ? v.Position.Y : v.Position.X;
 
     [Theory]

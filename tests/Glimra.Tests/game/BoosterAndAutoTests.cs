@@ -111,6 +111,8 @@ public sealed class BoosterAndAutoTests : GameSceneTestBase
         Assert.True(GameManager.isPlaying);
         Assert.True(Game.isX5);
         Assert.Equal(0, User.item_x5);
+        // With a scene manager, the game widens the touch thresholds for quick taps on a moving board.
+        Assert.Equal((100f, 100f), (Runtime.Input.ClickThreshold, Runtime.Input.DragThreshold));
     }
 
     private sealed class FrameCounter : Component

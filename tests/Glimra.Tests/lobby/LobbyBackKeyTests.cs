@@ -24,6 +24,13 @@ public sealed class LobbyBackKeyTests : FrameTestBase
     }
 
     [Fact]
+    public void The_lobby_sets_its_touch_thresholds_on_the_scene_manager()
+    {
+        EnterLobby(u => u.isShowIntro = true);
+        Assert.Equal((40f, 40f), (Runtime.Input.ClickThreshold, Runtime.Input.DragThreshold));
+    }
+
+    [Fact]
     public void The_back_key_closes_the_auto_start_without_asking_to_quit()
     {
         var lobby = EnterLobby(u => { u.isShowIntro = true; u.isToggleAuto = true; u.item_auto = 1; });

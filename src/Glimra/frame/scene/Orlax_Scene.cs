@@ -82,6 +82,15 @@ public sealed partial class Orlax_Scene : Component, IOrlaxSceneManager
     /// <summary>Switches touch and mouse input of the interface.</summary>
     public void SetTouch(bool active) => IsTouch = active;
 
+    /// <summary>How far a press may travel and still click, and how far it travels before it drags a list
+    /// (virtual units); each content scene sets its own.</summary>
+    public void SetTouchThresholds(float click, float drag)
+    {
+        if (Runtime.Current is not { } runtime) return;
+        runtime.Input.ClickThreshold = click;
+        runtime.Input.DragThreshold = drag;
+    }
+
     /// <inheritdoc/>
     protected override void Awake()
     {
