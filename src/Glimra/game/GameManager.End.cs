@@ -43,7 +43,7 @@ public sealed partial class GameManager
         {
             var u = UserData.Instance;
             u.gem -= rebirthPrice;
-            rebirthPrice *= 2;
+            rebirthPrice = GameSettings.NextRebirthPrice(rebirthPrice);
             u.Save(UserData.SavePoint.Rebirth, true);
         }
         item_rebirth = false;
@@ -78,16 +78,15 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(1f);
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.GameEnd);
         OpenPopup(POPUP_LIST.RESULT);
-        var u = UserData.Instance;
-        popupGameResult?.SetScore(totalScore, comboUI?.comboTop ?? 0, u.fairyLevel, PetAbility(OrlaxDefines.FAIRY_KIND.Pet4), isX5 ? item_X5 : 1);
+        var settings = CurrentSettings();
+        popupGameResult?.SetScore(totalScore, comboUI?.comboTop ?? 0, settings.FairyLevel, settings.Pet4Ability, settings.ScoreMultiplier);
     }
 
     private void SaveGame()
     {
         var u = UserData.Instance;
         var comboTop = comboUI?.comboTop ?? 0;
-        var pet4 = u.GetFairyLevel(OrlaxDefines.FAIRY_KIND.Pet4);
-        var s = GameResult.FinalScore(totalScore, isX5, item_X5, comboTop, u.fairyLevel, pet4, PetAbility(OrlaxDefines.FAIRY_KIND.Pet4));
+        var s = GameResult.FinalScore(CurrentSettings(), totalScore, comboTop);
         FinalScore = s;
         if (s > u.bestscore)
         {

@@ -11,29 +11,8 @@ public sealed partial class GameManager
     public void ReadyGame()
     {
         OrlaxDefines.SetTouch(true);
-        time_heal = 0.5f;
-        time_max = 20f;
-        poison_max = 3f;
-        auto_time_max = 0.2f;
-        cloud_time_max = 0.6f;
-        fever_time_max = 5f;
-        item_X5 = 5;
-
-        autoController?.SetTimeMax(auto_time_max);
-        cloudTimerUI?.SetTimeMax(cloud_time_max);
-        timerUI?.SetTimeMax(time_max);
-        timerUI?.SetPoisonMax(poison_max);
-        comboUI?.SetFeverTimeMax(fever_time_max);
-
-        item_rebirth = false;
-        iconX5?.SetActive(false);
-        iconAuto?.SetActive(false);
-
-        ApplyPets();
-        ApplyArtifacts();
-
         var u = UserData.Instance;
-        time_heal += time_heal_default / 100f * u.friend_count;
+        ApplySettings(GameSettings.From(u, time_heal_default, speed_default));
 
         fairyUI?.UpdateUI(u.GetFairyBase(OrlaxDefines.FAIRY_KIND.Fairy));
         gameMain?.SetActive(true);
@@ -49,72 +28,34 @@ public sealed partial class GameManager
         return u.world_exp == 0 && u.world_level == 1;
     }
 
-    private static int PetAbility(OrlaxDefines.FAIRY_KIND pet)
-    {
-        var u = UserData.Instance;
-        return u.GetFairyLevel(pet) > 0 ? u.GetFairyBase(pet).Ability : 0;
-    }
+    // The settings of a game before ReadyGame has made them (a quit during the intro) are the profile's now.
+    private GameSettings CurrentSettings() => Settings ?? GameSettings.From(UserData.Instance, time_heal_default, speed_default);
 
-    private void ApplyPets()
+    private void ApplySettings(GameSettings settings)
     {
-        var u = UserData.Instance;
-        if (u.GetFairyLevel(OrlaxDefines.FAIRY_KIND.Pet1) > 0)
-        {
-            time_max += PetAbility(OrlaxDefines.FAIRY_KIND.Pet1) / 100f * time_max;
-            timerUI?.SetTimeMax(time_max);
-        }
-        if (u.GetFairyLevel(OrlaxDefines.FAIRY_KIND.Pet2) > 0)
-            time_heal += PetAbility(OrlaxDefines.FAIRY_KIND.Pet2) / 100f * time_heal_default;
-        if (u.GetFairyLevel(OrlaxDefines.FAIRY_KIND.Pet3) > 0)
-            speed_auto = speed_default + speed_default * PetAbility(OrlaxDefines.FAIRY_KIND.Pet3) / 100f;
-    }
+        Settings = settings;
+        time_heal = settings.TimeHeal;
+        time_max = settings.TimeMax;
+        poison_max = settings.PoisonMax;
+        auto_time_max = settings.AutoTimeMax;
+        cloud_time_max = settings.CloudTimeMax;
+        fever_time_max = settings.FeverTimeMax;
+        item_X5 = settings.ItemX5;
+        item_rebirth = settings.FreeRebirth;
+        speed_auto = settings.SpeedAuto;
 
-    private void ApplyArtifacts()
-    {
-        _musicIndex = 0;
-        foreach (var artifact in UserData.Instance.artifactList)
-        {
-            if (!artifact.isEquip) continue;
-            var row = UserData.Instance.GetArtifactBase(artifact.kind);
-            if (row == null) continue;
-            switch (row.GetKind())
-            {
-                case ArtifactBase.KIND.A01:
-                    time_max += 10f;
-                    timerUI?.SetTimeMax(time_max);
-                    break;
-                case ArtifactBase.KIND.A02:
-                    time_heal += time_heal_default * 0.5f;
-                    break;
-                case ArtifactBase.KIND.A03:
-                    cloud_time_max = 0.3f;
-                    cloudTimerUI?.SetTimeMax(cloud_time_max);
-                    break;
-                case ArtifactBase.KIND.A04:
-                    noteItemManager?.EquipItem(ItemSeed.TYPE.DOUBLE_STAR);
-                    break;
-                case ArtifactBase.KIND.A05:
-                    noteItemManager?.EquipItem(ItemSeed.TYPE.TIME_BONUS);
-                    break;
-                case ArtifactBase.KIND.A06:
-                    fever_time_max += 3f;
-                    comboUI?.SetFeverTimeMax(fever_time_max);
-                    break;
-                case ArtifactBase.KIND.A07:
-                    item_rebirth = true;
-                    break;
-                case ArtifactBase.KIND.A08:
-                    item_X5 = 7;
-                    break;
-                case ArtifactBase.KIND.A09:
-                    auto_time_max = 0.1f;
-                    autoController?.SetTimeMax(auto_time_max);
-                    break;
-                case ArtifactBase.KIND.A10:
-                    _musicIndex = Runtime.Random.Below(4);
-                    break;
-            }
-        }
+        autoController?.SetTimeMax(auto_time_max);
+        cloudTimerUI?.SetTimeMax(cloud_time_max);
+        // Also fills the timer to half of its capacity.
+        timerUI?.SetTimeMax(time_max);
+        timerUI?.SetPoisonMax(poison_max);
+        comboUI?.SetFeverTimeMax(fever_time_max);
+        iconX5?.SetActive(false);
+        iconAuto?.SetActive(false);
+        if (settings.DoubleStarNotes) noteItemManager?.EquipItem(ItemSeed.TYPE.DOUBLE_STAR);
+        if (settings.TimeBonusNotes) noteItemManager?.EquipItem(ItemSeed.TYPE.TIME_BONUS);
+
+        _musicIndex = settings.RandomMusic ? Runtime.Random.Below(InGameMusic.Length) : 0;
         OrlaxDefines.PlayMusic(InGameMusic[_musicIndex]);
     }
 
@@ -131,6 +72,7 @@ public sealed partial class GameManager
         isX5 = popupItemSelect?.tg_x5?.Value ?? false;
         isAuto = popupItemSelect?.tg_auto?.Value ?? false;
         isBooster = popupItemSelect?.tg_booster?.Value ?? false;
+        Settings = CurrentSettings().WithItems(isX5, isAuto, isBooster);
         iconX5?.SetActive(isX5);
         iconAuto?.SetActive(isAuto);
         if (cloudTimerUI != null) cloudTimerUI.ActionEvent = OnCloudTimer;
@@ -197,7 +139,7 @@ public sealed partial class GameManager
     private void GetNoteItem(ItemSeed.TYPE type)
     {
         if (!isPlaying) return;
-        var fairyLevel = UserData.Instance.fairyLevel;
+        var fairyLevel = CurrentSettings().FairyLevel;
         var fx = gameEffectController;
         switch (type)
         {

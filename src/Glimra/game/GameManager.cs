@@ -41,9 +41,9 @@ public sealed partial class GameManager : Component
     public bool isAuto;
     public bool isBooster;
     public long totalScore;
-    public int rebirthPrice = 1;
+    public int rebirthPrice = GameSettings.FirstRebirthPrice;
     public float time_heal = 0.5f;
-    public float time_heal_default = 0.5f;
+    public float time_heal_default = GameSettings.HealDefault;
     public float time_max = 20f;
     public float poison_max = 3f;
     public float auto_time_max = 0.2f;
@@ -52,7 +52,7 @@ public sealed partial class GameManager : Component
     public int item_X5 = 5;
     public bool item_rebirth;
     public float speed_auto = 1f;
-    public float speed_default = 1f;
+    public float speed_default = GameSettings.SpeedDefault;
 
     public Node? gameMain;
     public PopupGameGuide? popupGameGuide;
@@ -78,6 +78,9 @@ public sealed partial class GameManager : Component
 
     private bool _isGameOver;
     private int _musicIndex;
+
+    /// <summary>What the profile made of this game, from ReadyGame on; the chosen items join at the start.</summary>
+    public GameSettings? Settings { get; private set; }
 
     /// <summary>The game's final score once it is over (the number the result counts up to), else -1.</summary>
     public long FinalScore { get; private set; } = -1;
@@ -120,7 +123,7 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
-        KeepTime(Runtime.Clock.UnscaledDeltaTime);
+        UserData.Instance.AdvanceTime(Runtime.Clock.UnscaledDeltaTime);
         var input = Runtime.Input;
         if (BackKeyAllowed() && input.BackPressed)
         {
@@ -157,15 +160,5 @@ public sealed partial class GameManager : Component
     {
         if (paused) Defines.timeScale = 0f;
         else ApplyGameSpeed();
-    }
-
-    private void KeepTime(float dt)
-    {
-        var u = UserData.Instance;
-        if (u.server_time != 0) u.server_time += dt;
-        u.play_time += dt;
-        u.total_time += dt;
-        u.reward_time += dt;
-        if (u.rank_reward_remain_time > 0f && u.rank_reward_update) u.rank_reward_remain_time -= dt;
     }
 }

@@ -23,4 +23,8 @@ public static class GameResult
         if (pet4Level > 0) s += PetPart(pet4Ability, bonus);
         return s;
     }
+
+    /// <summary>The final score of a game played with <paramref name="settings"/>.</summary>
+    public static long FinalScore(GameSettings settings, long totalScore, int comboTop) =>
+        FinalScore(totalScore, settings.IsX5, settings.ItemX5, comboTop, settings.FairyLevel, settings.Pet4Level, settings.Pet4Ability);
 }

@@ -1,0 +1,140 @@
+using Glimra.Data;
+
+namespace Glimra.Game;
+
+/// <summary>
+/// The numbers of one game as the profile makes them: the pets, the equipped artifacts and the friends,
+/// and the pre-game items once chosen. Like <see cref="GameResult"/> it is a pure function of its inputs
+/// (the profile and the loaded tables): no clock, no random draw, no scene, so a replay of the game can
+/// rebuild it from a save record.
+/// </summary>
+public sealed record GameSettings
+{
+    public const float HealDefault = 0.5f;
+    public const float SpeedDefault = 1f;
+    public const int FirstRebirthPrice = 1;
+
+    /// <summary>Seconds a taken star adds to the timer (a time-bonus note adds five times as much).</summary>
+    public float TimeHeal { get; init; } = 0.5f;
+
+    /// <summary>Timer capacity in seconds; the game starts with half of it.</summary>
+    public float TimeMax { get; init; } = 20f;
+
+    public float PoisonMax { get; init; } = 3f;
+
+    /// <summary>Seconds of game time between automatic moves.</summary>
+    public float AutoTimeMax { get; init; } = 0.2f;
+
+    public float CloudTimeMax { get; init; } = 0.6f;
+
+    public float FeverTimeMax { get; init; } = 5f;
+
+    /// <summary>Score multiplier of the X5 item.</summary>
+    public int ItemX5 { get; init; } = 5;
+
+    /// <summary>The first time-up continues for free.</summary>
+    public bool FreeRebirth { get; init; }
+
+    /// <summary>Game speed while auto play is on.</summary>
+    public float SpeedAuto { get; init; } = SpeedDefault;
+
+    /// <summary>The lanes may draw double stars.</summary>
+    public bool DoubleStarNotes { get; init; }
+
+    /// <summary>The lanes may draw time-bonus notes.</summary>
+    public bool TimeBonusNotes { get; init; }
+
+    /// <summary>The in-game track is drawn at random instead of the first one.</summary>
+    public bool RandomMusic { get; init; }
+
+    /// <summary>The score of a star and the per-combo bonus.</summary>
+    public int FairyLevel { get; init; } = 1;
+
+    public int Pet4Level { get; init; }
+
+    /// <summary>The Pet4 percentage added to the combo bonus; 0 unless the pet is owned.</summary>
+    public int Pet4Ability { get; init; }
+
+    public bool IsX5 { get; init; }
+
+    public bool IsAuto { get; init; }
+
+    public bool IsBooster { get; init; }
+
+    /// <summary>What the raw score is multiplied by: the X5 item's factor when chosen, else 1.</summary>
+    public int ScoreMultiplier => IsX5 ? ItemX5 : 1;
+
+    /// <summary>
+    /// The settings the profile gives a game before the items are chosen. The heal and speed bases are the
+    /// controller's; the effects apply in a fixed order (pets, then artifacts in list order, then friends)
+    /// because each percentage is taken of the value reached so far.
+    /// </summary>
+    public static GameSettings From(UserData profile, float healDefault = HealDefault, float speedDefault = SpeedDefault)
+    {
+        var defaults = new GameSettings();
+        var timeHeal = defaults.TimeHeal;
+        var timeMax = defaults.TimeMax;
+        var speedAuto = speedDefault;
+        var cloudTimeMax = defaults.CloudTimeMax;
+        var feverTimeMax = defaults.FeverTimeMax;
+        var autoTimeMax = defaults.AutoTimeMax;
+        var itemX5 = defaults.ItemX5;
+        bool freeRebirth = false, doubleStar = false, timeBonus = false, randomMusic = false;
+
+        if (profile.GetFairyLevel(OrlaxDefines.FAIRY_KIND.Pet1) > 0)
+            timeMax += PetAbility(profile, OrlaxDefines.FAIRY_KIND.Pet1) / 100f * timeMax;
+        if (profile.GetFairyLevel(OrlaxDefines.FAIRY_KIND.Pet2) > 0)
+            timeHeal += PetAbility(profile, OrlaxDefines.FAIRY_KIND.Pet2) / 100f * healDefault;
+        if (profile.GetFairyLevel(OrlaxDefines.FAIRY_KIND.Pet3) > 0)
+            speedAuto = speedDefault + speedDefault * PetAbility(profile, OrlaxDefines.FAIRY_KIND.Pet3) / 100f;
+
+        foreach (var artifact in profile.artifactList)
+        {
+            if (!artifact.isEquip) continue;
+            var row = profile.GetArtifactBase(artifact.kind);
+            if (row == null) continue;
+            switch (row.GetKind())
+            {
+                case ArtifactBase.KIND.A01: timeMax += 10f; break;
+                case ArtifactBase.KIND.A02: timeHeal += healDefault * 0.5f; break;
+                case ArtifactBase.KIND.A03: cloudTimeMax = 0.3f; break;
+                case ArtifactBase.KIND.A04: doubleStar = true; break;
+                case ArtifactBase.KIND.A05: timeBonus = true; break;
+                case ArtifactBase.KIND.A06: feverTimeMax += 3f; break;
+                case ArtifactBase.KIND.A07: freeRebirth = true; break;
+                case ArtifactBase.KIND.A08: itemX5 = 7; break;
+                case ArtifactBase.KIND.A09: autoTimeMax = 0.1f; break;
+                case ArtifactBase.KIND.A10: randomMusic = true; break;
+            }
+        }
+        timeHeal += healDefault / 100f * profile.friend_count;
+
+        return new GameSettings
+        {
+            TimeHeal = timeHeal,
+            TimeMax = timeMax,
+            AutoTimeMax = autoTimeMax,
+            CloudTimeMax = cloudTimeMax,
+            FeverTimeMax = feverTimeMax,
+            ItemX5 = itemX5,
+            FreeRebirth = freeRebirth,
+            SpeedAuto = speedAuto,
+            DoubleStarNotes = doubleStar,
+            TimeBonusNotes = timeBonus,
+            RandomMusic = randomMusic,
+            FairyLevel = profile.fairyLevel,
+            Pet4Level = profile.GetFairyLevel(OrlaxDefines.FAIRY_KIND.Pet4),
+            Pet4Ability = PetAbility(profile, OrlaxDefines.FAIRY_KIND.Pet4),
+        };
+    }
+
+    /// <summary>The same settings with the pre-game items the player chose.</summary>
+    public GameSettings WithItems(bool x5, bool auto, bool booster) => this with { IsX5 = x5, IsAuto = auto, IsBooster = booster };
+
+    /// <summary>The gem price of the paid continuation after one at <paramref name="price"/>.</summary>
+    public static int NextRebirthPrice(int price) => price * 2;
+
+    /// <summary>The percentage of a pet's current table row, 0 while the pet is not owned.</summary>
+    public static int PetAbility(UserData profile, OrlaxDefines.FAIRY_KIND pet) =>
+        profile.GetFairyLevel(pet) > 0 ? profile.GetFairyBase(pet).Ability : 0;
+}
