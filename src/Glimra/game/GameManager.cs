@@ -124,6 +124,7 @@ public sealed partial class GameManager : Component
     protected override void Update()
     {
         KeepTime(Runtime.Clock.UnscaledDeltaTime);
+        OpenRequested();
         var input = Runtime.Input;
         if (BackKeyAllowed() && input.BackPressed)
         {

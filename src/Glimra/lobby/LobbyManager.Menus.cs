@@ -82,6 +82,21 @@ public sealed partial class LobbyManager
         OpenMenu(MENU_LIST.LOBBY);
         ShowIntro();
         StartCoroutine(IE_DelayStart());
+        OpenRequested();
+    }
+
+    // A screen asked for on the command line opens over the running lobby, once.
+    private void OpenRequested()
+    {
+        if (ScreenRequest.Take(SceneLobbyBuilder.SceneName) is not { } request) return;
+        if (request.IsPopup)
+        {
+            if (request.Resolve(Popups.Ids) is { } popup) OpenPopup(popup);
+        }
+        else if (request.Resolve(Menus.Ids) is { } menu)
+        {
+            OpenMenu(menu);
+        }
     }
 
     private System.Collections.IEnumerator IE_DelayStart()
