@@ -14,6 +14,13 @@ public sealed partial class DesktopHost
     {
         try
         {
+            // A profile given without a folder plays in a throwaway one, so the player's own save is never touched.
+            if (options.ProfilePath != null && options.DataDir == null)
+            {
+                var temp = Directory.CreateTempSubdirectory("glimra-profile-").FullName;
+                Console.Error.WriteLine($"Glimra: playing the profile {options.ProfilePath} in {temp}");
+                return temp;
+            }
             return DataDirectory.Resolve(options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -28,6 +35,8 @@ public sealed partial class DesktopHost
         foreach (var store in new[] { stores.Settings, stores.Plain })
             if (store.IsCorrupt)
                 Console.Error.WriteLine($"Glimra: {store.Path} was damaged ({store.CorruptReason}); it was kept as {store.CorruptBackupPath} and a fresh one started.");
+        if (options.ProfilePath != null)
+            ProfileSeed.Apply(stores.Settings, options.ProfilePath, SaveKey, Console.Error);
         services.Settings = stores.Settings;
         services.Plain = stores.Plain;
 
@@ -49,6 +58,8 @@ public sealed partial class DesktopHost
             Console.Error.WriteLine($"Glimra: the localisation tables could not be read ({e.Message}); texts show their keys.");
         }
     }
+
+    private static string SaveKey => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", EmbeddedBackend.Environment, Glimra.Data.OrlaxDefines.PREFS_NAME.SAVE);
 
     private void RegisterScenes(Runtime runtime)
     {

@@ -97,6 +97,7 @@ public sealed partial class DesktopHost(HostOptions options)
         _backend.Connect();
         if (options.TimingPath != null) Console.Error.WriteLine($"Glimra: backend ready {connect.ElapsedMilliseconds} ms later");
         RegisterScenes(runtime);
+        Glimra.Frame.ScreenRequest.Pending = StartScreen.Request(options);
         var scene = GameScenes.Boot(runtime, options.Scene);
         if (!runtime.Scenes.IsRegistered(scene))
             throw new HostException($"unknown scene '{scene}'; scenes: {string.Join(", ", runtime.Scenes.Names.Order())}");
@@ -128,6 +129,7 @@ public sealed partial class DesktopHost(HostOptions options)
             PollInput(runtime);
             _audio!.Update((float)dt);
             runtime.Tick(dt);
+            if (Glimra.Frame.ScreenRequest.Pending?.Error is { } error) throw new HostException(error);
             _art!.UploadReady(6);
             frames++;
             if (options.ScreenshotPath != null && frames == options.Frames)

@@ -47,6 +47,15 @@ public sealed record HostOptions
     /// <summary>Runs unthrottled (benchmarks measure the frame cost, not the pacing).</summary>
     public bool Unthrottled { get; init; }
 
+    /// <summary>A lobby menu to open once the scene runs (a <c>MENU_LIST</c> name, any case).</summary>
+    public string? Menu { get; init; }
+
+    /// <summary>A popup of the started scene to open once it runs (a <c>POPUP_LIST</c> name, any case).</summary>
+    public string? Popup { get; init; }
+
+    /// <summary>A save record JSON to start from, copied into the data folder.</summary>
+    public string? ProfilePath { get; init; }
+
     /// <summary>Frame rate the window aims for.</summary>
     public int TargetFps => LowQuality ? 40 : 60;
 
@@ -55,6 +64,7 @@ public sealed record HostOptions
         "usage: Glimra.Desktop [--scene NAME] [--data-dir DIR] [--screenshot PATH --frames N] [--frames N]\n" +
         "                      [--screenshot-dir DIR [--screenshot-every N]]\n" +
         "                      [--backend URL] [--offline] [--low-quality] [--size WxH]\n" +
+        "                      [--scene lobby|game [--menu NAME | --popup NAME]] [--profile FILE]\n" +
         "  benchmarks:         [--timing FILE] [--particles N] [--unthrottled]";
 
     /// <summary>Parses the flags; <paramref name="environmentBackend"/> is GLIMRA_BACKEND_URL.
@@ -93,11 +103,15 @@ public sealed record HostOptions
                 "--particles" => o with { Particles = Positive() },
                 "--unthrottled" => o with { Unthrottled = true },
                 "--size" => ParseSize(o, Value()),
+                "--menu" => o with { Menu = Value() },
+                "--popup" => o with { Popup = Value() },
+                "--profile" => o with { ProfilePath = Value() },
                 _ => throw new ArgumentException($"unknown flag '{flag}'"),
             };
         }
         if (o.ScreenshotPath != null && o.Frames == null)
             throw new ArgumentException("--screenshot needs --frames N");
+        StartScreen.Check(o);
         return o;
     }
 

@@ -5,16 +5,7 @@ namespace Glimra.Game;
 
 public sealed partial class GameManager
 {
-    public PopupBase? GetPopup(POPUP_LIST which) => which switch
-    {
-        POPUP_LIST.PAUSE => popupPause,
-        POPUP_LIST.GUIDE => popupGameGuide,
-        POPUP_LIST.RESULT => popupGameResult,
-        POPUP_LIST.ITEM_SELECT => popupItemSelect,
-        POPUP_LIST.REBIRTH => popupRebirth,
-        POPUP_LIST.GAME_START => popupGameStart,
-        _ => null,
-    };
+    public PopupBase? GetPopup(POPUP_LIST which) => Popups.Get(which);
 
     public void OpenPopup(POPUP_LIST which)
     {

@@ -55,12 +55,15 @@ public sealed partial class GameManager : Component
     public float speed_default = GameSettings.SpeedDefault;
 
     public Node? gameMain;
-    public PopupGameGuide? popupGameGuide;
-    public PopupPause? popupPause;
-    public PopupGameResult? popupGameResult;
-    public PopupItemSelect? popupItemSelect;
-    public PopupRebirth? popupRebirth;
-    public PopupGameStart? popupGameStart;
+    /// <summary>The game's popups, registered by the scene builder.</summary>
+    public PopupRegistry<POPUP_LIST> Popups { get; } = new();
+
+    public PopupGameGuide? popupGameGuide => Popups.Get<PopupGameGuide>(POPUP_LIST.GUIDE);
+    public PopupPause? popupPause => Popups.Get<PopupPause>(POPUP_LIST.PAUSE);
+    public PopupGameResult? popupGameResult => Popups.Get<PopupGameResult>(POPUP_LIST.RESULT);
+    public PopupItemSelect? popupItemSelect => Popups.Get<PopupItemSelect>(POPUP_LIST.ITEM_SELECT);
+    public PopupRebirth? popupRebirth => Popups.Get<PopupRebirth>(POPUP_LIST.REBIRTH);
+    public PopupGameStart? popupGameStart => Popups.Get<PopupGameStart>(POPUP_LIST.GAME_START);
     public Button? btn_pause;
     public Button? btn_guide;
     public GameController? gameController;
@@ -124,6 +127,7 @@ public sealed partial class GameManager : Component
     protected override void Update()
     {
         UserData.Instance.AdvanceTime(Runtime.Clock.UnscaledDeltaTime);
+        OpenRequested();
         var input = Runtime.Input;
         if (BackKeyAllowed() && input.BackPressed)
         {

@@ -6,79 +6,46 @@ namespace Glimra.Lobby;
 
 public sealed partial class LobbyManager
 {
-    /// <summary>Shows exactly the view of <paramref name="menu"/> and opens it unless it is already current.</summary>
+    /// <summary>Shows exactly the view of <paramref name="menu"/> and opens it unless it is already current;
+    /// a menu that is not registered is answered with a notice and the lobby stays as it is.</summary>
     public void OpenMenu(MENU_LIST menu)
     {
         if (IsPlayerBan()) return;
-        ShowMenuView(menu);
+        if (!Menus.Has(menu))
+        {
+            ReportMissingScreen();
+            return;
+        }
+        var screen = Menus.Get(menu);
+        ShowMenuView(screen?.View);
         if (menu == currentMenu) return;
 
         OrlaxDefines.backspaceMenu = true;
-        switch (menu)
+        if (screen != null)
         {
-            case MENU_LIST.LOBBY:
-                menuLobby?.Open();
-                lastMenu = MENU_LIST.LOBBY;
-                OrlaxDefines.backspaceMenu = false;
-                break;
-            case MENU_LIST.PET:
-                menuPet?.Open();
-                lastMenu = MENU_LIST.PET;
-                break;
-            case MENU_LIST.FRIENDS:
-                menuFriends?.Open();
-                lastMenu = MENU_LIST.FRIENDS;
-                break;
-            case MENU_LIST.ARTIFACT:
-                menuArtifact?.Open();
-                lastMenu = MENU_LIST.ARTIFACT;
-                break;
-            case MENU_LIST.SHOP:
-            case MENU_LIST.SHOP_GEM:
-                menuShop?.Open();
-                (menuShop as IMenuTabs)?.OpenTab(menu == MENU_LIST.SHOP_GEM ? 1 : 0);
-                break;
-            case MENU_LIST.LEVELUP:
-                menuLevelUp?.Open();
-                break;
-            case MENU_LIST.LEVELUP_REACT:
-                menuLevelUpReact?.Open();
-                OrlaxDefines.backspaceMenu = false;
-                break;
-            case MENU_LIST.LEVELUP_RESULT:
-                menuLevelUpResult?.Open();
-                break;
-            case MENU_LIST.RANKING:
-                menuRanking?.Open();
-                lastMenu = MENU_LIST.RANKING;
-                break;
+            screen.View.Open();
+            if (screen.Tab is { } tab) (screen.View as IMenuTabs)?.OpenTab(tab);
+            if (screen.IsLastMenu) lastMenu = menu;
+            if (!screen.BackKey) OrlaxDefines.backspaceMenu = false;
         }
         currentMenu = menu;
     }
 
-    private MenuBase? MenuOf(MENU_LIST menu) => menu switch
-    {
-        MENU_LIST.LOBBY => menuLobby,
-        MENU_LIST.PET => menuPet,
-        MENU_LIST.FRIENDS => menuFriends,
-        MENU_LIST.ARTIFACT => menuArtifact,
-        MENU_LIST.SHOP or MENU_LIST.SHOP_GEM => menuShop,
-        MENU_LIST.LEVELUP => menuLevelUp,
-        MENU_LIST.LEVELUP_REACT => menuLevelUpReact,
-        MENU_LIST.LEVELUP_RESULT => menuLevelUpResult,
-        MENU_LIST.RANKING => menuRanking,
-        _ => null,
-    };
+    private MenuBase? Menu(MENU_LIST menu) => Menus.Get(menu)?.View;
 
-    private void ShowMenuView(MENU_LIST menu)
+    private void ShowMenuView(MenuBase? shown)
     {
-        var shown = MenuOf(menu);
-        foreach (var m in new[] { menuLobby, menuPet, menuFriends, menuArtifact, menuShop, menuLevelUp, menuLevelUpReact, menuLevelUpResult, menuRanking })
+        foreach (var m in Menus.Views)
         {
-            if (m != null && m != shown) m.Node.SetActive(false);
+            if (m != shown) m.Node.SetActive(false);
         }
         shown?.Node.SetActive(true);
     }
+
+    /// <summary>Localisation key of the notice about a menu or popup that is not built yet.</summary>
+    public const string ScreenMissingKey = "Lobby_ScreenMissing";
+
+    public static void ReportMissingScreen() => NoticePopup.Instance?.Open(NoticePopup.TYPE.Confirm, ScreenMissingKey);
 
     private void BackMenu()
     {
@@ -115,6 +82,21 @@ public sealed partial class LobbyManager
         OpenMenu(MENU_LIST.LOBBY);
         ShowIntro();
         StartCoroutine(IE_DelayStart());
+        OpenRequested();
+    }
+
+    // A screen asked for on the command line opens over the running lobby, once.
+    private void OpenRequested()
+    {
+        if (ScreenRequest.Take(SceneLobbyBuilder.SceneName) is not { } request) return;
+        if (request.IsPopup)
+        {
+            if (request.Resolve(Popups.Ids) is { } popup) OpenPopup(popup);
+        }
+        else if (request.Resolve(Menus.Ids) is { } menu)
+        {
+            OpenMenu(menu);
+        }
     }
 
     private System.Collections.IEnumerator IE_DelayStart()

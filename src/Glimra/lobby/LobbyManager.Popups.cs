@@ -6,38 +6,24 @@ namespace Glimra.Lobby;
 
 public sealed partial class LobbyManager
 {
-    public PopupBase? GetPopup(POPUP_LIST popup) => popup switch
-    {
-        POPUP_LIST.BLANK => popupBlank,
-        POPUP_LIST.INTRO => popupIntro,
-        POPUP_LIST.OPTION => popupOption,
-        POPUP_LIST.LANGUAGE => popupLanguage,
-        POPUP_LIST.AUTO_START => popupLobbyAuto,
-        POPUP_LIST.LUCKY_PICK => popupLuckyPick,
-        POPUP_LIST.MY_INFO => popupMyInfo,
-        POPUP_LIST.FRIENDS_INFO => popupFriendsInfo,
-        POPUP_LIST.NAME_CHANGE => popupNameChange,
-        POPUP_LIST.ADD_FRIEND => popupAddFriend,
-        POPUP_LIST.TAG_FRIEND => popupTagFriend,
-        POPUP_LIST.COUPON => popupCoupon,
-        POPUP_LIST.REWARD_ITEM => popupRewardItem,
-        POPUP_LIST.FAST_NOTICE => popupFastNotice,
-        POPUP_LIST.LOBBY_START => popupLobbyStart,
-        POPUP_LIST.GUIDE_RANKING => popupGuideRanking,
-        POPUP_LIST.GLIMRA_LEVELUP => popupGlimraLevelUp,
-        POPUP_LIST.PRIVACY => popupPrivacy,
-        POPUP_LIST.CPI => popupCPI,
-        _ => null,
-    };
+    public PopupBase? GetPopup(POPUP_LIST popup) => Popups.Get(popup);
 
-    /// <summary>Opens the popup of <paramref name="popup"/> by the controller contract; a value without a popup is ignored.</summary>
+    /// <summary>Opens the popup of <paramref name="popup"/> by the controller contract. A value that names no
+    /// popup is ignored; a popup not built yet is answered with a notice.</summary>
     public void OpenPopup(POPUP_LIST popup)
     {
         if (IsPlayerBan()) return;
         var target = GetPopup(popup);
-        if (target == null) return;
+        if (target == null)
+        {
+            if (!OpensNoPopup(popup)) ReportMissingScreen();
+            return;
+        }
         _popups.Open(target);
     }
+
+    /// <summary>True for the list values that open no popup by design.</summary>
+    public static bool OpensNoPopup(POPUP_LIST popup) => popup is POPUP_LIST.CLOUD_STORAGE or POPUP_LIST.LUCKY_PICK_GET;
 
     public void ClosePopup(PopupBase popup) => _popups.Close(popup);
 
@@ -62,6 +48,12 @@ public sealed partial class LobbyManager
     {
         OpenPopup(POPUP_LIST.FAST_NOTICE);
         if (popupFastNotice != null && popupFastNotice.isActive) popupFastNotice.SetNotice(text);
+    }
+
+    private void OpenPrivacy(MENU_LIST menu)
+    {
+        (popupPrivacy as IPopupArgument<MENU_LIST>)?.SetArgument(menu);
+        OpenPopup(POPUP_LIST.PRIVACY);
     }
 
     private void OpenTagFriend(string accountId)

@@ -84,35 +84,41 @@ public sealed partial class LobbyManager : Component
 
     public IReadOnlyList<PopupBase> OpenPopupList => _popups.OpenPopupList;
 
-    public MenuLobby? menuLobby;
-    public MenuBase? menuPet;
-    public MenuBase? menuArtifact;
-    public MenuBase? menuShop;
-    public MenuBase? menuLevelUp;
-    public MenuBase? menuLevelUpReact;
-    public MenuBase? menuLevelUpResult;
-    public MenuBase? menuRanking;
-    public MenuBase? menuFriends;
+    /// <summary>The lobby's menus, registered by the scene builder.</summary>
+    public MenuRegistry Menus { get; } = new();
 
-    public PopupBase? popupBlank;
-    public PopupIntro? popupIntro;
-    public PopupBase? popupOption;
-    public PopupBase? popupLanguage;
-    public PopupLobbyAuto? popupLobbyAuto;
-    public PopupBase? popupLuckyPick;
-    public PopupBase? popupMyInfo;
-    public PopupBase? popupFriendsInfo;
-    public PopupBase? popupNameChange;
-    public PopupBase? popupAddFriend;
-    public PopupBase? popupTagFriend;
-    public PopupBase? popupCoupon;
-    public PopupRewardItem? popupRewardItem;
-    public PopupFastNotice? popupFastNotice;
-    public PopupLobbyStart? popupLobbyStart;
-    public PopupBase? popupGuideRanking;
-    public PopupGlimraLevelUp? popupGlimraLevelUp;
-    public PopupBase? popupPrivacy;
-    public PopupBase? popupCPI;
+    /// <summary>The lobby's popups, registered by the scene builder.</summary>
+    public PopupRegistry<POPUP_LIST> Popups { get; } = new();
+
+    public MenuLobby? menuLobby => Menu(MENU_LIST.LOBBY) as MenuLobby;
+    public MenuBase? menuPet => Menu(MENU_LIST.PET);
+    public MenuBase? menuArtifact => Menu(MENU_LIST.ARTIFACT);
+    public MenuBase? menuShop => Menu(MENU_LIST.SHOP);
+    public MenuBase? menuLevelUp => Menu(MENU_LIST.LEVELUP);
+    public MenuBase? menuLevelUpReact => Menu(MENU_LIST.LEVELUP_REACT);
+    public MenuBase? menuLevelUpResult => Menu(MENU_LIST.LEVELUP_RESULT);
+    public MenuBase? menuRanking => Menu(MENU_LIST.RANKING);
+    public MenuBase? menuFriends => Menu(MENU_LIST.FRIENDS);
+
+    public PopupBase? popupBlank => Popups.Get(POPUP_LIST.BLANK);
+    public PopupIntro? popupIntro => Popups.Get<PopupIntro>(POPUP_LIST.INTRO);
+    public PopupBase? popupOption => Popups.Get(POPUP_LIST.OPTION);
+    public PopupBase? popupLanguage => Popups.Get(POPUP_LIST.LANGUAGE);
+    public PopupLobbyAuto? popupLobbyAuto => Popups.Get<PopupLobbyAuto>(POPUP_LIST.AUTO_START);
+    public PopupBase? popupLuckyPick => Popups.Get(POPUP_LIST.LUCKY_PICK);
+    public PopupBase? popupMyInfo => Popups.Get(POPUP_LIST.MY_INFO);
+    public PopupBase? popupFriendsInfo => Popups.Get(POPUP_LIST.FRIENDS_INFO);
+    public PopupBase? popupNameChange => Popups.Get(POPUP_LIST.NAME_CHANGE);
+    public PopupBase? popupAddFriend => Popups.Get(POPUP_LIST.ADD_FRIEND);
+    public PopupBase? popupTagFriend => Popups.Get(POPUP_LIST.TAG_FRIEND);
+    public PopupBase? popupCoupon => Popups.Get(POPUP_LIST.COUPON);
+    public PopupRewardItem? popupRewardItem => Popups.Get<PopupRewardItem>(POPUP_LIST.REWARD_ITEM);
+    public PopupFastNotice? popupFastNotice => Popups.Get<PopupFastNotice>(POPUP_LIST.FAST_NOTICE);
+    public PopupLobbyStart? popupLobbyStart => Popups.Get<PopupLobbyStart>(POPUP_LIST.LOBBY_START);
+    public PopupBase? popupGuideRanking => Popups.Get(POPUP_LIST.GUIDE_RANKING);
+    public PopupGlimraLevelUp? popupGlimraLevelUp => Popups.Get<PopupGlimraLevelUp>(POPUP_LIST.GLIMRA_LEVELUP);
+    public PopupBase? popupPrivacy => Popups.Get(POPUP_LIST.PRIVACY);
+    public PopupBase? popupCPI => Popups.Get(POPUP_LIST.CPI);
 
     public Engine.Texture? tex_world;
 
@@ -132,8 +138,6 @@ public sealed partial class LobbyManager : Component
         RegisterListeners();
         _popups.Clear();
         lastMenu = MENU_LIST.LOBBY;
-        foreach (var p in new PopupBase?[] { popupLanguage, popupNameChange, popupCoupon, popupRewardItem, popupCPI })
-            if (p != null) p.isOverlap = true;
 
         // The title scene loads the tables; a lobby started directly (the host's --scene lobby) loads them here.
         if (!CSVData.IsLoaded) CSVData.LoadDataAll();
@@ -163,6 +167,7 @@ public sealed partial class LobbyManager : Component
         EventManager.AddListener<PopupRewardItem.KIND, int, string>(EVENT.POPUP_REWARD_ITEM, OpenRewardItem);
         EventManager.AddListener<string>(EVENT.POPUP_FAST_NOTICE, OpenFastNotice);
         EventManager.AddListener<string>(EVENT.TAG_FRIEND, OpenTagFriend);
+        EventManager.AddListener<MENU_LIST>(EVENT.POPUP_PRIVACY, OpenPrivacy);
         EventManager.AddListener(EVENT.UPDATE_ACHIEVEMENT, UpdateAchievementAll);
         EventManager.AddListener(Orlax_Scene.AskQuitEvent, AskQuit);
         EventManager.AddListener(Orlax_Scene.CancelQuitEvent, CancelNotifications);

@@ -145,8 +145,8 @@ public sealed class MenuLobby : MenuBase
         if (info != null) info.YesFunction = _ => OpenPopup(LobbyManager.POPUP_LIST.MY_INFO);
     }
 
-    // The store game services show their achievements screen on this key; with none listening it does nothing.
-    private static void ShowAchievements() => EventManager.Broadcast(ShowAchievementsUIEvent);
+    // The achievements screen belongs to the store game service, which this build does not have yet.
+    private static void ShowAchievements() => LobbyManager.ReportMissingScreen();
 
     public const string ShowAchievementsUIEvent = "ShowAchievementsUI";
 

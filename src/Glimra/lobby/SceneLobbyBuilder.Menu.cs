@@ -8,8 +8,9 @@ namespace Glimra.Lobby;
 
 public static partial class SceneLobbyBuilder
 {
-    private static MenuLobby BuildMainMenu(Node panel)
+    private static void BuildMainMenu(LobbyBuild build)
     {
+        var panel = Child(build.Menus, "MenuLobby");
         var menu = new MenuLobby();
         BuildTopBar(panel, menu);
         BuildHero(panel, menu);
@@ -25,7 +26,7 @@ public static partial class SceneLobbyBuilder
         caption.EffectDistance = new System.Numerics.Vector2(4.5f, 4.5f);
         caption.Color = Color.White;
         panel.AddComponent(menu);
-        return menu;
+        build.Menu(LobbyManager.MENU_LIST.LOBBY, menu, isLastMenu: true, backKey: false);
     }
 
     private static void BuildTopBar(Node panel, MenuLobby menu)

@@ -8,22 +8,6 @@ namespace Glimra.Lobby;
 
 public static partial class SceneLobbyBuilder
 {
-    private static void BuildPopups(Node parent, LobbyManager manager, Node takeoff, Node menuPanel)
-    {
-        manager.popupIntro = Hidden(BuildIntro(parent));
-        manager.popupGlimraLevelUp = Hidden(BuildLevelUp(parent));
-        manager.popupLobbyAuto = Hidden(BuildAuto(parent));
-        manager.popupRewardItem = Hidden(BuildReward(parent));
-        manager.popupFastNotice = Hidden(BuildFastNotice(parent));
-        manager.popupLobbyStart = Hidden(BuildTakeOff(parent, takeoff, menuPanel));
-    }
-
-    private static T Hidden<T>(T popup) where T : PopupBase
-    {
-        popup.Node.SetActive(false);
-        return popup;
-    }
-
     private static Node Window(Node parent, string name, float w, float h, out Node content)
     {
         var node = Child(parent, name);
@@ -34,19 +18,21 @@ public static partial class SceneLobbyBuilder
         return node;
     }
 
-    private static PopupIntro BuildIntro(Node parent)
+    private static void BuildIntro(LobbyBuild build)
     {
+        var parent = build.Popups;
         var node = Child(parent, "PopupIntro");
         Sprite(node, "veil", "ui_white", W, H, 300).Color = new Color(0.05f, 0.02f, 0.15f, 0.92f);
         var glow = Sprite(node, "glow", "ui_glow", 600f, 600f, 301, 0f, 80f);
         glow.Color = new Color(1f, 0.85f, 0.55f, 0.6f);
         Sprite(node, "fairy", "fairy_0", 380f, 380f, 302, 0f, 80f);
         Label(node, "lb_title", 84, 303, 0f, -220f, OrlaxDefines.CSV.Game_Title.ToString()).Color = Gold;
-        return node.AddComponent<PopupIntro>();
+        build.Popup(LobbyManager.POPUP_LIST.INTRO, node.AddComponent<PopupIntro>());
     }
 
-    private static PopupGlimraLevelUp BuildLevelUp(Node parent)
+    private static void BuildLevelUp(LobbyBuild build)
     {
+        var parent = build.Popups;
         var node = Child(parent, "PopupGlimraLevelUp");
         node.AddComponent<Wall>().Depth = 200;
         var content = Child(node, "root");
@@ -79,11 +65,12 @@ public static partial class SceneLobbyBuilder
         popup.lb_level.EffectDistance = new System.Numerics.Vector2(4f, 4f);
         node.AddComponent(popup);
         node.AddComponent(new WorldPictureSprite { sprite = picture });
-        return popup;
+        build.Popup(LobbyManager.POPUP_LIST.GLIMRA_LEVELUP, popup);
     }
 
-    private static PopupLobbyAuto BuildAuto(Node parent)
+    private static void BuildAuto(LobbyBuild build)
     {
+        var parent = build.Popups;
         var node = Window(parent, "PopupLobbyAuto", 520f, 300f, out var content);
         Sprite(content, "icon", "lobby_buff01", 110f, 110f, 215, 0f, 50f);
         Label(content, "lb", 30, 216, 0f, -30f, "Game_Item_Auto");
@@ -98,11 +85,12 @@ public static partial class SceneLobbyBuilder
             btn_close = Button(content, "btn_close", "ui_button", 64f, 64f, 217, 230f, 120f, key: "Base_NO", fontSize: 20),
         };
         popup.autoTimer = timer.AddComponent(new AutoTimerUI { slider_timer = bar });
-        return node.AddComponent(popup);
+        build.Popup(LobbyManager.POPUP_LIST.AUTO_START, node.AddComponent(popup));
     }
 
-    private static PopupRewardItem BuildReward(Node parent)
+    private static void BuildReward(LobbyBuild build)
     {
+        var parent = build.Popups;
         var node = Window(parent, "PopupRewardItem", 520f, 420f, out var content);
         var popup = new PopupRewardItem
         {
@@ -115,22 +103,23 @@ public static partial class SceneLobbyBuilder
         popup.bg_height_full = 250f;
         popup.lb_count.Color = Gold;
         popup.lb_msg.MaxWidth = 460f;
-        return node.AddComponent(popup);
+        build.Popup(LobbyManager.POPUP_LIST.REWARD_ITEM, node.AddComponent(popup), overlap: true);
     }
 
-    private static PopupFastNotice BuildFastNotice(Node parent)
+    private static void BuildFastNotice(LobbyBuild build)
     {
+        var parent = build.Popups;
         var node = Child(parent, "PopupFastNotice", 0f, 200f);
         Sprite(node, "bg", "ui_panel_dark", 560f, 100f, 400);
         var label = Label(node, "lb_msg", 28, 401);
         label.MaxWidth = 520f;
-        return node.AddComponent(new PopupFastNotice { lb_msg = label });
+        build.Popup(LobbyManager.POPUP_LIST.FAST_NOTICE, node.AddComponent(new PopupFastNotice { lb_msg = label }));
     }
 
-    private static PopupLobbyStart BuildTakeOff(Node parent, Node takeoff, Node menuPanel)
+    private static void BuildTakeOff(LobbyBuild build)
     {
-        var node = Child(parent, "PopupLobbyStart");
-        var popup = new PopupLobbyStart { manager = takeoff, menuLobby = menuPanel };
+        var node = Child(build.Popups, "PopupLobbyStart");
+        var popup = new PopupLobbyStart { manager = build.TakeOff, menuLobby = build.Manager.menuLobby?.Node };
         popup.background = Child(node, "background");
         Sprite(popup.background, "veil", "ui_white", W, H, 150).Color = new Color(0.08f, 0.03f, 0.2f, 0.55f);
         popup.backgroundeffect = Child(node, "backgroundeffect");
@@ -143,6 +132,6 @@ public static partial class SceneLobbyBuilder
         popup.glimra_logo = Child(node, "glimra_logo", 0f, 420f);
         Label(popup.glimra_logo, "lb_title", 96, 153, 0f, 0f, OrlaxDefines.CSV.Game_Title.ToString()).Color = Gold;
         popup.glimra_logo.SetActive(false);
-        return node.AddComponent(popup);
+        build.Popup(LobbyManager.POPUP_LIST.LOBBY_START, node.AddComponent(popup));
     }
 }

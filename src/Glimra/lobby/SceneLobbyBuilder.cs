@@ -17,6 +17,18 @@ public static partial class SceneLobbyBuilder
     private const float W = Runtime.VirtualWidth;
     private const float H = Runtime.VirtualHeight;
 
+    // Every lobby menu and popup, each builder registering what it makes. A new screen is one line here.
+    private static readonly Action<LobbyBuild>[] Screens =
+    [
+        BuildMainMenu,
+        BuildIntro,
+        BuildLevelUp,
+        BuildAuto,
+        BuildReward,
+        BuildFastNotice,
+        BuildTakeOff,
+    ];
+
     public static void Build(Scene scene)
     {
         var root = scene.Root.CreateChild(SceneName);
@@ -26,11 +38,8 @@ public static partial class SceneLobbyBuilder
 
         var takeoff = root.CreateChild("manager");
         BuildWorld(takeoff);
-        var menuPanel = Child(takeoff, "MenuLobby");
-        manager.menuLobby = BuildMainMenu(menuPanel);
-
-        var popups = root.CreateChild("Popups");
-        BuildPopups(popups, manager, takeoff, menuPanel);
+        var build = new LobbyBuild(manager, takeoff, root.CreateChild("Popups"), takeoff);
+        foreach (var screen in Screens) screen(build);
 
         controllerNode.AddComponent(manager);
     }

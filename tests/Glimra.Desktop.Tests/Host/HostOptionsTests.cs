@@ -29,6 +29,18 @@ public class HostOptionsTests
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
     }
 
+    [Theory]
+    [InlineData("lobby", "--menu", "LevelUp")]
+    [InlineData("SceneLobby", "--popup", "option")]
+    [InlineData("game", "--popup", "PAUSE")]
+    public void A_screen_of_the_started_scene_is_named_in_any_case(string scene, string flag, string name)
+    {
+        var o = HostOptions.Parse(["--scene", scene, flag, name, "--profile", "p.json"]);
+        var request = StartScreen.Request(o)!;
+        Assert.Equal((name, flag == "--popup"), (request.Name, request.IsPopup));
+        Assert.Equal("p.json", o.ProfilePath);
+    }
+
     [Fact]
     public void The_backend_flag_wins_over_the_environment()
     {
@@ -49,6 +61,13 @@ public class HostOptionsTests
     [InlineData("http(s) URL", "--backend", "localhost:5000")]
     [InlineData("WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("WIDTHxHEIGHT", "--size", "wide")]
+    [InlineData("--menu needs --scene lobby", "--menu", "pet")]
+    [InlineData("--menu needs --scene lobby", "--scene", "game", "--menu", "pet")]
+    [InlineData("--popup needs --scene lobby or --scene game", "--popup", "pause")]
+    [InlineData("known: lobby, pet, friends", "--scene", "lobby", "--menu", "petz")]
+    [InlineData("known: pause, guide, result", "--scene", "game", "--popup", "option")]
+    [InlineData("known: blank, intro, option", "--scene", "lobby", "--popup", "7")]
+    [InlineData("cannot be used together", "--scene", "lobby", "--menu", "pet", "--popup", "option")]
     public void Bad_flags_are_refused_with_a_reason(string reason, params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));

@@ -9,12 +9,14 @@ public static partial class SceneGameBuilder
 {
     private static void BuildPopups(Node root, GameManager gm)
     {
-        gm.popupGameStart = BuildStart(root);
-        gm.popupGameGuide = BuildGuide(root);
-        gm.popupItemSelect = BuildItemSelect(root);
-        gm.popupPause = BuildPause(root);
-        gm.popupRebirth = BuildRebirth(root);
-        gm.popupGameResult = BuildResult(root);
+        // Every game popup, registered once with the controller. A new popup is one line here.
+        var popups = gm.Popups;
+        popups.Register(GameManager.POPUP_LIST.GAME_START, BuildStart(root));
+        popups.Register(GameManager.POPUP_LIST.GUIDE, BuildGuide(root));
+        popups.Register(GameManager.POPUP_LIST.ITEM_SELECT, BuildItemSelect(root));
+        popups.Register(GameManager.POPUP_LIST.PAUSE, BuildPause(root));
+        popups.Register(GameManager.POPUP_LIST.REBIRTH, BuildRebirth(root));
+        popups.Register(GameManager.POPUP_LIST.RESULT, BuildResult(root));
     }
 
     private static (T Popup, Node Window) Shell<T>(Node root, string name, int order, float w, float h) where T : PopupBase, new()
