@@ -10,7 +10,7 @@ public sealed class GlobalOptionTests : DataTestBase
 
     private GlobalOption Create()
     {
-        EventManager.AddListener(GlobalOption.Event.Localize, () => { _localized++; });
+        EventManager.AddListener(null, GlobalOption.Event.Localize, () => { _localized++; });
         var node = Runtime.Scenes.PersistentRoot.CreateChild("GlobalOption");
         return node.AddComponent<GlobalOption>();
     }
