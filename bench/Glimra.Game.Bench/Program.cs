@@ -1,6 +1,13 @@
 using System.Diagnostics;
 using Glimra.Game.Bench;
 
+// "bus" measures the message bus alone instead: dotnet run -c Release --project bench/Glimra.Game.Bench -- bus
+if (args is ["bus"])
+{
+    BusBench.Run();
+    return;
+}
+
 // A whole auto-played game of three minutes of game time, headless on a hand-driven clock.
 const int Runs = 5;
 

@@ -20,17 +20,17 @@ internal sealed class BusRecorder : Component
             RESPONSE_EVENT.GetFriendsList, RESPONSE_EVENT.UpdateFriendsList, RESPONSE_EVENT.AddFriendSuccess,
             RESPONSE_EVENT.TagFriend, RESPONSE_EVENT.ResponseSendAddFriendRemove, RESPONSE_EVENT.ResponseUpdateUserDataForFriends,
         })
-            EventManager.AddListener(key, () => Add(key, null));
-        EventManager.AddListener<PlayFabData>(RESPONSE_EVENT.UpdateDisplayName, d => Add(RESPONSE_EVENT.UpdateDisplayName, d));
-        EventManager.AddListener<GetUserDataResult>(RESPONSE_EVENT.GetUserDataResult, r => Add(RESPONSE_EVENT.GetUserDataResult, r));
-        EventManager.AddListener<string>(RESPONSE_EVENT.RedeemCouponSuccess, s => Add(RESPONSE_EVENT.RedeemCouponSuccess, s));
-        EventManager.AddListener<string>(RESPONSE_EVENT.RedeemCouponFail, s => Add(RESPONSE_EVENT.RedeemCouponFail, s));
-        EventManager.AddListener<int>(RESPONSE_EVENT.AddFriendFail, c => Add(RESPONSE_EVENT.AddFriendFail, c));
-        EventManager.AddListener<List<TitleNewsItem>>(RESPONSE_EVENT.GetTitleNewsList, l => Add(RESPONSE_EVENT.GetTitleNewsList, l));
-        EventManager.AddListener<string, object>(RESPONSE_EVENT.CloudScript, (n, r) => Add(RESPONSE_EVENT.CloudScript, (n, r)));
-        EventManager.AddListener<string>(PlayFabCustom.EVENT.SaveGame, s => Add(PlayFabCustom.EVENT.SaveGame, s));
-        EventManager.AddListener<string>(PlayFabCustom.EVENT.LoadGame, s => Add(PlayFabCustom.EVENT.LoadGame, s));
-        EventManager.AddListener(LoadingUI.EVENT.HIDE, () => Add(LoadingUI.EVENT.HIDE, null));
+            EventManager.AddListener(this, key, () => Add(key, null));
+        EventManager.AddListener<PlayFabData>(this, RESPONSE_EVENT.UpdateDisplayName, d => Add(RESPONSE_EVENT.UpdateDisplayName, d));
+        EventManager.AddListener<GetUserDataResult>(this, RESPONSE_EVENT.GetUserDataResult, r => Add(RESPONSE_EVENT.GetUserDataResult, r));
+        EventManager.AddListener<string>(this, RESPONSE_EVENT.RedeemCouponSuccess, s => Add(RESPONSE_EVENT.RedeemCouponSuccess, s));
+        EventManager.AddListener<string>(this, RESPONSE_EVENT.RedeemCouponFail, s => Add(RESPONSE_EVENT.RedeemCouponFail, s));
+        EventManager.AddListener<int>(this, RESPONSE_EVENT.AddFriendFail, c => Add(RESPONSE_EVENT.AddFriendFail, c));
+        EventManager.AddListener<List<TitleNewsItem>>(this, RESPONSE_EVENT.GetTitleNewsList, l => Add(RESPONSE_EVENT.GetTitleNewsList, l));
+        EventManager.AddListener<string, object>(this, RESPONSE_EVENT.CloudScript, (n, r) => Add(RESPONSE_EVENT.CloudScript, (n, r)));
+        EventManager.AddListener<string>(this, PlayFabCustom.EVENT.SaveGame, s => Add(PlayFabCustom.EVENT.SaveGame, s));
+        EventManager.AddListener<string>(this, PlayFabCustom.EVENT.LoadGame, s => Add(PlayFabCustom.EVENT.LoadGame, s));
+        EventManager.AddListener(this, LoadingUI.EVENT.HIDE, () => Add(LoadingUI.EVENT.HIDE, null));
     }
 
     public int Count(Enum key) => Heard.Count(h => h.Key.Equals(key));

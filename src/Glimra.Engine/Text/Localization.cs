@@ -1,8 +1,9 @@
 namespace Glimra.Engine;
 
 /// <summary>
-/// The process-wide localisation slot. Bound labels listen to <see cref="Changed"/>, which fires both when
-/// the provider is replaced and when the provider's language changes.
+/// The process-wide localisation slot. A change fires both when the provider is replaced and when the
+/// provider's language changes: bound labels look their keys up again first, then <see cref="Changed"/>
+/// is raised, so its listeners already see every bound text in the new language.
 /// </summary>
 public static class Localization
 {
@@ -22,11 +23,18 @@ public static class Localization
         }
     }
 
-    /// <summary>Raised when the provider or its language changed: bound texts must be looked up again.</summary>
+    /// <summary>Raised when the provider or its language changed, after bound labels have followed.</summary>
     public static event Action? Changed;
+
+    /// <summary>Bound labels: told of a change before <see cref="Changed"/>.</summary>
+    internal static event Action? Rebind;
 
     /// <summary>The text of <paramref name="key"/>, or the key itself when there is no provider or no text.</summary>
     public static string Get(string key) => _current?.Get(key) ?? key;
 
-    private static void RaiseChanged() => Changed?.Invoke();
+    private static void RaiseChanged()
+    {
+        Rebind?.Invoke();
+        Changed?.Invoke();
+    }
 }

@@ -125,7 +125,7 @@ public sealed partial class Label : Widget
     {
         if (!_subscribed)
         {
-            Localization.Changed += _onLanguageChanged;
+            Localization.Rebind += _onLanguageChanged;
             _subscribed = true;
         }
         if (_key != null) ResolveKey();
@@ -140,7 +140,7 @@ public sealed partial class Label : Widget
     private void Unsubscribe()
     {
         if (!_subscribed) return;
-        Localization.Changed -= _onLanguageChanged;
+        Localization.Rebind -= _onLanguageChanged;
         _subscribed = false;
     }
 

@@ -5,7 +5,9 @@ namespace Glimra.Data;
 
 /// <summary>
 /// The process-wide language setting: loads the localisation tables once and applies the chosen
-/// language, one frame after <see cref="selectLanguage"/> changes.
+/// language, one frame after <see cref="selectLanguage"/> changes. A language change has one source, the
+/// engine's localisation: bound labels follow it, then this option relays it once to the bus as
+/// <see cref="Event.Localize"/>, which the game's components listen to.
 /// </summary>
 public sealed class GlobalOption : Component
 {
@@ -57,10 +59,12 @@ public sealed class GlobalOption : Component
         Instance = this;
         var services = Runtime.Services;
         _table = LocalizationTable.FromResources(services.Resources);
-        Localization.Current = _table;
         var store = services.Settings;
         var name = store.HasKey(LocaleKey) ? store.GetString(LocaleKey) : OrlaxDefines.SystemLanguageName;
+        // The table gets its language before it becomes current, so start-up is one change, not two.
         ChangeLocalize(FromName(name));
+        Localization.Changed += RelayLocalize;
+        Localization.Current = _table;
     }
 
     protected override void Update()
@@ -71,9 +75,13 @@ public sealed class GlobalOption : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (Instance != this)
+            return;
+        Localization.Changed -= RelayLocalize;
+        Instance = null;
     }
+
+    private static void RelayLocalize() => EventManager.Broadcast(Event.Localize);
 
     public void ChangeLocalize(Language lang)
     {
@@ -85,6 +93,5 @@ public sealed class GlobalOption : Component
         store.SetString(LocaleKey, lang.ToString());
         store.Flush();
         _table?.SetLanguage(lang.ToString());
-        EventManager.Broadcast(Event.Localize);
     }
 }

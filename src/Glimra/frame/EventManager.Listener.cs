@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Glimra.Engine;
 
 namespace Glimra.Frame;
@@ -41,9 +39,10 @@ public static partial class EventManager
         public static readonly ListenerKind Func = new();
     }
 
-    /// <summary>A subscribed method. <see cref="Invoker"/> is an Action of the listener's argument types:
-    /// the method itself, or for result-returning methods a wrapper that drops (or starts) the result.</summary>
-    private sealed class Listener(Delegate original, Delegate invoker, ListenerKind kind)
+    /// <summary>A subscribed method and the owner it was subscribed with. <see cref="Invoker"/> is an Action of
+    /// the listener's argument types: the method itself, or for result-returning methods a wrapper that drops
+    /// (or starts) the result.</summary>
+    private sealed class Listener(Delegate original, Delegate invoker, ListenerKind kind, object? owner)
     {
         public Delegate Original { get; } = original;
 
@@ -51,27 +50,27 @@ public static partial class EventManager
 
         public ListenerKind Kind { get; } = kind;
 
-        public object? Owner { get; } = ResolveOwner(original.Target);
+        /// <summary>The object whose lifetime the listener follows; null lives until it is removed by hand.</summary>
+        public object? Owner { get; } = owner;
 
         public string KindName => FriendlyName(Original.GetType());
 
         public bool IsLive => Owner switch
         {
-            null => false,
             Component c => !c.IsDestroyed,
             Node n => !n.IsDestroyed,
             _ => true,
         };
 
-        public static Listener ForAction(Delegate action, ListenerKind kind) => new(action, action, kind);
+        /// <summary>Same method and same owner: the identity by which a key holds a listener at most once.</summary>
+        public bool Is(Delegate listener, object? owner) => ReferenceEquals(Owner, owner) && Original.Equals(listener);
+
+        public static Listener ForAction(Delegate action, ListenerKind kind, object? owner) => new(action, action, kind, owner);
 
         /// <summary>A result-returning listener. With <paramref name="startsSequence"/> (zero or one argument)
-        /// a timed-sequence result is started on the owning component instead of being dropped.</summary>
-        public static Listener ForFunc(Delegate func, ListenerKind kind, bool startsSequence, Func<Component?, Delegate> wrap)
-        {
-            var owner = ResolveOwner(func.Target) as Component;
-            return new Listener(func, wrap(startsSequence ? owner : null), kind);
-        }
+        /// a timed-sequence result is started on the owner, when the owner is a component, instead of being dropped.</summary>
+        public static Listener ForFunc(Delegate func, ListenerKind kind, object? owner, bool startsSequence, Func<Component?, Delegate> wrap) =>
+            new(func, wrap(startsSequence ? owner as Component : null), kind, owner);
 
         public static bool IsSequence<TResult>() => typeof(IEnumerator).IsAssignableFrom(typeof(TResult));
 
@@ -85,26 +84,6 @@ public static partial class EventManager
             if (!type.IsGenericType) return type.Name;
             var name = type.Name[..type.Name.IndexOf('`')];
             return $"{name}<{string.Join(", ", type.GetGenericArguments().Select(FriendlyName))}>";
-        }
-
-        /// <summary>The object a method belongs to. A lambda that captures locals lives on a compiler-made
-        /// closure; its owner is the component or node whose code made it (the closure's captured this).</summary>
-        private static object? ResolveOwner(object? target)
-        {
-            for (var depth = 0; depth < 8 && target != null; depth++)
-            {
-                var type = target.GetType();
-                if (target is Component or Node || !type.IsDefined(typeof(CompilerGeneratedAttribute))) return target;
-                object? next = null;
-                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                {
-                    if (field.Name.EndsWith("__this", StringComparison.Ordinal)) { next = field.GetValue(target); break; }
-                    if (field.FieldType.IsDefined(typeof(CompilerGeneratedAttribute))) next ??= field.GetValue(target);
-                }
-                if (next == null) return target;
-                target = next;
-            }
-            return target;
         }
     }
 }

@@ -15,10 +15,10 @@ public static partial class EventManager
     public static void RemoveListener<TResult>(string? key, Func<TResult>? listener) => RemoveString(key, listener, Kinds.Func);
 
     /// <summary>Unsubscribes a listener from every key of both maps.</summary>
-    public static void RemoveListener(Action listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public static void RemoveListener(Action listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)), null, anyOwner: true);
 
     /// <summary>Unsubscribes a result-returning listener from every key of both maps.</summary>
-    public static void RemoveListener<TResult>(Func<TResult> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public static void RemoveListener<TResult>(Func<TResult> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)), null, anyOwner: true);
 
     /// <summary>Unsubscribes a listener with one argument from an enumeration key (a listener of another kind is not found).</summary>
     public static void RemoveListener<T1>(Enum? key, Action<T1>? listener) => RemoveEnum(key, listener);
@@ -33,10 +33,10 @@ public static partial class EventManager
     public static void RemoveListener<T1, TResult>(string? key, Func<T1, TResult>? listener) => RemoveString(key, listener, Kinds<T1>.Func);
 
     /// <summary>Unsubscribes a listener from every key of both maps.</summary>
-    public static void RemoveListener<T1>(Action<T1> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public static void RemoveListener<T1>(Action<T1> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)), null, anyOwner: true);
 
     /// <summary>Unsubscribes a result-returning listener from every key of both maps.</summary>
-    public static void RemoveListener<T1, TResult>(Func<T1, TResult> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public static void RemoveListener<T1, TResult>(Func<T1, TResult> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)), null, anyOwner: true);
 
     /// <summary>Unsubscribes a listener with two arguments from an enumeration key (a listener of another kind is not found).</summary>
     public static void RemoveListener<T1, T2>(Enum? key, Action<T1, T2>? listener) => RemoveEnum(key, listener);
@@ -51,10 +51,10 @@ public static partial class EventManager
     public static void RemoveListener<T1, T2, TResult>(string? key, Func<T1, T2, TResult>? listener) => RemoveString(key, listener, Kinds<T1, T2>.Func);
 
     /// <summary>Unsubscribes a listener from every key of both maps.</summary>
-    public static void RemoveListener<T1, T2>(Action<T1, T2> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public static void RemoveListener<T1, T2>(Action<T1, T2> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)), null, anyOwner: true);
 
     /// <summary>Unsubscribes a result-returning listener from every key of both maps.</summary>
-    public static void RemoveListener<T1, T2, TResult>(Func<T1, T2, TResult> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public static void RemoveListener<T1, T2, TResult>(Func<T1, T2, TResult> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)), null, anyOwner: true);
 
     /// <summary>Unsubscribes a listener with three arguments from an enumeration key (a listener of another kind is not found).</summary>
     public static void RemoveListener<T1, T2, T3>(Enum? key, Action<T1, T2, T3>? listener) => RemoveEnum(key, listener);
@@ -69,10 +69,10 @@ public static partial class EventManager
     public static void RemoveListener<T1, T2, T3, TResult>(string? key, Func<T1, T2, T3, TResult>? listener) => RemoveString(key, listener, Kinds<T1, T2, T3>.Func);
 
     /// <summary>Unsubscribes a listener from every key of both maps.</summary>
-    public static void RemoveListener<T1, T2, T3>(Action<T1, T2, T3> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public static void RemoveListener<T1, T2, T3>(Action<T1, T2, T3> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)), null, anyOwner: true);
 
     /// <summary>Unsubscribes a result-returning listener from every key of both maps.</summary>
-    public static void RemoveListener<T1, T2, T3, TResult>(Func<T1, T2, T3, TResult> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public static void RemoveListener<T1, T2, T3, TResult>(Func<T1, T2, T3, TResult> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)), null, anyOwner: true);
 
     /// <summary>Unsubscribes a listener with four arguments from an enumeration key (a listener of another kind is not found).</summary>
     public static void RemoveListener<T1, T2, T3, T4>(Enum? key, Action<T1, T2, T3, T4>? listener) => RemoveEnum(key, listener);
@@ -87,8 +87,8 @@ public static partial class EventManager
     public static void RemoveListener<T1, T2, T3, T4, TResult>(string? key, Func<T1, T2, T3, T4, TResult>? listener) => RemoveString(key, listener, Kinds<T1, T2, T3, T4>.Func);
 
     /// <summary>Unsubscribes a listener from every key of both maps.</summary>
-    public static void RemoveListener<T1, T2, T3, T4>(Action<T1, T2, T3, T4> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public static void RemoveListener<T1, T2, T3, T4>(Action<T1, T2, T3, T4> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)), null, anyOwner: true);
 
     /// <summary>Unsubscribes a result-returning listener from every key of both maps.</summary>
-    public static void RemoveListener<T1, T2, T3, T4, TResult>(Func<T1, T2, T3, T4, TResult> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public static void RemoveListener<T1, T2, T3, T4, TResult>(Func<T1, T2, T3, T4, TResult> listener) => RemoveEverywhere(listener ?? throw new ArgumentNullException(nameof(listener)), null, anyOwner: true);
 }

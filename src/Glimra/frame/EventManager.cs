@@ -8,8 +8,13 @@ namespace Glimra.Frame;
 /// and value, so equal numbers of two enumerations never meet) or ordinal texts. Listeners of one key all
 /// share one kind (argument types, and whether they return a result). The bus is never cleared: a
 /// listener whose owner was destroyed is skipped and pruned from every key at the next broadcast of a key
-/// it is on. The owner is the delegate's target; for a lambda that captures locals it is the component
-/// or node the lambda was written in. A listener without an owner (a static method) counts as dead.
+/// it is on.
+/// <para>Owners are named, never inferred: every subscription says whose it is, as in
+/// <c>EventManager.AddListener(this, EVENT.UPDATE, UpdateUI)</c>. A component or node owner ends the
+/// listener when it is destroyed, whatever the listener's code captures; any other owner keeps it alive.
+/// A null owner (static code, tests) means the listener lives for the process: remove it by hand. A key
+/// holds one method once per owner; a zero- or one-argument listener that returns a timed sequence has
+/// it started on its owner when that is a component.</para>
 /// Main loop only; no locks.
 /// </summary>
 public static partial class EventManager
@@ -27,7 +32,8 @@ public static partial class EventManager
     private static readonly List<EnumKey> _emptiedEnumKeys = [];
     private static readonly List<string> _emptiedStringKeys = [];
 
-    private static void Add<TKey>(Dictionary<TKey, List<Listener>> map, TKey key, string keyText, Delegate? listener, Func<Delegate, Listener> make)
+    private static void Add<TKey>(Dictionary<TKey, List<Listener>> map, TKey key, string keyText, object? owner, Delegate? listener,
+        Func<Delegate, object?, Listener> make)
         where TKey : notnull
     {
         if (listener == null) throw new ListenerException(string.Format(AddNullListenerMessage, keyText));
@@ -38,11 +44,11 @@ public static partial class EventManager
         }
         if (list.Count == 0)
         {
-            list.Add(make(listener));
+            list.Add(make(listener, owner));
             return;
         }
-        if (IndexOf(list, listener) >= 0) return;
-        var added = make(listener);
+        if (IndexOf(list, listener, owner) >= 0) return;
+        var added = make(listener, owner);
         if (added.Kind == list[0].Kind)
         {
             list.Add(added);
@@ -51,16 +57,16 @@ public static partial class EventManager
         throw new ListenerException(string.Format(AddKindMessage, keyText, list[0].KindName, added.KindName));
     }
 
-    private static void AddEnum(Enum? key, Delegate? listener, Func<Delegate, Listener> make)
+    private static void AddEnum(object? owner, Enum? key, Delegate? listener, Func<Delegate, object?, Listener> make)
     {
         if (key == null) throw new ListenerException(AddNullKeyMessage);
-        Add(m_EnumListener, EnumKey.Of(key), key.ToString(), listener, make);
+        Add(m_EnumListener, EnumKey.Of(key), key.ToString(), owner, listener, make);
     }
 
-    private static void AddString(string? key, Delegate? listener, Func<Delegate, Listener> make)
+    private static void AddString(object? owner, string? key, Delegate? listener, Func<Delegate, object?, Listener> make)
     {
         if (string.IsNullOrEmpty(key)) throw new ListenerException(AddNullKeyMessage);
-        Add(m_StringListener, key, key, listener, make);
+        Add(m_StringListener, key, key, owner, listener, make);
     }
 
     private static void RemoveEnum(Enum? key, Delegate? listener)
@@ -70,8 +76,7 @@ public static partial class EventManager
         var k = EnumKey.Of(key);
         if (!m_EnumListener.TryGetValue(k, out var list)) return;
         // A listener of another kind is simply not found.
-        var i = IndexOf(list, listener);
-        if (i >= 0) list.RemoveAt(i);
+        RemoveFrom(list, listener, null, anyOwner: true);
         if (list.Count == 0) m_EnumListener.Remove(k);
     }
 
@@ -82,8 +87,7 @@ public static partial class EventManager
         if (!m_StringListener.TryGetValue(key, out var list) || list.Count == 0) return;
         if (list[0].Kind != kind)
             throw new ListenerException(string.Format(RemoveKindMessage, key, list[0].KindName, Listener.FriendlyName(listener.GetType())));
-        var i = IndexOf(list, listener);
-        if (i >= 0) list.RemoveAt(i);
+        RemoveFrom(list, listener, null, anyOwner: true);
         if (list.Count == 0) m_StringListener.Remove(key);
     }
 
@@ -101,33 +105,38 @@ public static partial class EventManager
         m_StringListener.Remove(key);
     }
 
-    private static void RemoveEverywhere(Delegate listener)
+    /// <summary>Takes a method off every key of both maps: under any owner when removed by hand, or only under
+    /// <paramref name="owner"/> when a dead listener is pruned (the same method under a live owner stays).</summary>
+    private static void RemoveEverywhere(Delegate listener, object? owner, bool anyOwner)
     {
         // Collect first, change afterwards: the maps are not changed while they are walked.
         foreach (var (key, list) in m_EnumListener)
-        {
-            var i = IndexOf(list, listener);
-            if (i < 0) continue;
-            list.RemoveAt(i);
-            if (list.Count == 0) _emptiedEnumKeys.Add(key);
-        }
+            if (RemoveFrom(list, listener, owner, anyOwner) && list.Count == 0) _emptiedEnumKeys.Add(key);
         foreach (var (key, list) in m_StringListener)
-        {
-            var i = IndexOf(list, listener);
-            if (i < 0) continue;
-            list.RemoveAt(i);
-            if (list.Count == 0) _emptiedStringKeys.Add(key);
-        }
+            if (RemoveFrom(list, listener, owner, anyOwner) && list.Count == 0) _emptiedStringKeys.Add(key);
         foreach (var key in _emptiedEnumKeys) m_EnumListener.Remove(key);
         foreach (var key in _emptiedStringKeys) m_StringListener.Remove(key);
         _emptiedEnumKeys.Clear();
         _emptiedStringKeys.Clear();
     }
 
-    private static int IndexOf(List<Listener> list, Delegate listener)
+    private static bool RemoveFrom(List<Listener> list, Delegate listener, object? owner, bool anyOwner)
+    {
+        var removed = false;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var l = list[i];
+            if (anyOwner ? !l.Original.Equals(listener) : !l.Is(listener, owner)) continue;
+            list.RemoveAt(i);
+            removed = true;
+        }
+        return removed;
+    }
+
+    private static int IndexOf(List<Listener> list, Delegate listener, object? owner)
     {
         for (var i = 0; i < list.Count; i++)
-            if (list[i].Original.Equals(listener)) return i;
+            if (list[i].Is(listener, owner)) return i;
         return -1;
     }
 
@@ -154,7 +163,7 @@ public static partial class EventManager
                 if (l.Kind != kind) throw new BroadcastException(string.Format(BroadcastKindMessage, key));
                 call.Invoke(l.Invoker);
             }
-            for (var i = n - 1; i >= firstDead; i--) RemoveEverywhere(snapshot[i].Original);
+            for (var i = n - 1; i >= firstDead; i--) RemoveEverywhere(snapshot[i].Original, snapshot[i].Owner, anyOwner: false);
         }
         finally
         {

@@ -21,7 +21,7 @@ public sealed class AutoTimerUI : Component
     protected override void Awake()
     {
         if (btn_cancel != null) btn_cancel.OnClick += OnCancel;
-        EventManager.AddListener(EVENT.TIME_STOP, StopTimer);
+        EventManager.AddListener(this, EVENT.TIME_STOP, StopTimer);
         timer = timer_time;
     }
 

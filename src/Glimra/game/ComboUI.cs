@@ -36,9 +36,9 @@ public sealed class ComboUI : Component
     {
         root?.SetActive(false);
         _counter.combo = 0;
-        EventManager.AddListener(EVENT.FEVER_START, StartFever);
-        EventManager.AddListener(EVENT.FEVER_STOP, StopFever);
-        EventManager.AddListener<bool>(EVENT.COMBO, OnCombo);
+        EventManager.AddListener(this, EVENT.FEVER_START, StartFever);
+        EventManager.AddListener(this, EVENT.FEVER_STOP, StopFever);
+        EventManager.AddListener<bool>(this, EVENT.COMBO, OnCombo);
         if (slder_fever != null)
         {
             slder_fever.FillColor = FeverOrange;

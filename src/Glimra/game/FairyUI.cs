@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Frame;
 
 namespace Glimra.Game;
 
@@ -28,7 +29,7 @@ public sealed class FairyUI : Component
 
     protected override void Awake()
     {
-        Localization.Changed += OnLocalize;
+        EventManager.AddListener(this, GlobalOption.Event.Localize, OnLocalize);
         if (btn_fairy != null)
         {
             btn_fairy.OnPress += OnPress;
@@ -36,7 +37,7 @@ public sealed class FairyUI : Component
         }
     }
 
-    protected override void OnDestroy() => Localization.Changed -= OnLocalize;
+    protected override void OnDestroy() => EventManager.RemoveListener(GlobalOption.Event.Localize, OnLocalize);
 
     private void OnPress() => tex_fairy?.Node.DOComplete();
 

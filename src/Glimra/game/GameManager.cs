@@ -97,22 +97,22 @@ public sealed partial class GameManager : Component
         isPlaying = false;
         if (popupPause != null) popupPause.OnPause = OnPause;
 
-        EventManager.AddListener(AutoController.EVENT.AUTO_PLAY, TouchAuto);
-        EventManager.AddListener<bool>(AutoController.EVENT.AUTO_STATUS, UpdateAuto);
-        EventManager.AddListener<GameController.CONTROL>(GameController.EVENT.CONTROL, TouchControl);
-        EventManager.AddListener<ItemSeed.TYPE>(NoteItemManager.EVENT.NOTE_GET, GetNoteItem);
-        EventManager.AddListener(ComboUI.EVENT.FEVER_START, StartFever);
-        EventManager.AddListener(ComboUI.EVENT.FEVER_STOP, StopFever);
-        EventManager.AddListener(TimerUI.EVENT.TIME_END, TimeEnd);
-        EventManager.AddListener(EVENT.QUICK_QUIT, GameOver);
-        EventManager.AddListener<POPUP_LIST>(EVENT.POPUP_OPEN, OpenPopup);
+        EventManager.AddListener(this, AutoController.EVENT.AUTO_PLAY, TouchAuto);
+        EventManager.AddListener<bool>(this, AutoController.EVENT.AUTO_STATUS, UpdateAuto);
+        EventManager.AddListener<GameController.CONTROL>(this, GameController.EVENT.CONTROL, TouchControl);
+        EventManager.AddListener<ItemSeed.TYPE>(this, NoteItemManager.EVENT.NOTE_GET, GetNoteItem);
+        EventManager.AddListener(this, ComboUI.EVENT.FEVER_START, StartFever);
+        EventManager.AddListener(this, ComboUI.EVENT.FEVER_STOP, StopFever);
+        EventManager.AddListener(this, TimerUI.EVENT.TIME_END, TimeEnd);
+        EventManager.AddListener(this, EVENT.QUICK_QUIT, GameOver);
+        EventManager.AddListener<POPUP_LIST>(this, EVENT.POPUP_OPEN, OpenPopup);
         // Popups ask to close by broadcasting every controller's close key; this is the game's.
         PopupStack.RegisterCloseEvent(EVENT.POPUP_CLOSE);
-        EventManager.AddListener<PopupBase>(EVENT.POPUP_CLOSE, ClosePopup);
-        EventManager.AddListener<PopupBase>(EVENT.POPUP_CLOSED, ClosedPopup);
-        EventManager.AddListener(EVENT.GAME_START, ReadyGame);
-        EventManager.AddListener("AskQuit", AskQuit);
-        EventManager.AddListener("CancelQuit", CancelQuit);
+        EventManager.AddListener<PopupBase>(this, EVENT.POPUP_CLOSE, ClosePopup);
+        EventManager.AddListener<PopupBase>(this, EVENT.POPUP_CLOSED, ClosedPopup);
+        EventManager.AddListener(this, EVENT.GAME_START, ReadyGame);
+        EventManager.AddListener(this, "AskQuit", AskQuit);
+        EventManager.AddListener(this, "CancelQuit", CancelQuit);
 
         if (btn_pause != null) btn_pause.OnClick += OpenPause;
         if (btn_guide != null) btn_guide.OnClick += OpenGuide;

@@ -30,8 +30,8 @@ public partial class NoteItemManager : Component
     protected override void Awake()
     {
         _returnToPool = ReturnToPool;
-        EventManager.AddListener(ComboUI.EVENT.FEVER_START, StartFever);
-        EventManager.AddListener(ComboUI.EVENT.FEVER_STOP, StopFever);
+        EventManager.AddListener(this, ComboUI.EVENT.FEVER_START, StartFever);
+        EventManager.AddListener(this, ComboUI.EVENT.FEVER_STOP, StopFever);
         MakeItem();
     }
 

@@ -18,7 +18,7 @@ public sealed class ScoreUI : Component
     protected override void Awake()
     {
         num_score?.Initialize();
-        EventManager.AddListener<int>(EVENT.SCORE_ADD, OnScoreAdd);
+        EventManager.AddListener<int>(this, EVENT.SCORE_ADD, OnScoreAdd);
     }
 
     private void OnScoreAdd(int n)

@@ -17,9 +17,9 @@ public sealed partial class LobbyManager
 
     private void RegisterOnlineListeners()
     {
-        EventManager.AddListener(PlayFabManager.RESPONSE_EVENT.LoginResult, PlayfabLoginResult);
-        EventManager.AddListener(PlayFabManager.RESPONSE_EVENT.GetTitleData, ResponseTitleDataList);
-        EventManager.AddListener<string, object>(PlayFabManager.RESPONSE_EVENT.CloudScript, ResponseCloudScript);
+        EventManager.AddListener(this, PlayFabManager.RESPONSE_EVENT.LoginResult, PlayfabLoginResult);
+        EventManager.AddListener(this, PlayFabManager.RESPONSE_EVENT.GetTitleData, ResponseTitleDataList);
+        EventManager.AddListener<string, object>(this, PlayFabManager.RESPONSE_EVENT.CloudScript, ResponseCloudScript);
     }
 
     private void EnterOnline()

@@ -157,20 +157,20 @@ public sealed partial class LobbyManager : Component
 
     private void RegisterListeners()
     {
-        EventManager.AddListener<POPUP_LIST>(EVENT.POPUP_OPEN, OpenPopup);
-        EventManager.AddListener<PopupBase>(EVENT.POPUP_CLOSE, ClosePopup);
-        EventManager.AddListener(EVENT.POPUP_LAST_CLOSE, CloseLastPopup);
-        EventManager.AddListener<MENU_LIST>(EVENT.MENU_OPEN, OpenMenu);
-        EventManager.AddListener(EVENT.MENU_BACK, BackMenu);
-        EventManager.AddListener(EVENT.LOBBY_OPEN, OpenLobbyMenu);
-        EventManager.AddListener(EVENT.LOBBY_START, StartLobby);
-        EventManager.AddListener<PopupRewardItem.KIND, int, string>(EVENT.POPUP_REWARD_ITEM, OpenRewardItem);
-        EventManager.AddListener<string>(EVENT.POPUP_FAST_NOTICE, OpenFastNotice);
-        EventManager.AddListener<string>(EVENT.TAG_FRIEND, OpenTagFriend);
-        EventManager.AddListener<MENU_LIST>(EVENT.POPUP_PRIVACY, OpenPrivacy);
-        EventManager.AddListener(EVENT.UPDATE_ACHIEVEMENT, UpdateAchievementAll);
-        EventManager.AddListener(Orlax_Scene.AskQuitEvent, AskQuit);
-        EventManager.AddListener(Orlax_Scene.CancelQuitEvent, CancelNotifications);
+        EventManager.AddListener<POPUP_LIST>(this, EVENT.POPUP_OPEN, OpenPopup);
+        EventManager.AddListener<PopupBase>(this, EVENT.POPUP_CLOSE, ClosePopup);
+        EventManager.AddListener(this, EVENT.POPUP_LAST_CLOSE, CloseLastPopup);
+        EventManager.AddListener<MENU_LIST>(this, EVENT.MENU_OPEN, OpenMenu);
+        EventManager.AddListener(this, EVENT.MENU_BACK, BackMenu);
+        EventManager.AddListener(this, EVENT.LOBBY_OPEN, OpenLobbyMenu);
+        EventManager.AddListener(this, EVENT.LOBBY_START, StartLobby);
+        EventManager.AddListener<PopupRewardItem.KIND, int, string>(this, EVENT.POPUP_REWARD_ITEM, OpenRewardItem);
+        EventManager.AddListener<string>(this, EVENT.POPUP_FAST_NOTICE, OpenFastNotice);
+        EventManager.AddListener<string>(this, EVENT.TAG_FRIEND, OpenTagFriend);
+        EventManager.AddListener<MENU_LIST>(this, EVENT.POPUP_PRIVACY, OpenPrivacy);
+        EventManager.AddListener(this, EVENT.UPDATE_ACHIEVEMENT, UpdateAchievementAll);
+        EventManager.AddListener(this, Orlax_Scene.AskQuitEvent, AskQuit);
+        EventManager.AddListener(this, Orlax_Scene.CancelQuitEvent, CancelNotifications);
         RegisterOnlineListeners();
     }
 

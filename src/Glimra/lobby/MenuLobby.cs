@@ -43,9 +43,9 @@ public sealed class MenuLobby : MenuBase
 
     protected override void Awake()
     {
-        EventManager.AddListener(EVENT.START, StartGame);
-        EventManager.AddListener(GlobalOption.Event.Localize, OnLocalize);
-        EventManager.AddListener<PlayFabData>(PlayFabManager.RESPONSE_EVENT.UpdateDisplayName, _ => OnLocalize());
+        EventManager.AddListener(this, EVENT.START, StartGame);
+        EventManager.AddListener(this, GlobalOption.Event.Localize, OnLocalize);
+        EventManager.AddListener<PlayFabData>(this, PlayFabManager.RESPONSE_EVENT.UpdateDisplayName, _ => OnLocalize());
         Bind(btn_pet, OrlaxDefines.SFX_NAME.MenuButton, () => OpenMenu(LobbyManager.MENU_LIST.PET));
         Bind(btn_artifact, OrlaxDefines.SFX_NAME.MenuButton, () => OpenMenu(LobbyManager.MENU_LIST.ARTIFACT));
         Bind(btn_shop, OrlaxDefines.SFX_NAME.MenuButton, () => OpenMenu(LobbyManager.MENU_LIST.SHOP));

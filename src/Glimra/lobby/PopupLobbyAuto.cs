@@ -14,7 +14,7 @@ public sealed class PopupLobbyAuto : PopupBase
     protected override void Awake()
     {
         base.Awake();
-        EventManager.AddListener(AutoTimerUI.EVENT.TIME_END, TimeEnd);
+        EventManager.AddListener(this, AutoTimerUI.EVENT.TIME_END, TimeEnd);
         if (btn_close != null) btn_close.OnClick += Close_Click;
     }
 

@@ -29,7 +29,7 @@ public sealed class PlayFabCustom : Component
     {
         if (Instance is not null) return;
         _instance = this;
-        EventManager.AddListener<GetUserDataResult>(PlayFabManager.RESPONSE_EVENT.GetUserDataResult, ResponseGetUserData);
+        EventManager.AddListener<GetUserDataResult>(this, PlayFabManager.RESPONSE_EVENT.GetUserDataResult, ResponseGetUserData);
     }
 
     protected override void OnDestroy()

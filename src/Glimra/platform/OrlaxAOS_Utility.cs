@@ -55,8 +55,8 @@ public sealed class OrlaxAOS_Utility : Component
     {
         if (_listening) return;
         _listening = true;
-        EventManager.AddListener<string>(EVENT.CHECK_PACKAGE, CheckIsPackageInstalled);
-        EventManager.AddListener<string>(EVENT.START_APPLICATION, StartApplication);
+        EventManager.AddListener<string>(this, EVENT.CHECK_PACKAGE, CheckIsPackageInstalled);
+        EventManager.AddListener<string>(this, EVENT.START_APPLICATION, StartApplication);
     }
 
     private void OnPackageChecked(string asked, bool installed)

@@ -68,6 +68,31 @@ public sealed class LocalizedLabelTests : IDisposable
     }
 
     [Fact]
+    public void Changed_is_raised_once_per_change_after_every_bound_label_followed()
+    {
+        var f = new WidgetFixture();
+        var seen = new List<string>();
+        Label? label = null;
+        Action listener = () => seen.Add(label!.Text);
+        // Subscribed before the label binds: order of subscription must not matter.
+        Loc.Changed += listener;
+        try
+        {
+            label = f.Add<Label>("lb", default);
+            label.Key = "START";
+
+            _loc.Set("Korean");
+            Loc.Current = new TableLocalizer();
+
+            Assert.Equal(["시작", "Start"], seen);
+        }
+        finally
+        {
+            Loc.Changed -= listener;
+        }
+    }
+
+    [Fact]
     public void Missing_provider_shows_the_key()
     {
         Loc.Current = null;

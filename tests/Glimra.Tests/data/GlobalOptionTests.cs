@@ -1,6 +1,7 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Game;
 
 namespace Glimra.Tests.Data;
 
@@ -10,7 +11,7 @@ public sealed class GlobalOptionTests : DataTestBase
 
     private GlobalOption Create()
     {
-        EventManager.AddListener(GlobalOption.Event.Localize, () => { _localized++; });
+        EventManager.AddListener(null, GlobalOption.Event.Localize, () => { _localized++; });
         var node = Runtime.Scenes.PersistentRoot.CreateChild("GlobalOption");
         return node.AddComponent<GlobalOption>();
     }
@@ -79,6 +80,66 @@ public sealed class GlobalOptionTests : DataTestBase
             Runtime.Tick(1 / 60.0);
             Assert.Equal(1, _localized);
             Assert.Equal("Język", OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Base_Language));
+        }
+        finally
+        {
+            DestroyOption();
+        }
+    }
+
+    [Fact]
+    public void EveryLanguageChangeIsOneLocalizeEventAfterBoundLabelsFollowed()
+    {
+        Settings.SetString(GlobalOption.LocaleKey, "English");
+        try
+        {
+            var option = Create();
+            var label = Runtime.Scenes.PersistentRoot.CreateChild("label").AddComponent<Label>();
+            label.Key = nameof(OrlaxDefines.CSV.Base_Language);
+            var seen = new List<(string Label, string Text)>();
+            _localized = 0;
+            EventManager.AddListener(null, GlobalOption.Event.Localize,
+                () => seen.Add((label.Text, OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Base_Language))));
+
+            // Chosen in the options, applied by the option itself.
+            option.selectLanguage = GlobalOption.Language.Polish;
+            Runtime.Tick(1 / 60.0);
+            // Changed on the engine's table directly: the same one signal.
+            Assert.True(((LocalizationTable)Localization.Current!).SetLanguage("German"));
+            // Asking again for the language that is current changes nothing.
+            option.ChangeLocalize(GlobalOption.Language.Polish);
+            option.ChangeLocalize(GlobalOption.Language.Polish);
+
+            Assert.Equal([("Język", "Język"), ("Sprache", "Sprache"), ("Język", "Język")], seen);
+            Assert.Equal(3, _localized);
+            Assert.Equal("Język", label.Text);
+        }
+        finally
+        {
+            DestroyOption();
+        }
+    }
+
+    [Fact]
+    public void TheFairyFollowsTheBusEventAndLeavesItWhenDestroyed()
+    {
+        Settings.SetString(GlobalOption.LocaleKey, "English");
+        try
+        {
+            var option = Create();
+            var node = Runtime.Scenes.PersistentRoot.CreateChild("fairy");
+            var fairy = node.AddComponent<FairyUI>();
+            fairy.lb_grow = node.CreateChild("lb_grow").AddComponent<Label>();
+            fairy.UpdateUI(new FairyBase { Level = 3, Grow = 2 });
+            Assert.Equal("Growth 2", fairy.lb_grow.Text);
+
+            option.selectLanguage = GlobalOption.Language.Korean;
+            Runtime.Tick(1 / 60.0);
+            Assert.Equal("성장 2단계", fairy.lb_grow.Text);
+
+            var listeners = EventManager.ListenerCount(GlobalOption.Event.Localize);
+            node.Destroy();
+            Assert.Equal(listeners - 1, EventManager.ListenerCount(GlobalOption.Event.Localize));
         }
         finally
         {

@@ -3,7 +3,7 @@ using Glimra.Frame;
 
 namespace Glimra.Tests.Frame;
 
-public sealed class EventManagerTests
+public sealed partial class EventManagerTests
 {
     private enum EvA { FIRST, SECOND, THIRD }
 
@@ -34,9 +34,10 @@ public sealed class EventManagerTests
     {
         var a = Make("a");
         var key = Key();
-        EventManager.AddListener(key, a.On);
-        EventManager.AddListener(key, a.On);
-        EventManager.AddListener(key, Make("b").On);
+        EventManager.AddListener(a, key, a.On);
+        EventManager.AddListener(a, key, a.On);
+        var b = Make("b");
+        EventManager.AddListener(b, key, b.On);
         EventManager.Broadcast(key);
         Assert.Equal(["a", "b"], _log);
         Assert.Equal(2, EventManager.ListenerCount(key));
@@ -46,16 +47,16 @@ public sealed class EventManagerTests
     public void A_listener_of_another_kind_is_refused_until_the_key_is_empty()
     {
         var a = Make("a");
-        EventManager.AddListener(EvA.FIRST, a.On);
+        EventManager.AddListener(a, EvA.FIRST, a.On);
 
-        var e = Assert.Throws<EventManager.ListenerException>(() => EventManager.AddListener<int>(EvA.FIRST, a.OnInt));
+        var e = Assert.Throws<EventManager.ListenerException>(() => EventManager.AddListener<int>(a, EvA.FIRST, a.OnInt));
         Assert.Equal("EventManager: Attempting to add listener with inconsistent signature for event ID FIRST. " +
             "Current listeners have type Action and listener being added has type Action<Int32>", e.Message);
         Assert.Equal(1, EventManager.ListenerCount(EvA.FIRST));
 
         EventManager.RemoveListener(EvA.FIRST, a.On);
         Assert.False(EventManager.HasKey(EvA.FIRST));
-        EventManager.AddListener<int>(EvA.FIRST, a.OnInt);
+        EventManager.AddListener<int>(a, EvA.FIRST, a.OnInt);
         EventManager.Broadcast(EvA.FIRST, 7);
         Assert.Equal(["a:7"], _log);
         EventManager.RemoveListener(EvA.FIRST);
@@ -69,9 +70,11 @@ public sealed class EventManagerTests
     {
         var key = Key();
         var dead = Make("dead");
-        EventManager.AddListener<int>(key, dead.OnInt);
-        EventManager.AddListener<int>(key, Make("a").OnInt);
-        EventManager.AddListener<int>(key, Make("b").OnInt);
+        EventManager.AddListener<int>(dead, key, dead.OnInt);
+        var a = Make("a");
+        var b = Make("b");
+        EventManager.AddListener<int>(a, key, a.OnInt);
+        EventManager.AddListener<int>(b, key, b.OnInt);
         dead.Node.Destroy();
 
         var e = Assert.Throws<EventManager.BroadcastException>(() =>
@@ -94,8 +97,8 @@ public sealed class EventManagerTests
     {
         var a = Make("a");
         var b = Make("b");
-        EventManager.AddListener(EvA.FIRST, a.On);
-        EventManager.AddListener<int>(EvB.FIRST, b.OnInt);
+        EventManager.AddListener(a, EvA.FIRST, a.On);
+        EventManager.AddListener<int>(b, EvB.FIRST, b.OnInt);
         EventManager.Broadcast(EvA.FIRST);
         EventManager.Broadcast(EvB.FIRST, 3);
         EventManager.Broadcast(EvA.SECOND);
@@ -117,10 +120,10 @@ public sealed class EventManagerTests
             _log.Add("self");
             EventManager.RemoveListener(key, selfRemoving);
             EventManager.RemoveListener(key, removed.On);
-            EventManager.AddListener(key, late.On);
+            EventManager.AddListener(late, key, late.On);
         };
-        EventManager.AddListener(key, selfRemoving);
-        EventManager.AddListener(key, removed.On);
+        EventManager.AddListener(self, key, selfRemoving);
+        EventManager.AddListener(removed, key, removed.On);
 
         EventManager.Broadcast(key);
         Assert.Equal(["self", "removed"], _log);
@@ -137,81 +140,28 @@ public sealed class EventManagerTests
         var key = Key();
         var depth = 0;
         var outer = Make("outer");
-        EventManager.AddListener(key, () =>
+        EventManager.AddListener(outer, key, () =>
         {
             _log.Add($"{outer.Name}{depth}");
             if (depth++ == 0) EventManager.Broadcast(key);
         });
-        EventManager.AddListener(key, Make("second").On);
+        var second = Make("second");
+        EventManager.AddListener(second, key, second.On);
         EventManager.Broadcast(key);
         Assert.Equal(["outer0", "outer1", "second", "second"], _log);
     }
-
-    [Fact]
-    public void After_a_scene_change_only_survivors_are_called_and_the_dead_leave_every_key()
-    {
-        Probe? inScene = null;
-        var survivor = Make("survivor");
-        _runtime.Scenes.DontDestroyOnLoad(survivor.Node);
-        var other = Key();
-        _runtime.Scenes.Register("one", s =>
-        {
-            inScene = s.Root.CreateChild("dead").AddComponent(new Probe("dead", _log));
-            EventManager.AddListener(EvA.SECOND, inScene.On);
-            EventManager.AddListener(EvA.THIRD, inScene.On);
-            EventManager.AddListener(other, inScene.On);
-            EventManager.AddListener(other, inScene.OnOther);
-        });
-        _runtime.Scenes.Register("two", _ => { });
-        _runtime.Scenes.Load("one");
-        EventManager.AddListener(EvA.SECOND, survivor.On);
-        EventManager.AddListener(other, survivor.On);
-
-        _runtime.Scenes.Load("two");
-        Assert.True(inScene!.IsDestroyed);
-        EventManager.Broadcast(EvA.SECOND);
-
-        Assert.Equal(["survivor"], _log);
-        Assert.Equal(1, EventManager.ListenerCount(EvA.SECOND));
-        Assert.False(EventManager.HasKey(EvA.THIRD));
-        // Only the method that was on the broadcast key is pruned everywhere; the other one waits for its own key.
-        Assert.Equal(2, EventManager.ListenerCount(other));
-        EventManager.Broadcast(other);
-        Assert.Equal(1, EventManager.ListenerCount(other));
-        EventManager.RemoveListener(EvA.SECOND);
-    }
-
-    [Fact]
-    public void Lambdas_written_in_a_component_die_with_it_and_static_methods_count_as_ownerless()
-    {
-        var key = Key();
-        var probe = Make("p");
-        var capture = 5;
-        EventManager.AddListener(key, probe.MakeCapturingListener(capture));
-        EventManager.AddListener(key, StaticListener);
-        EventManager.Broadcast(key);
-        Assert.Equal(["p:5"], _log);
-        Assert.Equal(1, EventManager.ListenerCount(key));
-
-        probe.Destroy();
-        EventManager.Broadcast(key);
-        Assert.Equal(["p:5"], _log);
-        Assert.False(EventManager.HasKey(key));
-    }
-
-    private static void StaticListener() => throw new InvalidOperationException("an ownerless listener must not be called");
 
     [Fact]
     public void Removing_with_another_kind_raises_for_text_keys_and_does_nothing_for_enumeration_keys()
     {
         var a = Make("a");
         var key = Key();
-        EventManager.AddListener(key, a.On);
+        EventManager.AddListener(a, key, a.On);
         var e = Assert.Throws<EventManager.ListenerException>(() => EventManager.RemoveListener<int>(key, a.OnInt));
         Assert.Equal($"EventManager: Attempting to remove listener with inconsistent signature for event ID {key}. " +
             "Current listeners have type Action and listener being removed has type Action<Int32>", e.Message);
 
-        EventManager.AddListener(EvA.THIRD, a.On);
+        EventManager.AddListener(a, EvA.THIRD, a.On);
         EventManager.RemoveListener<int>(EvA.THIRD, a.OnInt);
         Assert.Equal(1, EventManager.ListenerCount(EvA.THIRD));
         Assert.Equal(1, EventManager.ListenerCount(key));
@@ -220,11 +170,11 @@ public sealed class EventManagerTests
 
     public static TheoryData<string, Action> BadCalls => new()
     {
-        { "EventManager: Attempting to add listener for inconsistent signature for event ID null.", () => EventManager.AddListener("", new Probe().On) },
-        { "EventManager: Attempting to add listener for inconsistent signature for event ID null.", () => EventManager.AddListener((Enum?)null, new Probe().On) },
-        { "EventManager: Attempting to add listener for inconsistent signature for event ID null.", () => EventManager.AddListener((string?)null, (Action?)null) },
-        { "EventManager: Attempting to add listener with event ID FIRST, But current listener is null.", () => EventManager.AddListener<int>(EvB.FIRST, null) },
-        { "EventManager: Attempting to add listener with event ID Bad, But current listener is null.", () => EventManager.AddListener("Bad", (Action?)null) },
+        { "EventManager: Attempting to add listener for inconsistent signature for event ID null.", () => EventManager.AddListener(null, "", new Probe().On) },
+        { "EventManager: Attempting to add listener for inconsistent signature for event ID null.", () => EventManager.AddListener(null, (Enum?)null, new Probe().On) },
+        { "EventManager: Attempting to add listener for inconsistent signature for event ID null.", () => EventManager.AddListener(null, (string?)null, (Action?)null) },
+        { "EventManager: Attempting to add listener with event ID FIRST, But current listener is null.", () => EventManager.AddListener<int>(new Probe(), EvB.FIRST, null) },
+        { "EventManager: Attempting to add listener with event ID Bad, But current listener is null.", () => EventManager.AddListener(null, "Bad", (Action?)null) },
         { "EventManager: Attempting to remove listener for inconsistent signature for event ID null.", () => EventManager.RemoveListener("", new Probe().On) },
         { "EventManager: Attempting to remove listener for inconsistent signature for event ID null.", () => EventManager.RemoveListener((string?)null) },
         { "EventManager: Attempting to remove listener for inconsistent signature for event ID null.", () => EventManager.RemoveListener((Enum?)null) },
@@ -247,9 +197,10 @@ public sealed class EventManagerTests
     {
         var key = Key();
         var dead = Make("dead");
-        EventManager.AddListener(key, dead.On);
-        EventManager.AddListener(key, () => throw new InvalidOperationException("boom"));
-        EventManager.AddListener(key, Make("after").On);
+        EventManager.AddListener(dead, key, dead.On);
+        EventManager.AddListener(null, key, () => throw new InvalidOperationException("boom"));
+        var after = Make("after");
+        EventManager.AddListener(after, key, after.On);
         dead.Destroy();
 
         Assert.Throws<InvalidOperationException>(() => EventManager.Broadcast(key));
@@ -263,9 +214,9 @@ public sealed class EventManagerTests
         var a = Make("a");
         var b = Make("b");
         var key = Key();
-        EventManager.AddListener(key, a.On);
-        EventManager.AddListener(EvA.FIRST, a.On);
-        EventManager.AddListener(EvA.FIRST, b.On);
+        EventManager.AddListener(a, key, a.On);
+        EventManager.AddListener(a, EvA.FIRST, a.On);
+        EventManager.AddListener(b, EvA.FIRST, b.On);
 
         EventManager.RemoveListener(a.On);
         Assert.False(EventManager.HasKey(key));
@@ -282,9 +233,9 @@ public sealed class EventManagerTests
         var p = Make("p");
         var two = Key();
         var four = Key();
-        EventManager.AddListener<string, bool>(two, p.OnTwo);
-        EventManager.AddListener<int, int, int, int>(four, p.OnFour);
-        EventManager.AddListener<int>(EvC.ONLY, p.OnInt);
+        EventManager.AddListener<string, bool>(p, two, p.OnTwo);
+        EventManager.AddListener<int, int, int, int>(p, four, p.OnFour);
+        EventManager.AddListener<int>(p, EvC.ONLY, p.OnInt);
         EventManager.Broadcast(two, "x", true);
         EventManager.Broadcast(four, 1, 2, 3, 4);
         EventManager.Broadcast(EvC.ONLY, 9);
@@ -302,10 +253,10 @@ public sealed class EventManagerTests
         var one = Key();
         var two = Key();
         var counted = Key();
-        EventManager.AddListener(none, p!.IE_Steps);
-        EventManager.AddListener<int, System.Collections.IEnumerator>(one, p.IE_Arg);
-        EventManager.AddListener<int, int, System.Collections.IEnumerator>(two, p.IE_Two);
-        EventManager.AddListener(counted, p.Count);
+        EventManager.AddListener(p, none, p!.IE_Steps);
+        EventManager.AddListener<int, System.Collections.IEnumerator>(p, one, p.IE_Arg);
+        EventManager.AddListener<int, int, System.Collections.IEnumerator>(p, two, p.IE_Two);
+        EventManager.AddListener(p, counted, p.Count);
 
         EventManager.BroadcastFunc(none);
         EventManager.BroadcastFunc(one, 4);

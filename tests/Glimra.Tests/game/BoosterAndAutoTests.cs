@@ -124,7 +124,7 @@ public sealed class BoosterAndAutoTests : GameSceneTestBase
 
         public int MostInOneFrame { get; private set; }
 
-        protected override void Awake() => EventManager.AddListener(AutoController.EVENT.AUTO_PLAY, OnMove);
+        protected override void Awake() => EventManager.AddListener(this, AutoController.EVENT.AUTO_PLAY, OnMove);
 
         private void OnMove()
         {

@@ -165,7 +165,7 @@ public sealed class GameFlowTests : GameSceneTestBase
         public void Listen(List<ItemSeed.TYPE> into)
         {
             _into = into;
-            EventManager.AddListener<ItemSeed.TYPE>(NoteItemManager.EVENT.NOTE_GET, OnNote);
+            EventManager.AddListener<ItemSeed.TYPE>(this, NoteItemManager.EVENT.NOTE_GET, OnNote);
         }
 
         private void OnNote(ItemSeed.TYPE type) => _into.Add(type);

@@ -21,7 +21,7 @@ public sealed class LobbyClockTests
         });
         var manager = f.Enter();
         var told = new List<double>();
-        EventManager.AddListener<double>(LobbyManager.EVENT.RECOMING_TIME, told.Add);
+        EventManager.AddListener<double>(null, LobbyManager.EVENT.RECOMING_TIME, told.Add);
 
         manager.SyncServerTime(1_000_000 + 7_200);
 

@@ -85,7 +85,7 @@ public sealed class RewardTests
         f.Run(2.5);
         var box = manager.menuLobby!.Node.GetComponentInChildren<RewardBoxUI>(includeInactive: true)!;
         var seen = new List<(PopupRewardItem.KIND, int)>();
-        Glimra.Frame.EventManager.AddListener<PopupRewardItem.KIND, int, string>(LobbyManager.EVENT.POPUP_REWARD_ITEM, (k, c, _) => seen.Add((k, c)));
+        Glimra.Frame.EventManager.AddListener<PopupRewardItem.KIND, int, string>(null, LobbyManager.EVENT.POPUP_REWARD_ITEM, (k, c, _) => seen.Add((k, c)));
         for (var i = 0; i < 60; i++) box.ClickReward();
 
         Assert.Equal(0, f.User.reward_time, 1);

@@ -23,7 +23,7 @@ public sealed class WorldLevelTests
         });
         var manager = f.Enter();
         var finished = 0;
-        EventManager.AddListener(WorldLevelUI.EVENT.ANIMATION_FINISH, () => { finished++; });
+        EventManager.AddListener(null, WorldLevelUI.EVENT.ANIMATION_FINISH, () => { finished++; });
         f.Run(1.1);
         Assert.Same(manager.popupGlimraLevelUp, Assert.Single(manager.OpenPopupList));
         Assert.Equal(3, f.User.world_level);
@@ -55,7 +55,7 @@ public sealed class WorldLevelTests
         });
         var manager = f.Enter();
         var finished = 0;
-        EventManager.AddListener(WorldLevelUI.EVENT.ANIMATION_FINISH, () => { finished++; });
+        EventManager.AddListener(null, WorldLevelUI.EVENT.ANIMATION_FINISH, () => { finished++; });
         f.Run(1.1);
         Assert.Equal(celebrates, manager.OpenPopupList.Contains(manager.popupGlimraLevelUp!));
 
@@ -104,7 +104,7 @@ public sealed class WorldLevelTests
         });
         var manager = f.Enter();
         var finished = 0;
-        EventManager.AddListener(WorldLevelUI.EVENT.ANIMATION_FINISH, () => { finished++; });
+        EventManager.AddListener(null, WorldLevelUI.EVENT.ANIMATION_FINISH, () => { finished++; });
         f.Run(0.05);
         manager.OpenPopup(LobbyManager.POPUP_LIST.GLIMRA_LEVELUP);
         f.Run(2.0);

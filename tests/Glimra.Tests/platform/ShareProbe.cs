@@ -13,7 +13,7 @@ public sealed class ShareProbe : Component
 
     protected override void Awake()
     {
-        EventManager.AddListener(Orlax_Common.EVENT.SharePhotoComplete, () => OnDone?.Invoke());
-        EventManager.AddListener<string, bool>(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE_RESULT, (id, installed) => Results.Add((id, installed)));
+        EventManager.AddListener(this, Orlax_Common.EVENT.SharePhotoComplete, () => OnDone?.Invoke());
+        EventManager.AddListener<string, bool>(this, OrlaxAOS_Utility.EVENT.CHECK_PACKAGE_RESULT, (id, installed) => Results.Add((id, installed)));
     }
 }

@@ -18,7 +18,7 @@ public sealed class TestController : Component
 
     public int CloseRequests { get; private set; }
 
-    protected override void Awake() => EventManager.AddListener<PopupBase>(EVENT.POPUP_CLOSE, ClosePopup);
+    protected override void Awake() => EventManager.AddListener<PopupBase>(this, EVENT.POPUP_CLOSE, ClosePopup);
 
     private void ClosePopup(PopupBase popup)
     {

@@ -11,11 +11,11 @@ public sealed class Recorder : Component
 
     protected override void Awake()
     {
-        EventManager.AddListener(LoadingUI.EVENT.HIDE, () => Add("HIDE"));
-        EventManager.AddListener(LoadingUI.EVENT.DELAY_HIDE, () => Add("DELAY_HIDE"));
-        EventManager.AddListener(Orlax_Scene.SceneLoadedEvent, () => Add("SceneLoaded"));
-        EventManager.AddListener(Orlax_Scene.AskQuitEvent, () => Log.Add("AskQuit"));
-        EventManager.AddListener(Orlax_Scene.CancelQuitEvent, () => Log.Add("CancelQuit"));
+        EventManager.AddListener(this, LoadingUI.EVENT.HIDE, () => Add("HIDE"));
+        EventManager.AddListener(this, LoadingUI.EVENT.DELAY_HIDE, () => Add("DELAY_HIDE"));
+        EventManager.AddListener(this, Orlax_Scene.SceneLoadedEvent, () => Add("SceneLoaded"));
+        EventManager.AddListener(this, Orlax_Scene.AskQuitEvent, () => Log.Add("AskQuit"));
+        EventManager.AddListener(this, Orlax_Scene.CancelQuitEvent, () => Log.Add("CancelQuit"));
     }
 
     private void Add(string name) => Log.Add(string.Create(CultureInfo.InvariantCulture, $"{name}:{Runtime.Clock.FrameCount}"));

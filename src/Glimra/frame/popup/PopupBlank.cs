@@ -25,7 +25,7 @@ public class PopupBlank : PopupBase
     {
         if (_listening) return;
         _listening = true;
-        EventManager.AddListener(EVENT.CLOSE, OnClose);
+        EventManager.AddListener(this, EVENT.CLOSE, OnClose);
     }
 
     private void OnClose()

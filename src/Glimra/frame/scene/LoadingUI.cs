@@ -48,9 +48,9 @@ public sealed class LoadingUI : Component
     {
         if (_listening) return;
         _listening = true;
-        EventManager.AddListener(EVENT.SHOW, OnShow);
-        EventManager.AddListener(EVENT.ACTIVE, OnActive);
-        EventManager.AddListener(EVENT.HIDE, OnHide);
+        EventManager.AddListener(this, EVENT.SHOW, OnShow);
+        EventManager.AddListener(this, EVENT.ACTIVE, OnActive);
+        EventManager.AddListener(this, EVENT.HIDE, OnHide);
     }
 
     /// <inheritdoc/>

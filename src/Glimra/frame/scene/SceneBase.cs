@@ -19,7 +19,7 @@ public class SceneBase : Component
         if (!_listening)
         {
             _listening = true;
-            EventManager.AddListener(Orlax_Scene.SceneLoadedEvent, OnSceneLoaded);
+            EventManager.AddListener(this, Orlax_Scene.SceneLoadedEvent, OnSceneLoaded);
         }
         if (Orlax_Scene.Instance == null) OnSceneLoaded();
         else root.SetActive(false);

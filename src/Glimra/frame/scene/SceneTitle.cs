@@ -87,9 +87,9 @@ public sealed class SceneTitle : SceneBase
         if (!_listening)
         {
             _listening = true;
-            EventManager.AddListener(LoadingUI.EVENT.DELAY_HIDE, GameStart);
-            EventManager.AddListener(Orlax_Common.EVENT.LOGIN_SUCCESS, OnPlatformLogin);
-            EventManager.AddListener(Orlax_Common.EVENT.LOGIN_FAIL, OnPlatformLogin);
+            EventManager.AddListener(this, LoadingUI.EVENT.DELAY_HIDE, GameStart);
+            EventManager.AddListener(this, Orlax_Common.EVENT.LOGIN_SUCCESS, OnPlatformLogin);
+            EventManager.AddListener(this, Orlax_Common.EVENT.LOGIN_FAIL, OnPlatformLogin);
             if (Backend != null) Backend.LoginAnswered += GameStart;
         }
         StartCoroutine(IE_Title());

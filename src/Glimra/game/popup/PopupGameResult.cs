@@ -31,8 +31,8 @@ public sealed class PopupGameResult : PopupBase
         if (btn_ok != null) btn_ok.OnClick += OnQuit;
         if (btn_close != null) btn_close.OnClick += OnQuit;
         if (btn_share != null) btn_share.OnClick += OnShare;
-        EventManager.AddListener(Orlax_Common.EVENT.SharePhotoComplete, OnShareComplete);
-        EventManager.AddListener(AutoTimerUI.EVENT.TIME_END, OnTimeEnd);
+        EventManager.AddListener(this, Orlax_Common.EVENT.SharePhotoComplete, OnShareComplete);
+        EventManager.AddListener(this, AutoTimerUI.EVENT.TIME_END, OnTimeEnd);
         if (!UserData.Instance.isToggleAuto) EventManager.Broadcast(AutoTimerUI.EVENT.TIME_STOP);
         go_X5?.SetActive(false);
         go_glimra?.SetActive(false);

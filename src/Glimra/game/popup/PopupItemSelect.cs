@@ -23,7 +23,7 @@ public sealed class PopupItemSelect : PopupBase
         if (tg_x5 != null) tg_x5.OnClick += () => OnToggleTap(UserData.Instance.item_x5);
         if (tg_auto != null) tg_auto.OnClick += () => OnToggleTap(UserData.Instance.item_auto);
         if (tg_booster != null) tg_booster.OnClick += () => OnToggleTap(UserData.Instance.item_booster);
-        EventManager.AddListener(AutoTimerUI.EVENT.TIME_END, OnTimeEnd);
+        EventManager.AddListener(this, AutoTimerUI.EVENT.TIME_END, OnTimeEnd);
         SetDefaults();
         CheckItem();
     }

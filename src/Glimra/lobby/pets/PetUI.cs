@@ -44,7 +44,7 @@ public sealed class PetUI : Component
 
     public STATUS status { get; private set; } = STATUS.WAIT;
 
-    protected override void Awake() => EventManager.AddListener(GlobalOption.Event.Localize, OnLocalize);
+    protected override void Awake() => EventManager.AddListener(this, GlobalOption.Event.Localize, OnLocalize);
 
     /// <summary>Derives the pet's state from its level and the world level, then shows its current record.</summary>
     public void UpdateUI(OrlaxDefines.FAIRY_KIND kind)

@@ -37,7 +37,7 @@ public sealed class AlarmUI : Component
     protected override void Awake()
     {
         go_alarm?.SetActive(false);
-        EventManager.AddListener(EVENT.UPDATE, UpdateUI);
+        EventManager.AddListener(this, EVENT.UPDATE, UpdateUI);
     }
 
     protected override void OnEnable() => UpdateUI();

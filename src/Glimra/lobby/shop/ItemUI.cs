@@ -26,8 +26,8 @@ public sealed class ItemUI : Component
 
     protected override void Awake()
     {
-        EventManager.AddListener<ShopItemBase.KIND>(EVENT.BUY, BuyItem);
-        EventManager.AddListener(EVENT.UPDATE, UpdateItem);
+        EventManager.AddListener<ShopItemBase.KIND>(this, EVENT.BUY, BuyItem);
+        EventManager.AddListener(this, EVENT.UPDATE, UpdateItem);
     }
 
     protected override void OnEnable() => UpdateItem();

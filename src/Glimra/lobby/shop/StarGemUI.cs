@@ -23,9 +23,9 @@ public sealed class StarGemUI : Component
 
     protected override void Awake()
     {
-        EventManager.AddListener(EVENT.PUNCH_GEM, PunchGem);
-        EventManager.AddListener(EVENT.PUNCH_STAR, PunchStar);
-        EventManager.AddListener(EVENT.UPDATE, UpdateUI);
+        EventManager.AddListener(this, EVENT.PUNCH_GEM, PunchGem);
+        EventManager.AddListener(this, EVENT.PUNCH_STAR, PunchStar);
+        EventManager.AddListener(this, EVENT.UPDATE, UpdateUI);
         if (btn_shop != null) btn_shop.OnClick += ClickShop;
     }
 

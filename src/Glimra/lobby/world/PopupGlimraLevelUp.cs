@@ -22,7 +22,7 @@ public sealed class PopupGlimraLevelUp : PopupBase
     protected override void Awake()
     {
         base.Awake();
-        EventManager.AddListener(WorldLevelUI.EVENT.ANIMATION_FINISH, FinishAnimation);
+        EventManager.AddListener(this, WorldLevelUI.EVENT.ANIMATION_FINISH, FinishAnimation);
         if (animEvent != null) animEvent.CallString = AnimEvent;
     }
 

@@ -23,7 +23,7 @@ public sealed class WorldLevelEffect : Component
     {
         if (startAtWorldLevel) level = level_old = Glimra.Data.UserData.Instance.world_level;
         UpdateLevel();
-        EventManager.AddListener<int>(EVENT.CHANGE_LEVEL, ChangeLevel);
+        EventManager.AddListener<int>(this, EVENT.CHANGE_LEVEL, ChangeLevel);
     }
 
     /// <summary>The scenery of levels 2 … 6, the level-1 scenery for any other number.</summary>
