@@ -17,16 +17,41 @@ public static partial class OrlaxDefines
     /// <summary>The environment whose save key is used while no backend manager exists.</summary>
     public const string DefaultEnvironment = "REAL";
 
-    public static SoundPlayData music_data = new();
     public static float rank_reward_remain_time = 86400f;
-    public static bool backspacePopup;
-    public static bool backspaceMenu;
-    public static bool isEffect;
     public static bool isActiveCoupon;
-    public static int banner_height;
-    public static BannerAnchor banner_anchor = BannerAnchor.TOP;
     public static bool is_touch;
     public static string TopScore = "TopScore";
+
+    // The back-key flags and the banner belong to the frame, which the popups and the scene manager read.
+    public static bool backspacePopup
+    {
+        get => ScreenFlags.backspacePopup;
+        set => ScreenFlags.backspacePopup = value;
+    }
+
+    public static bool backspaceMenu
+    {
+        get => ScreenFlags.backspaceMenu;
+        set => ScreenFlags.backspaceMenu = value;
+    }
+
+    public static bool isEffect
+    {
+        get => ScreenFlags.isEffect;
+        set => ScreenFlags.isEffect = value;
+    }
+
+    public static int banner_height
+    {
+        get => BannerLayout.Height;
+        set => BannerLayout.Height = value;
+    }
+
+    public static BannerAnchor banner_anchor
+    {
+        get => BannerLayout.AtTop ? BannerAnchor.TOP : BannerAnchor.BOTTOM;
+        set => BannerLayout.AtTop = value == BannerAnchor.TOP;
+    }
 
     /// <summary>The backend manager, once one exists; null means every backend call is skipped.</summary>
     public static IProfileBackend? Backend { get; set; }

@@ -8,7 +8,7 @@ public sealed partial class NoticePopup
 {
     private void Show()
     {
-        OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
+        FrameAudio.PlaySFX("Button");
         isActive = true;
         noticeInfo = queueList[0];
         queueList.RemoveAt(0);

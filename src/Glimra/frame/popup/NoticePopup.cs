@@ -117,7 +117,7 @@ public sealed partial class NoticePopup : Component, INoticeOpener
         if (!isActive || _answering) return;
         // One answer per notice: a second click in the closing frame must not run a callback twice.
         _answering = true;
-        OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
+        FrameAudio.PlaySFX("Button");
         var info = noticeInfo;
         if (info != null)
         {

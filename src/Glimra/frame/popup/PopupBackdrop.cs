@@ -1,7 +1,6 @@
 using System.Numerics;
 using Glimra.Data;
 using Glimra.Engine;
-using Glimra.Platform;
 
 namespace Glimra.Frame;
 
