@@ -39,7 +39,11 @@ public sealed class GlobalOption : Component
     public Language currentLanguage;
 
     /// <summary>The first option created; later ones stay inert.</summary>
-    public static GlobalOption? Instance { get; private set; }
+    public static GlobalOption? Instance
+    {
+        get => GameContext.Current.Single<GlobalOption>();
+        private set => GameContext.Current.SetSingle(value);
+    }
 
     /// <summary>The language of a stored or system name; English for a name that is none of the thirteen.</summary>
     public static Language FromName(string? name)
