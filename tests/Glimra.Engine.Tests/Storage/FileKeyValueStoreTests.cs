@@ -1,5 +1,6 @@
 namespace Glimra.Engine.Tests.Storage;
 
+[Collection(PureFunctions.Name)]
 public sealed class FileKeyValueStoreTests : IDisposable
 {
     private static readonly Func<DateTime> Clock = static () => new DateTime(2024, 3, 5, 7, 8, 9);
