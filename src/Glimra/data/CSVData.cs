@@ -32,7 +32,7 @@ public static partial class CSVData
 
     public static bool IsLoaded => Loaded.IsLoaded;
 
-    private static Tables Loaded => GameContext.Current.Shared<Tables>();
+    private static Tables Loaded => GameContext.Current.Tables;
 
     public static string ResourceName(KEY key) => ResourcePrefix + key;
 
@@ -134,7 +134,7 @@ public static partial class CSVData
         return list;
     }
 
-    private sealed class Tables
+    internal sealed class Tables
     {
         public readonly OrderedDictionary<string, Dictionary<string, string>>?[] Rows =
             new OrderedDictionary<string, Dictionary<string, string>>?[Enum.GetValues<KEY>().Length];

@@ -6,7 +6,7 @@ namespace Glimra.Data;
 /// <summary>The game clock and the shared time, price and colour formatting.</summary>
 public static class Defines
 {
-    public static float gameTime { get => GameContext.Current.Shared<GameClock>().gameTime; set => GameContext.Current.Shared<GameClock>().gameTime = value; }
+    public static float gameTime { get => GameContext.Current.GameTime; set => GameContext.Current.GameTime = value; }
 
     public static readonly string[] TimeFormat =
     [
@@ -76,10 +76,5 @@ public static class Defines
         runtime.Tweens.TimeScale = gameTime;
         var frame = unscaled ? runtime.Clock.UnscaledDeltaTime : runtime.Clock.DeltaTime;
         return frame * gameTime;
-    }
-
-    private sealed class GameClock
-    {
-        public float gameTime = 1f;
     }
 }

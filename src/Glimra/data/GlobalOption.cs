@@ -41,8 +41,8 @@ public sealed class GlobalOption : Component
     /// <summary>The first option created; later ones stay inert.</summary>
     public static GlobalOption? Instance
     {
-        get => GameContext.Current.Single<GlobalOption>();
-        private set => GameContext.Current.SetSingle(value);
+        get => GameContext.Current.OptionInstance;
+        private set => GameContext.Current.OptionInstance = value;
     }
 
     /// <summary>The language of a stored or system name; English for a name that is none of the thirteen.</summary>

@@ -50,9 +50,9 @@ public static partial class OrlaxDefines
         is_touch = active;
     }
 
-    private static RunFlags Flags => GameContext.Current.Shared<RunFlags>();
+    private static RunFlags Flags => GameContext.Current.Flags;
 
-    private sealed class RunFlags
+    internal sealed class RunFlags
     {
         public SoundPlayData music_data = new();
         public float rank_reward_remain_time = 86400f;

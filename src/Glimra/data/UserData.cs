@@ -75,10 +75,10 @@ public sealed partial class UserData
         get
         {
             var context = GameContext.Current;
-            if (context.Single<UserData>() is { } user)
+            if (context.User is { } user)
                 return user;
             user = new UserData();
-            context.SetSingle(user);
+            context.User = user;
             user.Init();
             return user;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Glimra.Engine;
 
 namespace Glimra;
@@ -10,14 +11,12 @@ namespace Glimra;
 /// reachable from it.
 /// </summary>
 /// <remarks>
-/// Each folder declares its own members in a <c>GameContext.{Folder}.cs</c> part, typed by its own types,
-/// so the context adds no import between folders.
+/// Each folder declares its own members in a <c>GameContext.{Folder}.cs</c> part (and the ports it reads in a
+/// <c>GamePorts.{Folder}.cs</c> part), typed by its own types, so the context adds no import between folders.
 /// </remarks>
 public sealed partial class GameContext
 {
     private static GameContext? _current;
-    private static int _sharedKinds;
-    private object?[] _shared = [];
 
     private GameContext(Runtime runtime, GamePorts ports)
     {
@@ -32,10 +31,8 @@ public sealed partial class GameContext
     {
         get
         {
-            var context = _current
-                ?? throw new InvalidOperationException("No game context was started: the host starts one with GameContext.Start before the first scene.");
-            if (!ReferenceEquals(context.Runtime, Engine.Runtime.Current))
-                throw new InvalidOperationException("The running engine runtime has no game context: the last one was started with another runtime.");
+            var context = _current;
+            if (context is null || !ReferenceEquals(context.Runtime, Engine.Runtime.Current)) ThrowNoContext(context);
             return context;
         }
     }
@@ -57,28 +54,8 @@ public sealed partial class GameContext
         return context;
     }
 
-    /// <summary>This run's one <typeparamref name="T"/>, made on first use: the state behind a static name.</summary>
-    internal T Shared<T>() where T : class, new()
-    {
-        var kind = SharedKind<T>.Index;
-        if (kind >= _shared.Length) Array.Resize(ref _shared, Math.Max(kind + 1, _shared.Length * 2));
-        return (T)(_shared[kind] ??= new T());
-    }
-
-    /// <summary>This run's live <typeparamref name="T"/> singleton, or null.</summary>
-    internal T? Single<T>() where T : class => Shared<Slot<T>>().Value;
-
-    /// <summary>Sets (or, with null, forgets) this run's <typeparamref name="T"/> singleton.</summary>
-    internal void SetSingle<T>(T? value) where T : class => Shared<Slot<T>>().Value = value;
-
-    // One index per state type, handed out once per process, so a lookup is an array access.
-    private static class SharedKind<T>
-    {
-        public static readonly int Index = Interlocked.Increment(ref _sharedKinds) - 1;
-    }
-
-    private sealed class Slot<T> where T : class
-    {
-        public T? Value;
-    }
+    [DoesNotReturn]
+    private static void ThrowNoContext(GameContext? last) => throw new InvalidOperationException(last is null
+        ? "No game context was started: the host starts one with GameContext.Start before the first scene."
+        : "The running engine runtime has no game context: the last one was started with another runtime.");
 }

@@ -1,3 +1,5 @@
+using Glimra.Lobby;
+
 namespace Glimra;
 
 public sealed partial class GameContext
@@ -8,4 +10,10 @@ public sealed partial class GameContext
     /// <summary>The current ranking list's first entry (position, value), registered by the ranking feature;
     /// none reads as no list.</summary>
     public Func<(int position, long value)?>? RankingHead { get; set; }
+
+    /// <summary>Behind <see cref="LobbyManager.Instance"/>.</summary>
+    internal LobbyManager? LobbyInstance { get; set; }
+
+    /// <summary>Behind <see cref="MenuBase.currentBase"/>.</summary>
+    internal MenuBase? CurrentMenu { get; set; }
 }

@@ -8,8 +8,8 @@ public class MenuBase : Component
     /// <summary>The menu opened last in this run.</summary>
     public static MenuBase? currentBase
     {
-        get => GameContext.Current.Single<MenuBase>();
-        private set => GameContext.Current.SetSingle(value);
+        get => GameContext.Current.CurrentMenu;
+        private set => GameContext.Current.CurrentMenu = value;
     }
 
     /// <summary>Marks this menu as the current one; derived menus call it first.</summary>

@@ -42,9 +42,9 @@ public static class PlayFabCenter
         friendsList.Sort((a, b) => compare.Compare(a.TitleDisplayName, b.TitleDisplayName, CompareOptions.None));
     }
 
-    private static Answers Held => GameContext.Current.Shared<Answers>();
+    private static Answers Held => GameContext.Current.Answers;
 
-    private sealed class Answers
+    internal sealed class Answers
     {
         public double currentTime;
         public int currentScore;

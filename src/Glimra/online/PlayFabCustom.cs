@@ -21,8 +21,8 @@ public sealed class PlayFabCustom : Component
 
     private static PlayFabCustom? _instance
     {
-        get => GameContext.Current.Single<PlayFabCustom>();
-        set => GameContext.Current.SetSingle(value);
+        get => GameContext.Current.BackendCustom;
+        set => GameContext.Current.BackendCustom = value;
     }
 
     public static PlayFabCustom? Instance => _instance is { IsDestroyed: false } live ? live : null;

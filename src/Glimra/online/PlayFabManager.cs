@@ -54,8 +54,8 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
 
     private static PlayFabManager? _instance
     {
-        get => GameContext.Current.Single<PlayFabManager>();
-        set => GameContext.Current.SetSingle(value);
+        get => GameContext.Current.BackendManager;
+        set => GameContext.Current.BackendManager = value;
     }
 
     public SERVER server = SERVER.ALPHA;

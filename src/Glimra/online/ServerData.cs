@@ -85,9 +85,9 @@ public static class ServerData
         return outcome;
     }
 
-    private static Settings Held => GameContext.Current.Shared<Settings>();
+    private static Settings Held => GameContext.Current.TitleSettings;
 
-    private sealed class Settings
+    internal sealed class Settings
     {
         public float version;
         public Dictionary<string, int> coupon = new(StringComparer.Ordinal);

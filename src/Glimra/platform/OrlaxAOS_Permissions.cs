@@ -16,8 +16,8 @@ public sealed class OrlaxAOS_Permissions : Component
     /// <summary>The permissions service in use, or null.</summary>
     public static OrlaxAOS_Permissions? Instance
     {
-        get => GameContext.Current.Single<OrlaxAOS_Permissions>();
-        private set => GameContext.Current.SetSingle(value);
+        get => GameContext.Current.PermissionsInstance;
+        private set => GameContext.Current.PermissionsInstance = value;
     }
 
     /// <summary>Run when a permission request was answered.</summary>

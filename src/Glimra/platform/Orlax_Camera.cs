@@ -9,8 +9,8 @@ public sealed class Orlax_Camera : Component
     /// <summary>The capture camera in use, or null.</summary>
     public static Orlax_Camera? Instance
     {
-        get => GameContext.Current.Single<Orlax_Camera>();
-        private set => GameContext.Current.SetSingle(value);
+        get => GameContext.Current.CameraInstance;
+        private set => GameContext.Current.CameraInstance = value;
     }
 
     /// <summary>Renders the screen off-screen into a picture of <paramref name="width"/> × <paramref name="height"/>;

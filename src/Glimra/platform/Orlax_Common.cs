@@ -49,8 +49,8 @@ public sealed partial class Orlax_Common : Component
     /// <summary>The device services in use, or null.</summary>
     public static Orlax_Common? Instance
     {
-        get => GameContext.Current.Single<Orlax_Common>();
-        private set => GameContext.Current.SetSingle(value);
+        get => GameContext.Current.CommonInstance;
+        private set => GameContext.Current.CommonInstance = value;
     }
 
     /// <summary>The app version shown in the support mail and compared with title data.</summary>

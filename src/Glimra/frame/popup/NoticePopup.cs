@@ -23,8 +23,8 @@ public sealed partial class NoticePopup : Component, INoticeOpener
     /// <summary>The notice window in use, or null.</summary>
     public static NoticePopup? Instance
     {
-        get => GameContext.Current.Single<NoticePopup>();
-        private set => GameContext.Current.SetSingle(value);
+        get => GameContext.Current.NoticeInstance;
+        private set => GameContext.Current.NoticeInstance = value;
     }
 
     /// <summary>True while the notice window in use shows a notice.</summary>

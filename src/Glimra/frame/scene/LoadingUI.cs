@@ -22,8 +22,8 @@ public sealed class LoadingUI : Component
     /// <summary>True while an overlay is up.</summary>
     public static bool isActive
     {
-        get => GameContext.Current.Shared<Overlay>().isActive;
-        private set => GameContext.Current.Shared<Overlay>().isActive = value;
+        get => GameContext.Current.LoadingActive;
+        private set => GameContext.Current.LoadingActive = value;
     }
 
     /// <summary>Container of the overlay.</summary>
@@ -97,10 +97,5 @@ public sealed class LoadingUI : Component
         show.SetActive(indicator);
         wall.SetActive(up);
         panel.SetActive(up);
-    }
-
-    private sealed class Overlay
-    {
-        public bool isActive;
     }
 }

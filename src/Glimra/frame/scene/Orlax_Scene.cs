@@ -33,8 +33,8 @@ public sealed partial class Orlax_Scene : Component, IOrlaxSceneManager
     /// <summary>The first scene manager created, or null.</summary>
     public static Orlax_Scene? Instance
     {
-        get => GameContext.Current.Single<Orlax_Scene>();
-        private set => GameContext.Current.SetSingle(value);
+        get => GameContext.Current.SceneManagerInstance;
+        private set => GameContext.Current.SceneManagerInstance = value;
     }
 
     /// <summary>First content scene to load.</summary>

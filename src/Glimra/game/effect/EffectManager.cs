@@ -27,8 +27,8 @@ public sealed class EffectManager : Component
 
     public static EffectManager? Instance
     {
-        get => GameContext.Current.Single<EffectManager>();
-        private set => GameContext.Current.SetSingle(value);
+        get => GameContext.Current.EffectsInstance;
+        private set => GameContext.Current.EffectsInstance = value;
     }
 
     /// <summary>Depth distance of an effect drawn in front of or behind its reference view.</summary>

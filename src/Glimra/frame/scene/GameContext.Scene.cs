@@ -9,4 +9,10 @@ public sealed partial class GameContext
 
     /// <summary>First content scene the persistent scene manager loads; a development start may pick another.</summary>
     public Orlax_Scene.SceneName StartScene { get; set; } = Orlax_Scene.SceneName.SceneTitle;
+
+    /// <summary>Behind <see cref="Orlax_Scene.Instance"/>.</summary>
+    internal Orlax_Scene? SceneManagerInstance { get; set; }
+
+    /// <summary>Behind <see cref="LoadingUI.isActive"/>.</summary>
+    internal bool LoadingActive { get; set; }
 }
