@@ -7,8 +7,8 @@ using Glimra.Testing;
 namespace Glimra.Online.Tests;
 
 /// <summary>
-/// A headless run from the test context factory with a backend manager talking to a test server on
-/// <paramref name="transport"/>; the manager's object is destroyed on dispose so its listeners leave the bus.
+/// A headless run from the test context factory with a backend manager talking to a test server through the
+/// given transport; the manager's object is destroyed on dispose so its listeners leave the bus.
 /// </summary>
 internal sealed class OnlineHarness : IDisposable
 {
