@@ -3,6 +3,7 @@ using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Game;
+using Glimra.Testing;
 
 namespace Glimra.Game.Bench;
 
@@ -32,8 +33,10 @@ internal sealed class AutoGame : IOrlaxSceneManager
 
     public void Run(int seed)
     {
-        var runtime = new Runtime(seed: seed);
-        OrlaxDefines.OrlaxSceneManager = this;
+        // Each game is a fresh run: its own profile, tables and flags.
+        var context = TestGame.Start(seed);
+        var runtime = context.Runtime;
+        context.OrlaxSceneManager = this;
         CSVData.LoadDataAll();
         var u = UserData.Instance;
         u.world_exp = 1;
@@ -42,8 +45,6 @@ internal sealed class AutoGame : IOrlaxSceneManager
         u.item_auto = 1;
         u.isToggleAuto = true;
         u.isHighQuality = true;
-        GameManager.isPlaying = false;
-        Defines.gameTime = 1f;
         runtime.Scenes.Register(SceneGameBuilder.SceneName, SceneGameBuilder.Build);
         var scene = runtime.Scenes.Load(SceneGameBuilder.SceneName);
         var game = scene.Root.GetComponentInChildren<GameManager>()!;
@@ -73,6 +74,5 @@ internal sealed class AutoGame : IOrlaxSceneManager
         FinalScore = game.FinalScore;
         if (u.star != FinalScore) throw new InvalidOperationException($"Saved stars {u.star} differ from the final score {FinalScore}.");
         scene.Root.Destroy();
-        OrlaxDefines.OrlaxSceneManager = null;
     }
 }

@@ -18,7 +18,7 @@ for (var r = 0; r < Runs + 1; r++)
     var start = Stopwatch.GetTimestamp();
     game.Run(seed: 100 + r);
     var elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
-    // The first run pays for JIT and table loading; it is reported but not counted.
+    // The first run pays for JIT; it is reported but not counted. Every run is a fresh game context and loads its tables (1-3 ms).
     if (r > 0) times.Add(elapsed);
     Console.WriteLine($"run {r}: {elapsed * 1000:N0} ms for {game.Frames:N0} frames, {game.PlayedGameSeconds:N1} s of game time, "
         + $"{game.Rebirths} continuations, final score {game.FinalScore:N0}{(r == 0 ? " (warm-up)" : "")}");

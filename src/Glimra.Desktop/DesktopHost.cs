@@ -90,11 +90,10 @@ public sealed partial class DesktopHost(HostOptions options)
             Resources = new FolderTextResources(AppContext.BaseDirectory),
         };
         ConfigureServices(services, dataDir);
-        Glimra.Platform.OrlaxAOS_Utility.Packages = new FlatpakLauncher();
         var runtime = new Runtime(services) { TargetFrameRate = options.TargetFps };
         _runtime = runtime;
         var connect = Stopwatch.StartNew();
-        _backend.Connect();
+        StartGame(runtime, services);
         if (options.TimingPath != null) Console.Error.WriteLine($"Glimra: backend ready {connect.ElapsedMilliseconds} ms later");
         RegisterScenes(runtime);
         Glimra.Frame.ScreenRequest.Pending = StartScreen.Request(options);

@@ -47,8 +47,8 @@ internal sealed class EmbeddedBackend : IDisposable
     /// <summary>The address requests go to, or null when the game runs offline.</summary>
     public Uri? Address => _server?.BaseAddress ?? _remote;
 
-    /// <summary>Waits for the server, hands its transport to the backend client and makes the backend manager.</summary>
-    public PlayFabManager Connect()
+    /// <summary>Waits for the server; gives the transport its requests go through, or null when the game plays offline.</summary>
+    public IBackendTransport? Connect()
     {
         if (_starting is not null)
         {
@@ -64,13 +64,14 @@ internal sealed class EmbeddedBackend : IDisposable
             }
         }
         if (Address is { } address) _transport = new HttpBackendTransport(address);
-        BackendSettings.Transport = _transport;
-        return PlayFabManager.Create(Environment, [new PlayFabLink(Environment, TitleId)]);
+        return _transport;
     }
+
+    /// <summary>Makes the backend manager of the desktop's environment; the game context must be running.</summary>
+    public static PlayFabManager CreateManager() => PlayFabManager.Create(Environment, [new PlayFabLink(Environment, TitleId)]);
 
     public void Dispose()
     {
-        BackendSettings.Transport = null;
         _transport?.Dispose();
         _server?.StopAsync().GetAwaiter().GetResult();
     }

@@ -36,7 +36,7 @@ public static class GameScenes
             _ => Orlax_Scene.SceneName.None,
         };
         if (content == Orlax_Scene.SceneName.None) return requested;
-        SceneManagerBuilder.StartScene = content;
+        GameContext.Current.StartScene = content;
         return SceneSplash.StartSceneName;
     }
 }

@@ -1,1 +1,4 @@
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Most tests share the engine's current runtime (Runtime.Current), the localiser or the text measurer, so every
+// test class runs one at a time in the assembly's one collection. Classes that touch none of them declare the
+// PureFunctions collection and run beside it.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]

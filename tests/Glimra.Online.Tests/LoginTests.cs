@@ -60,13 +60,12 @@ public sealed class LoginTests(LoopbackServer server) : IClassFixture<LoopbackSe
     public void The_login_kind_follows_environment_platform_and_store_player(SERVER env, string platform, bool storePlayer, string expected)
     {
         var transport = new CountingTransport(new HttpBackendTransport(server.BaseAddress));
-        using var h = new OnlineHarness(transport, env);
-        OrlaxDefines.Platform = () => platform;
+        using var h = new OnlineHarness(transport, env, platform: platform);
         var storeId = "store-" + Guid.NewGuid().ToString("N");
         if (storePlayer)
         {
-            StoreIds.GameCenterId = () => storeId;
-            StoreIds.GooglePlayId = () => storeId;
+            h.Context.GameCenterId = () => storeId;
+            h.Context.GooglePlayId = () => storeId;
         }
         h.Manager.Login();
         h.Pump();
@@ -79,11 +78,10 @@ public sealed class LoginTests(LoopbackServer server) : IClassFixture<LoopbackSe
     {
         var transport = new HttpBackendTransport(server.BaseAddress);
         string playFabId;
-        using (var h = new OnlineHarness(transport, SERVER.REAL))
+        using (var h = new OnlineHarness(transport, SERVER.REAL, platform: "IPhonePlayer"))
         {
-            OrlaxDefines.Platform = () => "IPhonePlayer";
             var gameCenter = "gc-" + Guid.NewGuid().ToString("N");
-            StoreIds.GameCenterId = () => gameCenter;
+            h.Context.GameCenterId = () => gameCenter;
             h.Manager.Login();
             h.Pump();
             Assert.Equal(1, h.Bus.Count(RESPONSE_EVENT.LoginPlatformResult));

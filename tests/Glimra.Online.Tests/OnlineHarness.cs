@@ -1,15 +1,14 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Testing;
 
 namespace Glimra.Online.Tests;
 
 /// <summary>
-/// A headless runtime with a backend manager talking to a test server. The process-wide slots (result store,
-/// server data, store ids, platform) are reset on creation; the manager's object is destroyed on dispose so
-/// its listeners leave the bus.
+/// A headless run from the test context factory with a backend manager talking to a test server through the
+/// given transport; the manager's object is destroyed on dispose so its listeners leave the bus.
 /// </summary>
 internal sealed class OnlineHarness : IDisposable
 {
@@ -18,18 +17,14 @@ internal sealed class OnlineHarness : IDisposable
     private readonly Node _recorderNode;
 
     public OnlineHarness(IBackendTransport? transport, PlayFabManager.SERVER server = PlayFabManager.SERVER.ALPHA,
-        string? customId = null, TimeSpan? timeout = null)
+        string? customId = null, TimeSpan? timeout = null, string platform = "LinuxPlayer")
     {
-        Runtime = new Runtime();
-        PlayFabCenter.Clear();
-        ServerData.Clear();
-        StoreIds.GameCenterId = null;
-        StoreIds.GooglePlayId = null;
-        OrlaxDefines.Platform = () => "LinuxPlayer";
-        OrlaxDefines.isActiveCoupon = false;
-        UserData.ResetInstanceForTests();
-        BackendSettings.Transport = transport;
-        BackendSettings.Timeout = timeout ?? BackendClient.DefaultTimeout;
+        Context = TestGame.Start(ports: ports => ports with
+        {
+            Transport = transport,
+            BackendTimeout = timeout ?? BackendClient.DefaultTimeout,
+            Platform = () => platform,
+        });
         Runtime.Services.Plain.SetString(PlayFabManager.CustomIdKey, customId ?? "device-" + Guid.NewGuid().ToString("N"));
         _recorderNode = new Node("Recorder");
         Bus = _recorderNode.AddComponent<BusRecorder>();
@@ -38,7 +33,9 @@ internal sealed class OnlineHarness : IDisposable
         Manager = PlayFabManager.Create(server, [new PlayFabLink(server, "glimra-test")]);
     }
 
-    public Runtime Runtime { get; }
+    public GameContext Context { get; }
+
+    public Runtime Runtime => Context.Runtime;
 
     public PlayFabManager Manager { get; }
 
@@ -103,7 +100,5 @@ internal sealed class OnlineHarness : IDisposable
     {
         Manager.Node.Destroy();
         _recorderNode.Destroy();
-        BackendSettings.Transport = null;
-        OrlaxDefines.Backend = null;
     }
 }

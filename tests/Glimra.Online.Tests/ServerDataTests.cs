@@ -1,21 +1,12 @@
 using Glimra.Data;
+using Glimra.Testing;
 using static Glimra.Online.OrlaxVideo;
 
 namespace Glimra.Online.Tests;
 
-public sealed class ServerDataTests : IDisposable
+public sealed class ServerDataTests
 {
-    public ServerDataTests()
-    {
-        ServerData.Clear();
-        OrlaxDefines.isActiveCoupon = false;
-    }
-
-    public void Dispose()
-    {
-        ServerData.Clear();
-        OrlaxDefines.isActiveCoupon = false;
-    }
+    public ServerDataTests() => TestGame.Start();
 
     [Fact]
     public void The_default_video_order_fills_only_an_empty_list()

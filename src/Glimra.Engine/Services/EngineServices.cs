@@ -38,6 +38,9 @@ public sealed class EngineServices
     /// <summary>Mail composer.</summary>
     public IMail Mail { get; set; } = new RecordingMail();
 
+    /// <summary>Local wall-clock time (save stamps, reward timers); the system clock unless replaced.</summary>
+    public Func<DateTime> WallClock { get; set; } = static () => DateTime.Now;
+
     /// <summary>Text resources by path under the assets folder.</summary>
     public ITextResources Resources { get; set; } = new FolderTextResources(AppContext.BaseDirectory);
 }

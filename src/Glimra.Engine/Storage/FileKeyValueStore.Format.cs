@@ -83,7 +83,7 @@ public sealed partial class FileKeyValueStore
     private void SetAside(string reason)
     {
         CorruptReason = reason;
-        var stamp = WallClock.Now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = _now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{Path}.corrupt-{stamp}";
         for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{Path}.corrupt-{stamp}-{n}";
         try

@@ -16,13 +16,16 @@ public sealed partial class FileKeyValueStore : IKeyValueStore
     public const string PlainFileName = "plain.json";
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Func<DateTime> _now;
     private bool _dirty;
     private bool _writable = true;
 
-    /// <summary>Opens (or starts) the store kept in <paramref name="path"/>; the folder must exist.</summary>
-    public FileKeyValueStore(string path)
+    /// <summary>Opens (or starts) the store kept in <paramref name="path"/>; the folder must exist.
+    /// <paramref name="now"/> stamps the name of a damaged file set aside (the wall clock unless given).</summary>
+    public FileKeyValueStore(string path, Func<DateTime>? now = null)
     {
         Path = System.IO.Path.GetFullPath(path);
+        _now = now ?? (static () => WallClock.Now());
         Load();
     }
 

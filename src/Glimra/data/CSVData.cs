@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Glimra.Data;
 
-/// <summary>Registry of the twelve game tables, loaded once per process.</summary>
+/// <summary>Registry of the twelve game tables, loaded once per run.</summary>
 public static partial class CSVData
 {
     public enum KEY
@@ -23,50 +23,49 @@ public static partial class CSVData
 
     public const string ResourcePrefix = "CSV/Table/Fairy Table - ";
 
-    private static readonly OrderedDictionary<string, Dictionary<string, string>>?[] _tables =
-        new OrderedDictionary<string, Dictionary<string, string>>?[Enum.GetValues<KEY>().Length];
+    public static List<ArtifactBase> ArtifactList => Loaded.ArtifactList;
+    public static List<PetStoreBase> PetStoreList => Loaded.PetStoreList;
+    public static List<LuckyPickBase> LuckyPickList => Loaded.LuckyPickList;
+    public static List<ShopItemBase> ShopItemList => Loaded.ShopItemList;
+    public static List<ShopGemBase> ShopGemList => Loaded.ShopGemList;
+    public static List<WorldRankingRewardBase> WorldRankingRewardList => Loaded.WorldRankingRewardList;
 
-    private static bool _isLoaded;
+    public static bool IsLoaded => Loaded.IsLoaded;
 
-    public static List<ArtifactBase> ArtifactList { get; private set; } = [];
-    public static List<PetStoreBase> PetStoreList { get; private set; } = [];
-    public static List<LuckyPickBase> LuckyPickList { get; private set; } = [];
-    public static List<ShopItemBase> ShopItemList { get; private set; } = [];
-    public static List<ShopGemBase> ShopGemList { get; private set; } = [];
-    public static List<WorldRankingRewardBase> WorldRankingRewardList { get; private set; } = [];
-
-    public static bool IsLoaded => _isLoaded;
+    private static Tables Loaded => GameContext.Current.Tables;
 
     public static string ResourceName(KEY key) => ResourcePrefix + key;
 
     public static void LoadDataAll()
     {
-        if (_isLoaded)
+        var loaded = Loaded;
+        if (loaded.IsLoaded)
             return;
-        _isLoaded = true;
+        loaded.IsLoaded = true;
 
         foreach (var key in Enum.GetValues<KEY>())
             LoadData(key);
 
-        ArtifactList = BuildList(KEY.Artifact, ArtifactBase.FromRow);
-        PetStoreList = BuildList(KEY.PetStore, PetStoreBase.FromRow);
-        LuckyPickList = BuildList(KEY.LuckyPick, LuckyPickBase.FromRow);
-        ShopItemList = BuildList(KEY.ShopItem, ShopItemBase.FromRow);
-        ShopGemList = BuildList(KEY.ShopGem, ShopGemBase.FromRow);
-        WorldRankingRewardList = BuildList(KEY.WorldRankingReward, WorldRankingRewardBase.FromRow);
+        loaded.ArtifactList = BuildList(KEY.Artifact, ArtifactBase.FromRow);
+        loaded.PetStoreList = BuildList(KEY.PetStore, PetStoreBase.FromRow);
+        loaded.LuckyPickList = BuildList(KEY.LuckyPick, LuckyPickBase.FromRow);
+        loaded.ShopItemList = BuildList(KEY.ShopItem, ShopItemBase.FromRow);
+        loaded.ShopGemList = BuildList(KEY.ShopGem, ShopGemBase.FromRow);
+        loaded.WorldRankingRewardList = BuildList(KEY.WorldRankingReward, WorldRankingRewardBase.FromRow);
     }
 
     public static void LoadData(KEY key)
     {
         if (!Enum.IsDefined(key))
             throw new ArgumentOutOfRangeException(nameof(key), key, "There is no game table with this key.");
-        _tables[(int)key] = CSVReader.ReadForDictionary(ResourceName(key));
+        Loaded.Rows[(int)key] = CSVReader.ReadForDictionary(ResourceName(key));
     }
 
     public static OrderedDictionary<string, Dictionary<string, string>>? GetList(KEY key)
     {
         var index = (int)key;
-        return index >= 0 && index < _tables.Length ? _tables[index] : null;
+        var rows = Loaded.Rows;
+        return index >= 0 && index < rows.Length ? rows[index] : null;
     }
 
     public static int GetListCount(KEY key)
@@ -118,7 +117,7 @@ public static partial class CSVData
     private static List<T> BuildList<T>(KEY key, Func<Dictionary<string, string>, T> make)
     {
         var list = new List<T>();
-        var table = _tables[(int)key];
+        var table = Loaded.Rows[(int)key];
         if (table == null)
             return list;
         foreach (var (rowKey, row) in table)
@@ -135,15 +134,17 @@ public static partial class CSVData
         return list;
     }
 
-    internal static void ResetForTests()
+    internal sealed class Tables
     {
-        Array.Clear(_tables);
-        _isLoaded = false;
-        ArtifactList = [];
-        PetStoreList = [];
-        LuckyPickList = [];
-        ShopItemList = [];
-        ShopGemList = [];
-        WorldRankingRewardList = [];
+        public readonly OrderedDictionary<string, Dictionary<string, string>>?[] Rows =
+            new OrderedDictionary<string, Dictionary<string, string>>?[Enum.GetValues<KEY>().Length];
+
+        public bool IsLoaded;
+        public List<ArtifactBase> ArtifactList = [];
+        public List<PetStoreBase> PetStoreList = [];
+        public List<LuckyPickBase> LuckyPickList = [];
+        public List<ShopItemBase> ShopItemList = [];
+        public List<ShopGemBase> ShopGemList = [];
+        public List<WorldRankingRewardBase> WorldRankingRewardList = [];
     }
 }

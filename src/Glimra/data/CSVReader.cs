@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Glimra.Engine;
 
 namespace Glimra.Data;
 
@@ -8,12 +7,6 @@ namespace Glimra.Data;
 /// </summary>
 public static partial class CSVReader
 {
-    /// <summary>
-    /// Loads the text of a resource by name, or null when it does not exist.
-    /// Tests and tools replace it; the game uses the engine's resource loader.
-    /// </summary>
-    public static Func<string, string?> TextLoader { get; set; } = DefaultLoader;
-
     // A cell separator is a comma followed by an even number of double quotes up to the line's end.
     [GeneratedRegex(",(?=(?:[^\"]*\"[^\"]*\")*(?![^\"]*\"))")]
     private static partial Regex SplitRegex();
@@ -82,14 +75,7 @@ public static partial class CSVReader
 
     private static string LoadText(string file)
     {
-        return TextLoader(file)
+        return GameContext.Current.Ports.TextLoader(file)
             ?? throw new FileNotFoundException($"Game table resource \"{file}\" was not found.", file);
-    }
-
-    private static string? DefaultLoader(string file)
-    {
-        var runtime = Runtime.Current
-            ?? throw new InvalidOperationException($"No runtime is running, so the table \"{file}\" cannot be read.");
-        return runtime.Services.Resources.LoadText(file);
     }
 }

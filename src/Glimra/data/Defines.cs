@@ -6,7 +6,7 @@ namespace Glimra.Data;
 /// <summary>The game clock and the shared time, price and colour formatting.</summary>
 public static class Defines
 {
-    public static float gameTime = 1f;
+    public static float gameTime { get => GameContext.Current.GameTime; set => GameContext.Current.GameTime = value; }
 
     public static readonly string[] TimeFormat =
     [

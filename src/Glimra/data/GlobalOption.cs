@@ -41,7 +41,11 @@ public sealed class GlobalOption : Component
     public Language currentLanguage;
 
     /// <summary>The first option created; later ones stay inert.</summary>
-    public static GlobalOption? Instance { get; private set; }
+    public static GlobalOption? Instance
+    {
+        get => GameContext.Current.OptionInstance;
+        private set => GameContext.Current.OptionInstance = value;
+    }
 
     /// <summary>The language of a stored or system name; English for a name that is none of the thirteen.</summary>
     public static Language FromName(string? name)

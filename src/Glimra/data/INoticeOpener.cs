@@ -2,7 +2,7 @@ namespace Glimra.Data;
 
 /// <summary>
 /// Opens the queued notices of the popup framework for the shared rules (backend news); the notice
-/// popup registers itself in <see cref="OrlaxDefines.Notices"/>.
+/// popup registers itself as <see cref="GameContext.Notices"/>.
 /// </summary>
 public interface INoticeOpener
 {

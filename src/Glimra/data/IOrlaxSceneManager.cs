@@ -2,7 +2,7 @@ namespace Glimra.Data;
 
 /// <summary>
 /// The persistent scene manager as the shared shortcuts see it; it registers itself in
-/// <see cref="OrlaxDefines.OrlaxSceneManager"/> when created.
+/// <see cref="GameContext.OrlaxSceneManager"/> when created.
 /// </summary>
 public interface IOrlaxSceneManager
 {

@@ -2,7 +2,7 @@ namespace Glimra.Data;
 
 /// <summary>
 /// What the profile, the save and the shared texts need from the backend manager. The backend
-/// client implements it and sets <see cref="OrlaxDefines.Backend"/>; with none set, or while not
+/// client implements it and registers itself as <see cref="GameContext.Backend"/>; with none set, or while not
 /// logged in, every backend copy and score upload is skipped.
 /// </summary>
 public interface IProfileBackend

@@ -8,9 +8,6 @@ public static partial class OrlaxDefines
 {
     private const string Global = "Global";
 
-    /// <summary>The notice popup, once it exists; news is not shown without it.</summary>
-    public static INoticeOpener? Notices { get; set; }
-
     /// <summary>
     /// Shows one backend news item whose title holds its display rules as JSON; returns whether a
     /// notice was opened.
@@ -19,7 +16,7 @@ public static partial class OrlaxDefines
     {
         if (!TryReadNewsRules(title, out var rules))
             return false;
-        var toThisPlayer = rules.UserId.Length > 0 && rules.UserId == Backend?.PlayFabId;
+        var toThisPlayer = rules.UserId.Length > 0 && rules.UserId == GameContext.Current.Backend?.PlayFabId;
         if (!toThisPlayer)
         {
             if (rules.Platform != Global && rules.Platform != PlatformName)
@@ -29,7 +26,7 @@ public static partial class OrlaxDefines
         }
         if (!ShowGameNotice(newsId, rules.Show == 0))
             return false;
-        if (Notices is not { } notices)
+        if (GameContext.Current.Notices is not { } notices)
             return false;
         if (rules.URL.Length == 0)
             notices.Confirm(body);

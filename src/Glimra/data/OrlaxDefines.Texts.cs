@@ -41,7 +41,7 @@ public static partial class OrlaxDefines
 
     public static string ShareText()
     {
-        if (Backend is not { IsLoggedIn: true } backend)
+        if (GameContext.Current.Backend is not { IsLoggedIn: true } backend)
             return GetLocalization(CSV.Game_ShareText_NoID);
         var format = GetLocalization(isActiveCoupon ? CSV.Game_ShareText : CSV.Game_ShareText_NoCoupon);
         return string.Format(CultureInfo.InvariantCulture, format, backend.PlayFabId);

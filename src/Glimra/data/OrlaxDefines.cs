@@ -17,35 +17,16 @@ public static partial class OrlaxDefines
     /// <summary>The environment whose save key is used while no backend manager exists.</summary>
     public const string DefaultEnvironment = "REAL";
 
-    public static float rank_reward_remain_time = 86400f;
-    public static bool isActiveCoupon;
-    public static bool is_touch;
-    public static string TopScore = "TopScore";
+    public static float rank_reward_remain_time { get => Flags.rank_reward_remain_time; set => Flags.rank_reward_remain_time = value; }
+    public static bool isActiveCoupon { get => Flags.isActiveCoupon; set => Flags.isActiveCoupon = value; }
+    public static bool is_touch { get => Flags.is_touch; set => Flags.is_touch = value; }
+    public const string TopScore = "TopScore";
 
     // The back-key flags and the banner belong to the frame, which the popups and the scene manager read.
-    public static bool backspacePopup
-    {
-        get => ScreenFlags.backspacePopup;
-        set => ScreenFlags.backspacePopup = value;
-    }
-
-    public static bool backspaceMenu
-    {
-        get => ScreenFlags.backspaceMenu;
-        set => ScreenFlags.backspaceMenu = value;
-    }
-
-    public static bool isEffect
-    {
-        get => ScreenFlags.isEffect;
-        set => ScreenFlags.isEffect = value;
-    }
-
-    public static int banner_height
-    {
-        get => BannerLayout.Height;
-        set => BannerLayout.Height = value;
-    }
+    public static bool backspacePopup { get => ScreenFlags.backspacePopup; set => ScreenFlags.backspacePopup = value; }
+    public static bool backspaceMenu { get => ScreenFlags.backspaceMenu; set => ScreenFlags.backspaceMenu = value; }
+    public static bool isEffect { get => ScreenFlags.isEffect; set => ScreenFlags.isEffect = value; }
+    public static int banner_height { get => BannerLayout.Height; set => BannerLayout.Height = value; }
 
     public static BannerAnchor banner_anchor
     {
@@ -53,47 +34,34 @@ public static partial class OrlaxDefines
         set => BannerLayout.AtTop = value == BannerAnchor.TOP;
     }
 
-    /// <summary>The backend manager, once one exists; null means every backend call is skipped.</summary>
-    public static IProfileBackend? Backend { get; set; }
+    public static string SystemLanguageName => GameContext.Current.Ports.SystemLanguage();
 
-    /// <summary>The persistent scene manager, once it exists.</summary>
-    public static IOrlaxSceneManager? OrlaxSceneManager { get; set; }
-
-    /// <summary>The engine's English name of the device's language ("Japanese", "Unknown" …).</summary>
-    public static Func<string> SystemLanguage { get; set; } =
-        () => SystemLanguageNames.FromCulture(CultureInfo.CurrentUICulture);
-
-    /// <summary>The engine's name of the running platform ("Android", "IPhonePlayer", "LinuxPlayer" …).</summary>
-    public static Func<string> Platform { get; set; } = DesktopPlatformName;
-
-    public static string SystemLanguageName => SystemLanguage();
-
-    public static string PlatformName => Platform();
+    public static string PlatformName => GameContext.Current.Ports.Platform();
 
     public static string SaveKey =>
-        string.Format(CultureInfo.InvariantCulture, "{0}_{1}", Backend?.Environment ?? DefaultEnvironment, PREFS_NAME.SAVE);
+        string.Format(CultureInfo.InvariantCulture, "{0}_{1}", GameContext.Current.Backend?.Environment ?? DefaultEnvironment, PREFS_NAME.SAVE);
 
-    public static bool HaveManager() => OrlaxSceneManager != null;
+    public static bool HaveManager() => GameContext.Current.OrlaxSceneManager != null;
 
     public static void Go(string scene_name)
     {
-        OrlaxSceneManager?.Go(scene_name);
+        GameContext.Current.OrlaxSceneManager?.Go(scene_name);
     }
 
     public static void SetTouch(bool active)
     {
-        if (OrlaxSceneManager == null)
+        if (GameContext.Current.OrlaxSceneManager is not { } manager)
             return;
-        OrlaxSceneManager.SetTouch(active);
+        manager.SetTouch(active);
         is_touch = active;
     }
 
-    private static string DesktopPlatformName()
+    private static RunFlags Flags => GameContext.Current.Flags;
+
+    internal sealed class RunFlags
     {
-        if (OperatingSystem.IsWindows())
-            return "WindowsPlayer";
-        if (OperatingSystem.IsMacOS())
-            return "OSXPlayer";
-        return "LinuxPlayer";
+        public float rank_reward_remain_time = 86400f;
+        public bool isActiveCoupon;
+        public bool is_touch;
     }
 }

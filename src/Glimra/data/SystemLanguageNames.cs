@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Glimra.Data;
 
 /// <summary>Turns a culture into the engine's English language name that the profile stores.</summary>
-internal static class SystemLanguageNames
+public static class SystemLanguageNames
 {
     private static readonly Dictionary<string, string> ByIsoCode = new(StringComparer.OrdinalIgnoreCase)
     {

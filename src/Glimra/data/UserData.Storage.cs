@@ -131,7 +131,7 @@ public sealed partial class UserData
     }
 
     private static IProfileBackend? LoggedInBackend() =>
-        OrlaxDefines.Backend is { IsLoggedIn: true } backend ? backend : null;
+        GameContext.Current.Backend is { IsLoggedIn: true } backend ? backend : null;
 
     private static void KeepInvalidRecord(string text)
     {

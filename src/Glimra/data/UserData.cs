@@ -1,9 +1,8 @@
 namespace Glimra.Data;
 
-/// <summary>The player's progress: one process-wide instance, read and written directly by every screen.</summary>
+/// <summary>The player's progress: one instance per run, read and written directly by every screen.</summary>
 public sealed partial class UserData
 {
-    private static UserData? _instance;
     private bool isInit;
 
     public bool isBan;
@@ -75,12 +74,13 @@ public sealed partial class UserData
     {
         get
         {
-            if (_instance == null)
-            {
-                _instance = new UserData();
-                _instance.Init();
-            }
-            return _instance;
+            var context = GameContext.Current;
+            if (context.User is { } user)
+                return user;
+            user = new UserData();
+            context.User = user;
+            user.Init();
+            return user;
         }
     }
 
@@ -143,7 +143,7 @@ public sealed partial class UserData
 
     public int GetFriendsCount()
     {
-        friend_count = OrlaxDefines.Backend?.FriendsCount ?? 0;
+        friend_count = GameContext.Current.Backend?.FriendsCount ?? 0;
         return friend_count;
     }
 
@@ -227,6 +227,4 @@ public sealed partial class UserData
         artifactList.Clear();
         cpi_list.Clear();
     }
-
-    internal static void ResetInstanceForTests() => _instance = null;
 }

@@ -11,8 +11,12 @@ public static class FrameAudio
     public const string MusicSwitchKey = "BGM";
     public const string EffectsSwitchKey = "SFX";
 
-    /// <summary>The music playing now (empty when none).</summary>
-    public static SoundPlayData music_data = new();
+    /// <summary>The music playing now (empty when none), kept per run.</summary>
+    public static SoundPlayData music_data
+    {
+        get => GameContext.Current.Music;
+        set => GameContext.Current.Music = value;
+    }
 
     private static IKeyValueStore? SettingsStore => Runtime.Current?.Services.Settings;
 

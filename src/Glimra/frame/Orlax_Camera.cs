@@ -6,7 +6,11 @@ namespace Glimra.Frame;
 public sealed class Orlax_Camera : Component
 {
     /// <summary>The capture camera in use, or null.</summary>
-    public static Orlax_Camera? Instance { get; private set; }
+    public static Orlax_Camera? Instance
+    {
+        get => GameContext.Current.CameraInstance;
+        private set => GameContext.Current.CameraInstance = value;
+    }
 
     /// <summary>Renders the screen off-screen into a picture of <paramref name="width"/> × <paramref name="height"/>;
     /// null when either size is not positive or capture is not possible.</summary>
@@ -32,9 +36,6 @@ public sealed class Orlax_Camera : Component
         var path = Path.Combine(Path.GetTempPath(), $"glimra-share-{Guid.NewGuid():N}.png");
         return rt.Services.Capture.SavePng(path) ? path : null;
     }
-
-    /// <summary>Forgets the instance (a new run, or tests).</summary>
-    public static void ResetStatics() => Instance = null;
 
     /// <inheritdoc/>
     protected override void Awake()

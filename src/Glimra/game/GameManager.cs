@@ -33,7 +33,7 @@ public sealed partial class GameManager : Component
 
     public const float BoosterSpeed = 3f;
 
-    public static bool isPlaying;
+    public static bool isPlaying { get => GameContext.Current.IsPlaying; set => GameContext.Current.IsPlaying = value; }
 
     public List<PopupBase> OpenPopupList = [];
     public bool isStart;

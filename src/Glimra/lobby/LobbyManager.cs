@@ -80,7 +80,7 @@ public sealed partial class LobbyManager : Component
     static LobbyManager() => PopupStack.RegisterCloseEvent(EVENT.POPUP_CLOSE);
 
     /// <summary>The lobby controller of the running lobby scene, or null.</summary>
-    public static LobbyManager? Instance { get; private set; }
+    public static LobbyManager? Instance { get => GameContext.Current.LobbyInstance; private set => GameContext.Current.LobbyInstance = value; }
 
     public IReadOnlyList<PopupBase> OpenPopupList => _popups.OpenPopupList;
 

@@ -8,19 +8,19 @@ namespace Glimra.Online;
 public static class PlayFabCenter
 {
     /// <summary>Backend time, seconds since 1970-01-01 UTC, from the server function "currentTime".</summary>
-    public static double currentTime;
+    public static double currentTime { get => Held.currentTime; set => Held.currentTime = value; }
 
-    public static int currentScore;
-    public static bool topScore_update;
-    public static bool currentScore_update;
-    public static bool friendsScore_update;
-    public static List<PlayerLeaderboardEntry>? topScoreList;
-    public static List<PlayerLeaderboardEntry>? currentScoreList;
-    public static List<PlayerLeaderboardEntry>? friendsScoreList;
-    public static List<TitleNewsItem>? titleNewsList;
-    public static Dictionary<string, string>? titleDataList;
-    public static List<FriendInfo>? friendsList;
-    public static PlayfabRequestAddFriendList? requestFriendsList;
+    public static int currentScore { get => Held.currentScore; set => Held.currentScore = value; }
+    public static bool topScore_update { get => Held.topScore_update; set => Held.topScore_update = value; }
+    public static bool currentScore_update { get => Held.currentScore_update; set => Held.currentScore_update = value; }
+    public static bool friendsScore_update { get => Held.friendsScore_update; set => Held.friendsScore_update = value; }
+    public static List<PlayerLeaderboardEntry>? topScoreList { get => Held.topScoreList; set => Held.topScoreList = value; }
+    public static List<PlayerLeaderboardEntry>? currentScoreList { get => Held.currentScoreList; set => Held.currentScoreList = value; }
+    public static List<PlayerLeaderboardEntry>? friendsScoreList { get => Held.friendsScoreList; set => Held.friendsScoreList = value; }
+    public static List<TitleNewsItem>? titleNewsList { get => Held.titleNewsList; set => Held.titleNewsList = value; }
+    public static Dictionary<string, string>? titleDataList { get => Held.titleDataList; set => Held.titleDataList = value; }
+    public static List<FriendInfo>? friendsList { get => Held.friendsList; set => Held.friendsList = value; }
+    public static PlayfabRequestAddFriendList? requestFriendsList { get => Held.requestFriendsList; set => Held.requestFriendsList = value; }
 
     /// <summary>Empty names become the localised "no name" text, then the list is ordered by name with the
     /// current culture's comparison.</summary>
@@ -42,20 +42,21 @@ public static class PlayFabCenter
         friendsList.Sort((a, b) => compare.Compare(a.TitleDisplayName, b.TitleDisplayName, CompareOptions.None));
     }
 
-    /// <summary>Back to the start state: lists none, flags false, numbers 0.</summary>
-    public static void Clear()
+    private static Answers Held => GameContext.Current.Answers;
+
+    internal sealed class Answers
     {
-        currentTime = 0;
-        currentScore = 0;
-        topScore_update = false;
-        currentScore_update = false;
-        friendsScore_update = false;
-        topScoreList = null;
-        currentScoreList = null;
-        friendsScoreList = null;
-        titleNewsList = null;
-        titleDataList = null;
-        friendsList = null;
-        requestFriendsList = null;
+        public double currentTime;
+        public int currentScore;
+        public bool topScore_update;
+        public bool currentScore_update;
+        public bool friendsScore_update;
+        public List<PlayerLeaderboardEntry>? topScoreList;
+        public List<PlayerLeaderboardEntry>? currentScoreList;
+        public List<PlayerLeaderboardEntry>? friendsScoreList;
+        public List<TitleNewsItem>? titleNewsList;
+        public Dictionary<string, string>? titleDataList;
+        public List<FriendInfo>? friendsList;
+        public PlayfabRequestAddFriendList? requestFriendsList;
     }
 }

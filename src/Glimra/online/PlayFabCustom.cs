@@ -19,7 +19,11 @@ public sealed class PlayFabCustom : Component
 
     public const int BackupEvery = 100;
 
-    private static PlayFabCustom? _instance;
+    private static PlayFabCustom? _instance
+    {
+        get => GameContext.Current.BackendCustom;
+        set => GameContext.Current.BackendCustom = value;
+    }
 
     public static PlayFabCustom? Instance => _instance is { IsDestroyed: false } live ? live : null;
 

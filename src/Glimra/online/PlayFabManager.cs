@@ -52,7 +52,11 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
     public const string IosPlatform = "IPhonePlayer";
     public const string AndroidPlatform = "Android";
 
-    private static PlayFabManager? _instance;
+    private static PlayFabManager? _instance
+    {
+        get => GameContext.Current.BackendManager;
+        set => GameContext.Current.BackendManager = value;
+    }
 
     public SERVER server = SERVER.ALPHA;
     public List<PlayFabLink>? linkList;
@@ -98,7 +102,7 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
     /// <summary>Custom id of the custom-id login, kept in the plain store; the device id until replaced.</summary>
     public string CustomId
     {
-        get => Plain.GetString(CustomIdKey, BackendSettings.DeviceUniqueId());
+        get => Plain.GetString(CustomIdKey, GameContext.Current.Ports.DeviceUniqueId());
         set
         {
             Plain.SetString(CustomIdKey, value);
@@ -118,10 +122,10 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
     }
 
     /// <summary>The Game Center local player's id, or empty (the store game-service bridge sets the source).</summary>
-    public string GameCenterId => StoreIds.GameCenterId?.Invoke() ?? "";
+    public string GameCenterId => GameContext.Current.GameCenterId?.Invoke() ?? "";
 
     /// <summary>The signed-in Google Play Games player's id, or empty.</summary>
-    public string GooglePlayId => StoreIds.GooglePlayId?.Invoke() ?? "";
+    public string GooglePlayId => GameContext.Current.GooglePlayId?.Invoke() ?? "";
 
     public string request_friend_key => GetKey("request_friend");
 
@@ -169,8 +173,9 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
     {
         if (_instance != this) return;
         _instance = null;
-        if (ReferenceEquals(OrlaxDefines.Backend, this)) OrlaxDefines.Backend = null;
-        if (ReferenceEquals(SceneTitle.Backend, this)) SceneTitle.Backend = null;
+        var context = GameContext.Current;
+        if (ReferenceEquals(context.Backend, this)) context.Backend = null;
+        if (ReferenceEquals(context.TitleBackend, this)) context.TitleBackend = null;
     }
 
     /// <summary>Runs once: picks the link of the configured environment and prepares the backend client.</summary>
@@ -178,9 +183,10 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
     {
         if (isInit) return;
         isInit = true;
-        Client = new BackendClient(BackendSettings.Transport) { Timeout = BackendSettings.Timeout };
-        OrlaxDefines.Backend = this;
-        SceneTitle.Backend = this;
+        var context = GameContext.Current;
+        Client = new BackendClient(context.Ports.Transport) { Timeout = context.Ports.BackendTimeout };
+        context.Backend = this;
+        context.TitleBackend = this;
         if (Node.GetComponent<PlayFabCustom>() is null) Node.AddComponent<PlayFabCustom>();
         CreateDiagnosticLabel();
         if (linkList is null) return;

@@ -3,20 +3,20 @@ using Glimra.Data;
 
 namespace Glimra.Online;
 
-/// <summary>Settings taken from the backend's title data; process-wide, never saved on the device.</summary>
+/// <summary>Settings taken from the backend's title data; kept for the run, never saved on the device.</summary>
 public static class ServerData
 {
     /// <summary>Newest client version ("Version").</summary>
-    public static float version;
+    public static float version { get => Held.version; set => Held.version = value; }
 
     /// <summary>Upper-case coupon code to gem count ("Coupon").</summary>
-    public static Dictionary<string, int> coupon = new(StringComparer.Ordinal);
+    public static Dictionary<string, int> coupon { get => Held.coupon; set => Held.coupon = value; }
 
     /// <summary>Rewarded-video providers in the order they are tried ("Video").</summary>
-    public static List<OrlaxVideo.KIND> video = [];
+    public static List<OrlaxVideo.KIND> video { get => Held.video; set => Held.video = value; }
 
     /// <summary>Banned players ("BanList"), or null before a list was read.</summary>
-    public static UserBanList? ban_list;
+    public static UserBanList? ban_list { get => Held.ban_list; set => Held.ban_list = value; }
 
     /// <summary>The default provider order, when no order is held yet. The title scene calls it when created.</summary>
     public static void InitVideo()
@@ -85,12 +85,13 @@ public static class ServerData
         return outcome;
     }
 
-    /// <summary>Back to the start state.</summary>
-    public static void Clear()
+    private static Settings Held => GameContext.Current.TitleSettings;
+
+    internal sealed class Settings
     {
-        version = 0;
-        coupon = new Dictionary<string, int>(StringComparer.Ordinal);
-        video = [];
-        ban_list = null;
+        public float version;
+        public Dictionary<string, int> coupon = new(StringComparer.Ordinal);
+        public List<OrlaxVideo.KIND> video = [];
+        public UserBanList? ban_list;
     }
 }

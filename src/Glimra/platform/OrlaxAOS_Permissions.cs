@@ -14,13 +14,14 @@ public sealed class OrlaxAOS_Permissions : Component
     public const string WRITE_EXTERNAL_STORAGE = "android.permission.WRITE_EXTERNAL_STORAGE";
 
     /// <summary>The permissions service in use, or null.</summary>
-    public static OrlaxAOS_Permissions? Instance { get; private set; }
+    public static OrlaxAOS_Permissions? Instance
+    {
+        get => GameContext.Current.PermissionsInstance;
+        private set => GameContext.Current.PermissionsInstance = value;
+    }
 
     /// <summary>Run when a permission request was answered.</summary>
     public Action? ActionRequestCompleted;
-
-    /// <summary>Forgets the instance (a new run, or tests).</summary>
-    public static void ResetStatics() => Instance = null;
 
     /// <summary>Whether <paramref name="permission"/> is granted: always on the desktop.</summary>
     public static bool IsPermissionGranted(string permission) => true;

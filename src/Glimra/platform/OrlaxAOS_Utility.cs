@@ -19,9 +19,6 @@ public sealed class OrlaxAOS_Utility : Component
 
     private bool _listening;
 
-    /// <summary>How packages are found on this platform; the desktop host sets its own.</summary>
-    public static IPackageLauncher Packages { get; set; } = new NoPackages();
-
     /// <summary>The package id last asked about.</summary>
     public string package_id = "";
 
@@ -30,7 +27,7 @@ public sealed class OrlaxAOS_Utility : Component
     {
         package_id = id ?? "";
         var asked = package_id;
-        var packages = Packages;
+        var packages = GameContext.Current.Ports.Packages;
         var loop = Runtime.MainLoop;
         Task.Run(() =>
         {
@@ -48,7 +45,7 @@ public sealed class OrlaxAOS_Utility : Component
     }
 
     /// <summary>Starts the application with <paramref name="package"/>.</summary>
-    public void StartApplication(string package) => Packages.Start(package ?? "");
+    public void StartApplication(string package) => GameContext.Current.Ports.Packages.Start(package ?? "");
 
     /// <inheritdoc/>
     protected override void Start()

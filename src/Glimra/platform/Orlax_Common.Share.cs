@@ -28,7 +28,7 @@ public sealed partial class Orlax_Common
             Localization.Current?.Language ?? "",
             client_version,
             PlatformName,
-            PlayerId?.Invoke() ?? "");
+            GameContext.Current.Backend?.PlayFabId ?? "");
         return SendMail(subject, body);
     }
 
@@ -37,9 +37,6 @@ public sealed partial class Orlax_Common
 
     /// <summary>Name of the running platform, as the save record and the news filter name it.</summary>
     public static string PlatformName => OrlaxDefines.PlatformName;
-
-    /// <summary>The player's backend account id; set by the backend client.</summary>
-    public static Func<string?>? PlayerId { get; set; }
 
     private IEnumerator IE_ShareFullScreen(string? msg)
     {

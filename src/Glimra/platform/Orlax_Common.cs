@@ -47,7 +47,11 @@ public sealed partial class Orlax_Common : Component
     private Action<bool>? _pendingVideo;
 
     /// <summary>The device services in use, or null.</summary>
-    public static Orlax_Common? Instance { get; private set; }
+    public static Orlax_Common? Instance
+    {
+        get => GameContext.Current.CommonInstance;
+        private set => GameContext.Current.CommonInstance = value;
+    }
 
     /// <summary>The app version shown in the support mail and compared with title data.</summary>
     public float client_version = 1.0f;
@@ -61,17 +65,6 @@ public sealed partial class Orlax_Common : Component
     /// <summary>Where the support mail goes.</summary>
     public string supportAddress = "support@glimra.example";
 
-    /// <summary>Hands a rewarded-video request to the video network; returns false when no provider can
-    /// show one. Set by the advertisement component; null means no provider.</summary>
-    public static Func<bool>? ShowVideoRequest { get; set; }
-
-    /// <summary>Forgets the instance (a new run, or tests).</summary>
-    public static void ResetStatics()
-    {
-        Instance = null;
-        ShowVideoRequest = null;
-    }
-
     /// <summary>True when the store game service is signed in; the desktop has none.</summary>
     public static bool IsPlatformLogin() => false;
 
@@ -80,7 +73,7 @@ public sealed partial class Orlax_Common : Component
     public void PlayVideo(Action<bool> result)
     {
         _pendingVideo = result;
-        if (ShowVideoRequest?.Invoke() != true) FinishVideo(false);
+        if (GameContext.Current.ShowVideoRequest?.Invoke() != true) FinishVideo(false);
     }
 
     /// <summary>The video network's outcome: passes it to the pending request, once.</summary>

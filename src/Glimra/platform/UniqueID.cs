@@ -15,9 +15,6 @@ public static class UniqueID
     // The machine id identifies the computer to every program; only a salted digest of it leaves here.
     private const string Salt = "glimra.platform-id.v1:";
 
-    /// <summary>Where the machine's identifier is read from.</summary>
-    internal static string MachineIdPath { get; set; } = "/etc/machine-id";
-
     /// <summary>The device id: created once (a random id) and kept in the plain store, so it never
     /// changes afterwards even when the machine's own id does.</summary>
     public static string GetDeviceID()
@@ -35,10 +32,11 @@ public static class UniqueID
     /// empty when the machine has none.</summary>
     public static string GetAndroidID()
     {
+        var path = GameContext.Current.Ports.MachineIdPath;
         string raw;
         try
         {
-            raw = File.Exists(MachineIdPath) ? File.ReadAllText(MachineIdPath).Trim() : "";
+            raw = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
         }
         catch (IOException)
         {

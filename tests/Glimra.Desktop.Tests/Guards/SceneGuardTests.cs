@@ -4,6 +4,7 @@ using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Game;
 using Glimra.Lobby;
+using Glimra.Testing;
 
 namespace Glimra.Desktop.Tests.Guards;
 
@@ -16,14 +17,14 @@ namespace Glimra.Desktop.Tests.Guards;
 public sealed class SceneGuardTests : IDisposable
 {
     private static readonly Lazy<ArtRegistry> Art = new(GameArt.CreateRegistry);
-    private readonly Runtime _runtime = new(seed: 11);
+    private readonly Runtime _runtime;
     private readonly LocalizationTable _texts = LocalizationTable.FromResources(new FolderTextResources(AppContext.BaseDirectory));
     private readonly SceneNames _seen = new();
 
     public SceneGuardTests()
     {
+        _runtime = TestGame.Start(seed: 11, ports => ports with { TextLoader = new FolderTextResources(AppContext.BaseDirectory).LoadText }).Runtime;
         Localization.Current = _texts;
-        UserData.ResetInstanceForTests();
         CSVData.LoadDataAll();
         GameScenes.Register(_runtime);
     }
@@ -95,6 +96,5 @@ public sealed class SceneGuardTests : IDisposable
         for (var i = persistent.Children.Count - 1; i >= 0; i--) persistent.Children[i].Destroy();
         _runtime.Run(1);
         Localization.Current = null;
-        UserData.ResetInstanceForTests();
     }
 }

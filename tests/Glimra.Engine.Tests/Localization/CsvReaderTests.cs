@@ -1,5 +1,6 @@
 namespace Glimra.Engine.Tests.Localization;
 
+[Collection(PureFunctions.Name)]
 public sealed class CsvReaderTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Glimra.Engine.Tests.Localization;
 
+[Collection(PureFunctions.Name)]
 public sealed class LocalizationTableTests
 {
     private sealed class Resources(Dictionary<string, string> files) : ITextResources

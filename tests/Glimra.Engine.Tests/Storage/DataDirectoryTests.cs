@@ -1,5 +1,6 @@
 namespace Glimra.Engine.Tests.Storage;
 
+[Collection(PureFunctions.Name)]
 public sealed class DataDirectoryTests : IDisposable
 {
     private readonly TempDir _dir = new();

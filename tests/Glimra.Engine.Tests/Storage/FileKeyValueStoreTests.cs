@@ -1,17 +1,12 @@
 namespace Glimra.Engine.Tests.Storage;
 
+[Collection(PureFunctions.Name)]
 public sealed class FileKeyValueStoreTests : IDisposable
 {
+    private static readonly Func<DateTime> Clock = static () => new DateTime(2024, 3, 5, 7, 8, 9);
     private readonly TempDir _dir = new();
-    private readonly Func<DateTime> _oldNow = WallClock.Now;
 
-    public FileKeyValueStoreTests() => WallClock.Now = () => new DateTime(2024, 3, 5, 7, 8, 9);
-
-    public void Dispose()
-    {
-        WallClock.Now = _oldNow;
-        _dir.Dispose();
-    }
+    public void Dispose() => _dir.Dispose();
 
     private string StorePath => _dir.File("settings.json");
 
@@ -20,7 +15,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void Values_survive_a_reopen_with_their_type()
     {
-        var store = new FileKeyValueStore(StorePath);
+        var store = new FileKeyValueStore(StorePath, Clock);
         store.SetString("REAL_SAVE", "{\"gem\":3,\"name\":\"\\u00e9\\\"x\"}\n");
         store.SetInt("BGM", 1);
         store.SetString("Number", "42");
@@ -28,7 +23,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.SetString("Empty", "");
         store.Flush();
 
-        var again = new FileKeyValueStore(StorePath);
+        var again = new FileKeyValueStore(StorePath, Clock);
         Assert.False(again.IsCorrupt);
         Assert.Equal("{\"gem\":3,\"name\":\"\\u00e9\\\"x\"}\n", again.GetString("REAL_SAVE"));
         Assert.Equal(1, again.GetInt("BGM"));
@@ -43,7 +38,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void Set_replaces_a_value_of_the_other_type_and_delete_removes_it_on_disk()
     {
-        var store = new FileKeyValueStore(StorePath);
+        var store = new FileKeyValueStore(StorePath, Clock);
         store.SetInt("Locale", 3);
         store.SetString("Locale", "Korean");
         store.SetInt("Gone", 1);
@@ -51,7 +46,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.DeleteKey("Gone");
         store.Flush();
 
-        var again = new FileKeyValueStore(StorePath);
+        var again = new FileKeyValueStore(StorePath, Clock);
         Assert.Equal("Korean", again.GetString("Locale"));
         Assert.Equal(0, again.GetInt("Locale"));
         Assert.False(again.HasKey("Gone"));
@@ -60,17 +55,17 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void Unflushed_changes_are_not_on_disk()
     {
-        var store = new FileKeyValueStore(StorePath);
+        var store = new FileKeyValueStore(StorePath, Clock);
         store.SetInt("SFX", 1);
         Assert.True(store.IsDirty);
         Assert.False(File.Exists(StorePath));
-        Assert.False(new FileKeyValueStore(StorePath).HasKey("SFX"));
+        Assert.False(new FileKeyValueStore(StorePath, Clock).HasKey("SFX"));
     }
 
     [Fact]
     public void Flush_leaves_only_the_store_file()
     {
-        var store = new FileKeyValueStore(StorePath);
+        var store = new FileKeyValueStore(StorePath, Clock);
         store.SetInt("a", 1);
         store.Flush();
         store.SetInt("a", 2);
@@ -90,7 +85,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         File.WriteAllText(StorePath, content);
 
-        var store = new FileKeyValueStore(StorePath);
+        var store = new FileKeyValueStore(StorePath, Clock);
 
         Assert.True(store.IsCorrupt);
         Assert.NotNull(store.CorruptReason);
@@ -101,7 +96,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.False(File.Exists(StorePath));
 
         store.Flush();
-        var again = new FileKeyValueStore(StorePath);
+        var again = new FileKeyValueStore(StorePath, Clock);
         Assert.False(again.IsCorrupt);
         Assert.Empty(again.Keys);
     }
@@ -110,11 +105,11 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void A_second_corruption_in_the_same_second_gets_a_counter_and_keeps_both_copies()
     {
         File.WriteAllText(StorePath, "first");
-        var first = new FileKeyValueStore(StorePath);
+        var first = new FileKeyValueStore(StorePath, Clock);
         File.WriteAllText(StorePath, "second");
-        var second = new FileKeyValueStore(StorePath);
+        var second = new FileKeyValueStore(StorePath, Clock);
         File.WriteAllText(StorePath, "third");
-        var third = new FileKeyValueStore(StorePath);
+        var third = new FileKeyValueStore(StorePath, Clock);
 
         Assert.Equal("first", File.ReadAllText(first.CorruptBackupPath!));
         Assert.Equal("second", File.ReadAllText(second.CorruptBackupPath!));
@@ -127,11 +122,11 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void New_values_after_corruption_are_written_as_a_valid_file()
     {
         File.WriteAllText(StorePath, "{not json");
-        var store = new FileKeyValueStore(StorePath);
+        var store = new FileKeyValueStore(StorePath, Clock);
         store.SetString("Locale", "English");
         store.Flush();
 
-        var again = new FileKeyValueStore(StorePath);
+        var again = new FileKeyValueStore(StorePath, Clock);
         Assert.False(again.IsCorrupt);
         Assert.Equal("English", again.GetString("Locale"));
     }
@@ -139,26 +134,26 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void A_write_killed_before_the_rename_leaves_the_previous_file_readable()
     {
-        var store = new FileKeyValueStore(StorePath);
+        var store = new FileKeyValueStore(StorePath, Clock);
         store.SetString("REAL_SAVE", "version 1");
         store.Flush();
         // What a crash between writing the temp file and renaming it leaves behind.
         File.WriteAllText(store.TempPath, "{\"REAL_SAVE\": \"vers");
 
-        var afterCrash = new FileKeyValueStore(StorePath);
+        var afterCrash = new FileKeyValueStore(StorePath, Clock);
         Assert.False(afterCrash.IsCorrupt);
         Assert.Equal("version 1", afterCrash.GetString("REAL_SAVE"));
 
         afterCrash.SetString("REAL_SAVE", "version 2");
         afterCrash.Flush();
-        Assert.Equal("version 2", new FileKeyValueStore(StorePath).GetString("REAL_SAVE"));
+        Assert.Equal("version 2", new FileKeyValueStore(StorePath, Clock).GetString("REAL_SAVE"));
         Assert.Equal(["settings.json"], FilesInDir());
     }
 
     [Fact]
     public void A_failed_write_keeps_the_old_file_and_the_values_and_retries_on_the_next_flush()
     {
-        var store = new FileKeyValueStore(StorePath);
+        var store = new FileKeyValueStore(StorePath, Clock);
         store.SetString("REAL_SAVE", "old");
         store.Flush();
         store.SetString("REAL_SAVE", "new");
@@ -173,12 +168,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Same(reported, store.LastWriteError);
         Assert.True(store.IsDirty);
         Assert.Equal("new", store.GetString("REAL_SAVE"));
-        Assert.Equal("old", new FileKeyValueStore(StorePath).GetString("REAL_SAVE"));
+        Assert.Equal("old", new FileKeyValueStore(StorePath, Clock).GetString("REAL_SAVE"));
 
         Directory.Delete(store.TempPath);
         store.Flush();
         Assert.Null(store.LastWriteError);
-        Assert.Equal("new", new FileKeyValueStore(StorePath).GetString("REAL_SAVE"));
+        Assert.Equal("new", new FileKeyValueStore(StorePath, Clock).GetString("REAL_SAVE"));
     }
 
     [Fact]

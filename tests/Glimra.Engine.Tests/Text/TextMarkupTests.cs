@@ -3,6 +3,7 @@ using Glimra.Engine;
 
 namespace Glimra.Engine.Tests.Text;
 
+[Collection(PureFunctions.Name)]
 public class TextMarkupTests
 {
     private static readonly Color Base = new(0.5f, 0.5f, 0.5f);

@@ -1,18 +1,17 @@
 using System.Text;
 using Glimra.Data;
+using Glimra.Testing;
 
 namespace Glimra.Tests.Data;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class CSVDataTests : IDisposable
+public sealed class CSVDataTests
 {
-    private readonly Func<string, string?> _savedLoader = CSVReader.TextLoader;
+    // The run's table loader reads whichever texts the test hands it last.
+    private Dictionary<string, string> _texts = [];
 
-    public void Dispose()
-    {
-        CSVReader.TextLoader = _savedLoader;
-        CSVData.ResetForTests();
-    }
+    public CSVDataTests() => StartRun();
+
+    private void StartRun() => TestGame.Start(ports: ports => ports with { TextLoader = name => _texts.GetValueOrDefault(name) });
 
     private static Dictionary<string, string> SmallTables(int fairyRows = 30)
     {
@@ -36,9 +35,9 @@ public sealed class CSVDataTests : IDisposable
         return texts;
     }
 
-    private static void LoadSmall(int fairyRows = 30)
+    private void LoadSmall(int fairyRows = 30)
     {
-        CSVReader.TextLoader = AssetFiles.From(SmallTables(fairyRows));
+        _texts = SmallTables(fairyRows);
         CSVData.LoadDataAll();
     }
 
@@ -118,7 +117,7 @@ public sealed class CSVDataTests : IDisposable
         Assert.NotSame(emptyBefore, CSVData.ShopItemList);
         Assert.Empty(emptyBefore);
 
-        CSVReader.TextLoader = AssetFiles.From(SmallTables(fairyRows: 5));
+        _texts = SmallTables(fairyRows: 5);
         CSVData.LoadDataAll();
         Assert.Equal(30, CSVData.GetListCount(CSVData.KEY.Fairy));
 
@@ -142,14 +141,14 @@ public sealed class CSVDataTests : IDisposable
     {
         var texts = SmallTables();
         texts.Remove(CSVData.ResourceName(CSVData.KEY.World));
-        CSVReader.TextLoader = AssetFiles.From(texts);
+        _texts = texts;
         var missing = Assert.Throws<FileNotFoundException>(CSVData.LoadDataAll);
         Assert.Contains("Fairy Table - World", missing.Message);
 
-        CSVData.ResetForTests();
+        StartRun();
         texts = SmallTables();
         texts[CSVData.ResourceName(CSVData.KEY.ShopItem)] = "ID,Kind,ItemCount,Price\n7,Turbo,1,1\n";
-        CSVReader.TextLoader = AssetFiles.From(texts);
+        _texts = texts;
         var bad = Assert.Throws<FormatException>(CSVData.LoadDataAll);
         Assert.Contains("ShopItem", bad.Message);
         Assert.Contains("Turbo", bad.Message);

@@ -2,6 +2,7 @@ using Glimra.Data;
 
 namespace Glimra.Tests.Data;
 
+[Collection(PureFunctions.Name)]
 public class CSVReaderTests
 {
     private static Dictionary<string, string> OnlyRow(string text)

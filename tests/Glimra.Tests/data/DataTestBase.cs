@@ -1,37 +1,32 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Engine.Testing;
+using Glimra.Testing;
 
 namespace Glimra.Tests.Data;
 
 /// <summary>
-/// A headless runtime with in-memory stores, a fixed wall clock and recording doubles for the scene
-/// manager and the backend; every process-wide value it touches is put back afterwards.
+/// A headless run from the test context factory with a fixed wall clock, a Korean system and recording
+/// doubles for the scene manager and the backend.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public abstract class DataTestBase : IDisposable
 {
-    private readonly Func<DateTime> _savedNow = WallClock.Now;
-    private readonly Func<string> _savedLanguage = OrlaxDefines.SystemLanguage;
-    private readonly Func<string> _savedPlatform = OrlaxDefines.Platform;
-    private readonly Func<string, string?> _savedLoader = CSVReader.TextLoader;
-
     protected DataTestBase()
     {
-        Runtime = new Runtime(seed: 7);
+        Context = TestGame.Start(seed: 7, ports => ports with { SystemLanguage = () => SystemLanguage });
         Now = new DateTime(2023, 7, 4, 9, 5, 41);
-        WallClock.Now = () => Now;
-        OrlaxDefines.SystemLanguage = () => "Korean";
-        OrlaxDefines.Platform = () => "LinuxPlayer";
-        OrlaxDefines.OrlaxSceneManager = Scenes;
-        OrlaxDefines.Backend = null;
-        UserData.ResetInstanceForTests();
-        CSVData.ResetForTests();
+        Runtime.Services.WallClock = () => Now;
+        Context.OrlaxSceneManager = Scenes;
     }
 
-    protected Runtime Runtime { get; }
+    protected GameContext Context { get; }
+
+    protected Runtime Runtime => Context.Runtime;
 
     protected DateTime Now { get; set; }
+
+    /// <summary>The device's language as the system names it.</summary>
+    protected string SystemLanguage { get; set; } = "Korean";
 
     protected FakeSceneManager Scenes { get; } = new();
 
@@ -41,11 +36,7 @@ public abstract class DataTestBase : IDisposable
 
     protected RecordingNotifications Notifications => (RecordingNotifications)Runtime.Services.Notifications;
 
-    protected static void LoadShippedTables()
-    {
-        CSVReader.TextLoader = AssetFiles.Load;
-        CSVData.LoadDataAll();
-    }
+    protected static void LoadShippedTables() => CSVData.LoadDataAll();
 
     protected static void LoadShippedTexts(string language = "English")
     {
@@ -54,24 +45,7 @@ public abstract class DataTestBase : IDisposable
         Localization.Current = table;
     }
 
-    public void Dispose()
-    {
-        WallClock.Now = _savedNow;
-        OrlaxDefines.SystemLanguage = _savedLanguage;
-        OrlaxDefines.Platform = _savedPlatform;
-        CSVReader.TextLoader = _savedLoader;
-        OrlaxDefines.OrlaxSceneManager = null;
-        OrlaxDefines.Backend = null;
-        OrlaxDefines.Notices = null;
-        OrlaxDefines.isActiveCoupon = false;
-        OrlaxDefines.music_data = new Glimra.Frame.SoundPlayData();
-        Glimra.Frame.EventManager.RemoveListener(GlobalOption.Event.Localize);
-        Defines.gameTime = 1f;
-        Localization.Current = null;
-        UserData.ResetInstanceForTests();
-        CSVData.ResetForTests();
-        GC.SuppressFinalize(this);
-    }
+    public void Dispose() => GC.SuppressFinalize(this);
 
     protected sealed class FakeSceneManager : IOrlaxSceneManager
     {

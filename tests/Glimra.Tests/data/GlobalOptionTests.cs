@@ -16,7 +16,12 @@ public sealed class GlobalOptionTests : DataTestBase
         return node.AddComponent<GlobalOption>();
     }
 
-    private static void DestroyOption() => GlobalOption.Instance?.Node.Destroy();
+    private static void DestroyOption()
+    {
+        GlobalOption.Instance?.Node.Destroy();
+        // The counting listener belongs to no object, so the bus would keep it for the next test.
+        EventManager.RemoveListener(GlobalOption.Event.Localize);
+    }
 
     [Theory]
     [InlineData("Japanese", GlobalOption.Language.Japanese)]
@@ -25,7 +30,7 @@ public sealed class GlobalOptionTests : DataTestBase
     [InlineData("Unknown", GlobalOption.Language.English)]
     public void FreshInstallTakesTheSystemLanguageWhenTheGameHasIt(string system, GlobalOption.Language expected)
     {
-        OrlaxDefines.SystemLanguage = () => system;
+        SystemLanguage = system;
         try
         {
             var option = Create();

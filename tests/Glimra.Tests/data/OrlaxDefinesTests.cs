@@ -80,7 +80,7 @@ public sealed class OrlaxDefinesTests : DataTestBase
         SetTouch(true);
         Assert.True(is_touch);
 
-        OrlaxSceneManager = null;
+        Context.OrlaxSceneManager = null;
         Assert.False(HaveManager());
         Go("SceneGame");
         Assert.Single(Scenes.Loaded);
@@ -91,7 +91,7 @@ public sealed class OrlaxDefinesTests : DataTestBase
     {
         LoadShippedTexts();
         Assert.Equal(GetLocalization(CSV.Game_ShareText_NoID), ShareText());
-        Backend = new FakeBackend { PlayFabId = "ABC123" };
+        Context.Backend = new FakeBackend { PlayFabId = "ABC123" };
         Assert.Contains("ABC123", ShareText());
         Assert.DoesNotContain("coupon", ShareText());
         isActiveCoupon = true;

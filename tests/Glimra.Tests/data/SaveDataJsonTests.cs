@@ -3,6 +3,7 @@ using Glimra.Data;
 
 namespace Glimra.Tests.Data;
 
+[Collection(PureFunctions.Name)]
 public class SaveDataJsonTests
 {
     private static readonly string[] MemberOrder =

@@ -13,7 +13,7 @@ public sealed class SaveStorageTests : DataTestBase
     public void SaveKeyNamesTheEnvironment(string? environment, string key)
     {
         if (environment != null)
-            OrlaxDefines.Backend = new FakeBackend { Environment = environment };
+            Context.Backend = new FakeBackend { Environment = environment };
         Assert.Equal(key, OrlaxDefines.SaveKey);
     }
 
@@ -112,7 +112,7 @@ public sealed class SaveStorageTests : DataTestBase
     public void BannedProfileWritesNothing()
     {
         var backend = new FakeBackend();
-        OrlaxDefines.Backend = backend;
+        Context.Backend = backend;
         var p = UserData.Instance;
         p.isBan = true;
         p.Save(UserData.SavePoint.GameResult, true);
@@ -125,7 +125,7 @@ public sealed class SaveStorageTests : DataTestBase
     [Fact]
     public void WithoutSceneManagerNothingIsSavedAndLoadKeepsTheResetProfile()
     {
-        OrlaxDefines.OrlaxSceneManager = null;
+        Context.OrlaxSceneManager = null;
         var p = UserData.Instance;
         p.gem = 5;
         p.Save(UserData.SavePoint.GameResult, true);
@@ -140,7 +140,7 @@ public sealed class SaveStorageTests : DataTestBase
     public void SaveChoosesTheBackendCopy(bool isLastSave, int requests, int writes)
     {
         var backend = new FakeBackend();
-        OrlaxDefines.Backend = backend;
+        Context.Backend = backend;
         UserData.Instance.Save(UserData.SavePoint.SaveGameData, isLastSave);
         Assert.Equal(requests, backend.SaveRequests.Count);
         Assert.Equal(writes, backend.Writes.Count);
@@ -152,7 +152,7 @@ public sealed class SaveStorageTests : DataTestBase
     public void ClosingSaveStaysOnTheDevice()
     {
         var backend = new FakeBackend();
-        OrlaxDefines.Backend = backend;
+        Context.Backend = backend;
         UserData.Instance.Save(UserData.SavePoint.Closing, true);
         Assert.True(Settings.HasKey("ALPHA_SAVE"));
         Assert.Empty(backend.SaveRequests);
@@ -163,7 +163,7 @@ public sealed class SaveStorageTests : DataTestBase
     public void NotLoggedInStillWritesTheDevice()
     {
         var backend = new FakeBackend { IsLoggedIn = false };
-        OrlaxDefines.Backend = backend;
+        Context.Backend = backend;
         UserData.Instance.Save(UserData.SavePoint.LevelUp, true);
         Assert.True(Settings.HasKey("ALPHA_SAVE"));
         Assert.Empty(backend.SaveRequests);

@@ -1,23 +1,14 @@
 using Glimra.Data;
+using Glimra.Testing;
 
 namespace Glimra.Tests.Data;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class ShippedTablesTests : IDisposable
+public sealed class ShippedTablesTests
 {
-    private readonly Func<string, string?> _savedLoader = CSVReader.TextLoader;
-
     public ShippedTablesTests()
     {
-        CSVData.ResetForTests();
-        CSVReader.TextLoader = AssetFiles.Load;
+        TestGame.Start(ports: ports => ports with { TextLoader = AssetFiles.Load });
         CSVData.LoadDataAll();
-    }
-
-    public void Dispose()
-    {
-        CSVReader.TextLoader = _savedLoader;
-        CSVData.ResetForTests();
     }
 
     private static readonly string[] CompanionColumns =

@@ -1,30 +1,22 @@
 using System.Text.RegularExpressions;
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Testing;
 
 namespace Glimra.Tests.Data;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed partial class ShippedTextsTests : IDisposable
+public sealed partial class ShippedTextsTests
 {
     private static readonly string[] Languages = Enum.GetNames<GlobalOption.Language>();
 
-    private readonly Func<string, string?> _savedLoader = CSVReader.TextLoader;
     private readonly FolderTextResources _resources = new(AppContext.BaseDirectory);
     private readonly LocalizationTable _table;
 
     public ShippedTextsTests()
     {
         _table = LocalizationTable.FromResources(_resources);
-        CSVData.ResetForTests();
-        CSVReader.TextLoader = AssetFiles.Load;
+        TestGame.Start(ports: ports => ports with { TextLoader = AssetFiles.Load });
         CSVData.LoadDataAll();
-    }
-
-    public void Dispose()
-    {
-        CSVReader.TextLoader = _savedLoader;
-        CSVData.ResetForTests();
     }
 
     [GeneratedRegex(@"\{\d+\}")]

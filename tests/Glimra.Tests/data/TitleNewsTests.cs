@@ -10,7 +10,7 @@ public sealed class TitleNewsTests : DataTestBase
 
     public TitleNewsTests()
     {
-        Notices = _notices;
+        Context.Notices = _notices;
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class TitleNewsTests : DataTestBase
     [InlineData("{\"Locale\":\"Japanese\",\"UserId\":\"SOMEONE\"}", false)]
     public void PlatformAndLocaleFilterUnlessSentToThisPlayer(string title, bool shown)
     {
-        Backend = new FakeBackend { PlayFabId = "ME" };
+        Context.Backend = new FakeBackend { PlayFabId = "ME" };
         Assert.Equal(shown, ShowTitleNews("n4", title, "x"));
     }
 

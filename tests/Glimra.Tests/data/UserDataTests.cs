@@ -96,7 +96,7 @@ public sealed class UserDataTests : DataTestBase
     public void SaveTopScoreCapsKeepsTheWeeklyBestAndAlwaysUploads(long weekly, long score, long expectedWeekly, int uploaded)
     {
         var backend = new FakeBackend();
-        Backend = backend;
+        Context.Backend = backend;
         var p = UserData.Instance;
         p.isPrivacy = true;
         p.weeklyscore = weekly;
@@ -114,7 +114,7 @@ public sealed class UserDataTests : DataTestBase
     public void ScoreIsNotUploadedWhenItMustNotBe(long score, bool banned, bool privacy, bool loggedIn)
     {
         var backend = new FakeBackend { IsLoggedIn = loggedIn };
-        Backend = backend;
+        Context.Backend = backend;
         var p = UserData.Instance;
         p.isBan = banned;
         p.isPrivacy = privacy;
@@ -144,7 +144,7 @@ public sealed class UserDataTests : DataTestBase
         var p = UserData.Instance;
         p.friend_count = 7;
         Assert.Equal(0, p.GetFriendsCount());
-        Backend = new FakeBackend { FriendsCount = 12 };
+        Context.Backend = new FakeBackend { FriendsCount = 12 };
         Assert.Equal(12, p.GetFriendsCount());
         Assert.Equal(12, p.friend_count);
     }

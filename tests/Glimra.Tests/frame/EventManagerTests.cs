@@ -1,5 +1,6 @@
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Testing;
 
 namespace Glimra.Tests.Frame;
 
@@ -12,7 +13,7 @@ public sealed partial class EventManagerTests
     private enum EvC : byte { ONLY = 200 }
 
     private readonly List<string> _log = [];
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = TestGame.Start().Runtime;
 
     private Probe Make(string name) => new Node(name).AddComponent(new Probe(name, _log));
 

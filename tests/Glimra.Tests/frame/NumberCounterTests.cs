@@ -1,13 +1,14 @@
 using System.Numerics;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Testing;
 
 namespace Glimra.Tests.Frame;
 
 public sealed class NumberCounterTests
 {
     private const double Step = 0.125;
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = TestGame.Start().Runtime;
     private Node? _root;
 
     private T Counter<T>(Action<T>? setUp = null) where T : NumberUIBase, new()

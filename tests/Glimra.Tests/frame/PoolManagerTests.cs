@@ -1,12 +1,13 @@
 using System.Numerics;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Testing;
 
 namespace Glimra.Tests.Frame;
 
 public sealed class PoolManagerTests
 {
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = TestGame.Start().Runtime;
     private Scene? _scene;
 
     private PoolManager Pool(Action<Scene, PoolManager> setUp)

@@ -3,21 +3,14 @@ using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Engine.Testing;
 using Glimra.Frame;
+using Glimra.Testing;
 
 namespace Glimra.Tests.Frame;
 
-public sealed class ViewUtilityTests : IDisposable
+public sealed class ViewUtilityTests
 {
-    private readonly Runtime _runtime = new();
-    private readonly int _bannerHeight = OrlaxDefines.banner_height;
-    private readonly OrlaxDefines.BannerAnchor _bannerAnchor = OrlaxDefines.banner_anchor;
+    private readonly Runtime _runtime = TestGame.Start().Runtime;
     private Scene? _scene;
-
-    public void Dispose()
-    {
-        OrlaxDefines.banner_height = _bannerHeight;
-        OrlaxDefines.banner_anchor = _bannerAnchor;
-    }
 
     private Node Root
     {

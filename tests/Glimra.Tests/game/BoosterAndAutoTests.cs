@@ -95,7 +95,7 @@ public sealed class BoosterAndAutoTests : GameSceneTestBase
     {
         // The back key is only tested with a scene manager present.
         Runtime.Scenes.PersistentRoot.CreateChild("manager").AddComponent<Orlax_Scene>();
-        OrlaxDefines.OrlaxSceneManager = Scenes;
+        Context.OrlaxSceneManager = Scenes;
         LoadGame();
         EventManager.Broadcast(Orlax_Scene.SceneLoadedEvent);
         // Started straight into the game, the scene loaded the stored profile: a returning player with one X5.

@@ -19,7 +19,6 @@ public abstract class GameSceneTestBase : DataTestBase, IDisposable
     {
         LoadShippedTables();
         LoadShippedTexts();
-        ResetGameStatics();
         Runtime.Scenes.Register(SceneGameBuilder.SceneName, SceneGameBuilder.Build);
         var u = UserData.Instance;
         // A returning player by default: no guide before the game.
@@ -77,21 +76,10 @@ public abstract class GameSceneTestBase : DataTestBase, IDisposable
         Runtime.Tick(Frame);
     }
 
-    private static void ResetGameStatics()
-    {
-        GameManager.isPlaying = false;
-        OrlaxDefines.backspacePopup = false;
-        OrlaxDefines.isEffect = false;
-        LoadingUI.ResetStatics();
-        NoticePopup.ResetStatics();
-        Defines.gameTime = 1f;
-    }
-
     public new void Dispose()
     {
         // The bus outlives the test: destroyed owners are what keep old listeners from answering the next test.
         Runtime.Scenes.Active?.Root.Destroy();
-        ResetGameStatics();
         base.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -2,6 +2,7 @@ using Glimra.Game;
 
 namespace Glimra.Tests.Game;
 
+[Collection(PureFunctions.Name)]
 public sealed class GameTimerTests
 {
     private static GameTimer Timer(float max = 20f)

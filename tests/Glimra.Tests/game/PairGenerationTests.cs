@@ -4,6 +4,7 @@ using static Glimra.Game.ItemSeed;
 
 namespace Glimra.Tests.Game;
 
+[Collection(PureFunctions.Name)]
 public sealed class PairGenerationTests
 {
     private static readonly TYPE[] Goods = [TYPE.STAR, TYPE.TIME_BONUS, TYPE.DOUBLE_STAR];

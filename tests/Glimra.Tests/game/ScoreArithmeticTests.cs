@@ -2,6 +2,7 @@ using Glimra.Game;
 
 namespace Glimra.Tests.Game;
 
+[Collection(PureFunctions.Name)]
 public sealed class ScoreArithmeticTests
 {
     [Theory]

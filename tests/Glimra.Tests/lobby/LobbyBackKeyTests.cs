@@ -11,7 +11,6 @@ public sealed class LobbyBackKeyTests : FrameTestBase
     // The scene manager starts first (it sets the save key), then the stored profile, then the lobby.
     private LobbyManager EnterLobby(Action<UserData> edit)
     {
-        UserData.ResetInstanceForTests();
         CSVData.LoadDataAll();
         GameScenes.Register(Runtime);
         Runtime.Scenes.Load(SceneSplash.StartSceneName);

@@ -1,10 +1,8 @@
 using Glimra.Frame;
 using Glimra.Lobby;
-using Glimra.Tests.Data;
 
 namespace Glimra.Tests.Lobby;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LobbyClockTests
 {
     [Fact]

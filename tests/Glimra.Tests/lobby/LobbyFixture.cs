@@ -1,28 +1,26 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Lobby;
+using Glimra.Testing;
 
 namespace Glimra.Tests.Lobby;
 
-/// <summary>A headless lobby on a hand-driven clock, with a fresh profile and a scene manager that records scene changes.</summary>
+/// <summary>A headless lobby on a hand-driven clock in a run from the test context factory, with a fresh profile
+/// and a scene manager that records scene changes.</summary>
 internal sealed class LobbyFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public Runtime Runtime { get; }
+    public GameContext Context { get; }
+    public Runtime Runtime => Context.Runtime;
     public RecordingSceneManager Scenes { get; } = new();
     public LobbyManager Manager { get; private set; } = null!;
 
     public LobbyFixture()
     {
-        Runtime = new Runtime(seed: 7);
-        UserData.ResetInstanceForTests();
+        Context = TestGame.Start(seed: 7);
         CSVData.LoadDataAll();
-        OrlaxDefines.OrlaxSceneManager = Scenes;
-        OrlaxDefines.isEffect = false;
-        OrlaxDefines.backspaceMenu = false;
-        OrlaxDefines.backspacePopup = false;
-        Defines.gameTime = 1f;
+        Context.OrlaxSceneManager = Scenes;
         Runtime.Scenes.Register(SceneLobbyBuilder.SceneName, SceneLobbyBuilder.Build);
     }
 
@@ -49,8 +47,6 @@ internal sealed class LobbyFixture : IDisposable
         // The bus is process-wide: the lobby must be gone so the next test's broadcasts do not reach it.
         Runtime.Scenes.Active?.Root.Destroy();
         Runtime.Run(1, Frame);
-        OrlaxDefines.OrlaxSceneManager = null;
-        UserData.ResetInstanceForTests();
     }
 }
 

@@ -1,11 +1,9 @@
 using Glimra.Data;
 using Glimra.Frame;
 using Glimra.Lobby;
-using Glimra.Tests.Data;
 
 namespace Glimra.Tests.Lobby;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LobbyStartTests
 {
     [Fact]

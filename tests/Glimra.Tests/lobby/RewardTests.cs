@@ -1,10 +1,8 @@
 using Glimra.Data;
 using Glimra.Lobby;
-using Glimra.Tests.Data;
 
 namespace Glimra.Tests.Lobby;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class RewardTests
 {
     [Theory]

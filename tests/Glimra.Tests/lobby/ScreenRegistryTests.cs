@@ -12,7 +12,6 @@ public sealed class ScreenRegistryTests : FrameTestBase
 {
     private LobbyManager EnterLobby()
     {
-        UserData.ResetInstanceForTests();
         CSVData.LoadDataAll();
         GameScenes.Register(Runtime);
         Runtime.Scenes.Load(SceneSplash.StartSceneName);

@@ -40,24 +40,24 @@ public class DeviceServicesTests : FrameTestBase
     [Fact]
     public void The_support_mail_carries_title_language_version_platform_and_id()
     {
-        var savedPlatform = OrlaxDefines.Platform;
-        try
-        {
-            // The mail names the platform as the rest of the game does (save record, news filter).
-            OrlaxDefines.Platform = () => "LinuxPlayer";
-            var common = StartCommon();
-            common.client_version = 1.25f;
-            Orlax_Common.PlayerId = () => "A1B2";
-            Assert.True(common.SendMail());
-            var mail = Assert.Single(((RecordingMail)Runtime.Services.Mail).Mails);
-            Assert.Equal("[Glimra]", mail.Subject);
-            Assert.Equal("[Locale : English, Version : 1.25, OS : LinuxPlayer, ID: : A1B2]", mail.Body);
-            Assert.Equal(common.supportAddress, mail.To);
-        }
-        finally
-        {
-            OrlaxDefines.Platform = savedPlatform;
-        }
+        // The mail names the platform as the rest of the game does (save record, news filter).
+        Restart(ports => ports with { Platform = () => "OSXPlayer" });
+        var common = StartCommon();
+        common.client_version = 1.25f;
+        Context.Backend = new SignedInBackend("A1B2");
+        Assert.True(common.SendMail());
+        var mail = Assert.Single(((RecordingMail)Runtime.Services.Mail).Mails);
+        Assert.Equal("[Glimra]", mail.Subject);
+        Assert.Equal("[Locale : English, Version : 1.25, OS : OSXPlayer, ID: : A1B2]", mail.Body);
+        Assert.Equal(common.supportAddress, mail.To);
+    }
+
+    [Fact]
+    public void Without_a_backend_the_support_mail_has_an_empty_id()
+    {
+        Assert.True(StartCommon().SendMail());
+        var mail = Assert.Single(((RecordingMail)Runtime.Services.Mail).Mails);
+        Assert.EndsWith(", OS : LinuxPlayer, ID: : ]", mail.Body);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class DeviceServicesTests : FrameTestBase
         common.FinishVideo(true);
         Assert.Equal([false], answers);
 
-        Orlax_Common.ShowVideoRequest = () => true;
+        Context.ShowVideoRequest = () => true;
         common.PlayVideo(answers.Add);
         common.FinishVideo(true);
         Assert.Equal([false, true], answers);
@@ -97,28 +97,27 @@ public class DeviceServicesTests : FrameTestBase
     public void The_device_id_is_created_once_and_the_platform_id_never_shows_the_machine_id()
     {
         var dir = Directory.CreateTempSubdirectory("glimra-mid");
-        var saved = UniqueID.MachineIdPath;
+        var machineId = Path.Combine(dir.FullName, "machine-id");
+        Restart(ports => ports with { MachineIdPath = machineId });
         try
         {
-            UniqueID.MachineIdPath = Path.Combine(dir.FullName, "machine-id");
-            File.WriteAllText(UniqueID.MachineIdPath, "0123456789abcdef0123456789abcdef\n");
+            File.WriteAllText(machineId, "0123456789abcdef0123456789abcdef\n");
             var platform = UniqueID.GetAndroidID();
             Assert.Equal(32, platform.Length);
             Assert.DoesNotContain("0123456789abcdef", platform, StringComparison.Ordinal);
             Assert.Equal(platform, UniqueID.GetAndroidID());
 
             var id = UniqueID.GetDeviceID();
-            File.WriteAllText(UniqueID.MachineIdPath, "fedcba9876543210fedcba9876543210\n");
+            File.WriteAllText(machineId, "fedcba9876543210fedcba9876543210\n");
             Assert.NotEqual(platform, UniqueID.GetAndroidID());
             Assert.Equal(id, UniqueID.GetDeviceID());
             Assert.Equal(id, Runtime.Services.Plain.GetString(UniqueID.Key));
 
-            File.Delete(UniqueID.MachineIdPath);
+            File.Delete(machineId);
             Assert.Equal("", UniqueID.GetAndroidID());
         }
         finally
         {
-            UniqueID.MachineIdPath = saved;
             dir.Delete(recursive: true);
         }
     }
@@ -145,52 +144,36 @@ public class DeviceServicesTests : FrameTestBase
     [Fact]
     public void A_package_check_answers_on_the_main_loop_with_the_asked_id()
     {
-        var saved = OrlaxAOS_Utility.Packages;
-        try
+        Restart(ports => ports with { Packages = new FixedPackages("org.example.Installed") });
+        Runtime.Scenes.PersistentRoot.CreateChild("utility").AddComponent<OrlaxAOS_Utility>();
+        var probe = Runtime.Scenes.PersistentRoot.CreateChild("probe").AddComponent<ShareProbe>();
+        Runtime.Tick(1.0 / 60);
+        EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Installed");
+        for (var i = 0; i < 200 && probe.Results.Count == 0; i++)
         {
-            OrlaxAOS_Utility.Packages = new FixedPackages("org.example.Installed");
-            Runtime.Scenes.PersistentRoot.CreateChild("utility").AddComponent<OrlaxAOS_Utility>();
-            var probe = Runtime.Scenes.PersistentRoot.CreateChild("probe").AddComponent<ShareProbe>();
+            Thread.Sleep(5);
             Runtime.Tick(1.0 / 60);
-            EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Installed");
-            for (var i = 0; i < 200 && probe.Results.Count == 0; i++)
-            {
-                Thread.Sleep(5);
-                Runtime.Tick(1.0 / 60);
-            }
-            Assert.Equal([("org.example.Installed", true)], probe.Results);
         }
-        finally
-        {
-            OrlaxAOS_Utility.Packages = saved;
-        }
+        Assert.Equal([("org.example.Installed", true)], probe.Results);
     }
 
     [Fact]
     public void Two_package_checks_in_flight_each_answer_with_the_id_they_asked_about()
     {
-        var saved = OrlaxAOS_Utility.Packages;
-        try
+        Restart(ports => ports with { Packages = new FixedPackages("org.example.Installed") });
+        var utility = Runtime.Scenes.PersistentRoot.CreateChild("utility").AddComponent<OrlaxAOS_Utility>();
+        var probe = Runtime.Scenes.PersistentRoot.CreateChild("probe").AddComponent<ShareProbe>();
+        Runtime.Tick(1.0 / 60);
+        EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Installed");
+        EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Missing");
+        Assert.Equal("org.example.Missing", utility.package_id);
+        for (var i = 0; i < 200 && probe.Results.Count < 2; i++)
         {
-            OrlaxAOS_Utility.Packages = new FixedPackages("org.example.Installed");
-            var utility = Runtime.Scenes.PersistentRoot.CreateChild("utility").AddComponent<OrlaxAOS_Utility>();
-            var probe = Runtime.Scenes.PersistentRoot.CreateChild("probe").AddComponent<ShareProbe>();
+            Thread.Sleep(5);
             Runtime.Tick(1.0 / 60);
-            EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Installed");
-            EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Missing");
-            Assert.Equal("org.example.Missing", utility.package_id);
-            for (var i = 0; i < 200 && probe.Results.Count < 2; i++)
-            {
-                Thread.Sleep(5);
-                Runtime.Tick(1.0 / 60);
-            }
-            // A second row tapped before the first answer must not be paid for the first row's app.
-            Assert.Equal([("org.example.Installed", true), ("org.example.Missing", false)], probe.Results.OrderBy(r => r.Id));
         }
-        finally
-        {
-            OrlaxAOS_Utility.Packages = saved;
-        }
+        // A second row tapped before the first answer must not be paid for the first row's app.
+        Assert.Equal([("org.example.Installed", true), ("org.example.Missing", false)], probe.Results.OrderBy(r => r.Id));
     }
 
     [Fact]
@@ -206,6 +189,20 @@ public class DeviceServicesTests : FrameTestBase
         Assert.Equal(0, answered);
         Runtime.Tick(1.0 / 60);
         Assert.Equal(1, answered);
+    }
+
+    private sealed class SignedInBackend(string playFabId) : IProfileBackend
+    {
+        public bool IsLoggedIn => true;
+        public string Environment => "ALPHA";
+        public string PlayFabId => playFabId;
+        public int? FriendsCount => null;
+
+        public void RequestUserSave(string key, string data) { }
+
+        public void UpdateUserData(string key, string data) { }
+
+        public void UpdateStatistic(string name, int value) { }
     }
 
     private sealed class FixedPackages(string installed) : IPackageLauncher

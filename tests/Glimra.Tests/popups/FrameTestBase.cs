@@ -1,33 +1,25 @@
-using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Engine.Testing;
 using Glimra.Frame;
-using Glimra.Platform;
-using Glimra.Tests.Data;
+using Glimra.Testing;
 
 namespace Glimra.Tests.Popups;
 
 /// <summary>
-/// A headless runtime with the frame's process-wide state reset; every tree built here is destroyed
-/// afterwards so its bus listeners are pruned before the next test.
+/// A headless run from the test context factory with a fixed wall clock and a few texts; every tree built here
+/// is destroyed afterwards so its bus listeners are pruned before the next test.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public abstract class FrameTestBase : IDisposable
 {
-    private readonly Func<DateTime> _savedNow = WallClock.Now;
-
     protected FrameTestBase()
     {
-        ResetStatics();
-        Runtime = new Runtime(seed: 3);
+        Start(null);
         Now = new DateTime(2024, 3, 1, 12, 0, 0);
-        WallClock.Now = () => Now;
-        var table = new LocalizationTable();
-        table.LoadCsv("Key,English\nGame_Quit,Quit the game?\nGame_Title,Glimra\nBase_YES,Yes\nBase_NO,No\nBase_OK,OK\nGame_ShareText,Come and play\nFrame_SceneMissing,{0} is not available yet.\n");
-        Localization.Current = table;
     }
 
-    protected Runtime Runtime { get; }
+    protected GameContext Context { get; private set; } = null!;
+
+    protected Runtime Runtime => Context.Runtime;
 
     protected DateTime Now { get; set; }
 
@@ -36,6 +28,9 @@ public abstract class FrameTestBase : IDisposable
     protected RecordingScreenCapture Capture => (RecordingScreenCapture)Runtime.Services.Capture;
 
     protected RecordingNotifications Notifications => (RecordingNotifications)Runtime.Services.Notifications;
+
+    /// <summary>Starts the run again with some ports swapped, before the test builds anything.</summary>
+    protected void Restart(Func<GamePorts, GamePorts> ports) => Start(ports);
 
     /// <summary>Loads a scene of one node under which <paramref name="build"/> puts its content.</summary>
     protected Engine.Scene LoadScene(string name, Action<Node> build)
@@ -65,26 +60,15 @@ public abstract class FrameTestBase : IDisposable
         var persistent = Runtime.Scenes.PersistentRoot;
         for (var i = persistent.Children.Count - 1; i >= 0; i--) persistent.Children[i].Destroy();
         Runtime.Scenes.Active?.Root.Destroy();
-        ResetStatics();
-        WallClock.Now = _savedNow;
-        Localization.Current = null;
         GC.SuppressFinalize(this);
     }
 
-    private static void ResetStatics()
+    private void Start(Func<GamePorts, GamePorts>? ports)
     {
-        Orlax_Scene.ResetStatics();
-        NoticePopup.ResetStatics();
-        LoadingUI.ResetStatics();
-        Orlax_Common.ResetStatics();
-        Orlax_Camera.ResetStatics();
-        OrlaxAOS_Permissions.ResetStatics();
-        SceneTitle.Backend = null;
-        OrlaxDefines.backspacePopup = false;
-        OrlaxDefines.backspaceMenu = false;
-        OrlaxDefines.isEffect = false;
-        OrlaxDefines.OrlaxSceneManager = null;
-        OrlaxDefines.Notices = null;
-        UserData.ResetInstanceForTests();
+        Context = TestGame.Start(seed: 3, ports);
+        Runtime.Services.WallClock = () => Now;
+        var table = new LocalizationTable();
+        table.LoadCsv("Key,English\nGame_Quit,Quit the game?\nGame_Title,Glimra\nBase_YES,Yes\nBase_NO,No\nBase_OK,OK\nGame_ShareText,Come and play\nFrame_SceneMissing,{0} is not available yet.\n");
+        Localization.Current = table;
     }
 }

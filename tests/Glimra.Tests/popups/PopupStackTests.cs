@@ -120,7 +120,7 @@ public class PopupStackTests : FrameTestBase
     public void The_open_sequence_blocks_input_for_two_frames_and_gives_it_back_even_when_closed_early()
     {
         var manager = new RecordingSceneManager();
-        OrlaxDefines.OrlaxSceneManager = manager;
+        Context.OrlaxSceneManager = manager;
         PopupBase popup = null!;
         LoadScene("Test", root =>
         {

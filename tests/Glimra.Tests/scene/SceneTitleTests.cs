@@ -25,7 +25,7 @@ public class SceneTitleTests : FrameTestBase
     public void Two_login_answers_and_a_time_out_lead_to_one_lobby_load()
     {
         var backend = new FakeBackend();
-        SceneTitle.Backend = backend;
+        Context.TitleBackend = backend;
         Glimra.Online.ServerData.video = [];
         var title = StartTitle();
         Assert.True(title.root.ActiveSelf);
@@ -54,7 +54,7 @@ public class SceneTitleTests : FrameTestBase
     public void Without_an_answer_the_overlay_time_out_hands_over_to_the_lobby()
     {
         var backend = new FakeBackend();
-        SceneTitle.Backend = backend;
+        Context.TitleBackend = backend;
         StartTitle();
         Runtime.RunFor(2.2, 0.05);
         Runtime.RunFor(9.5, 0.1);

@@ -21,7 +21,11 @@ public sealed partial class NoticePopup : Component, INoticeOpener
     private bool _answering;
 
     /// <summary>The notice window in use, or null.</summary>
-    public static NoticePopup? Instance { get; private set; }
+    public static NoticePopup? Instance
+    {
+        get => GameContext.Current.NoticeInstance;
+        private set => GameContext.Current.NoticeInstance = value;
+    }
 
     /// <summary>True while the notice window in use shows a notice.</summary>
     public static bool IsShowing => Instance is { IsDestroyed: false, isActive: true };
@@ -78,13 +82,6 @@ public sealed partial class NoticePopup : Component, INoticeOpener
         return info;
     }
 
-    /// <summary>Forgets the notice window (a new run, or tests).</summary>
-    public static void ResetStatics()
-    {
-        Instance = null;
-        OrlaxDefines.Notices = null;
-    }
-
     /// <inheritdoc/>
     public void Confirm(string msg) => Open(TYPE.Confirm, msg);
 
@@ -133,7 +130,7 @@ public sealed partial class NoticePopup : Component, INoticeOpener
         if (Instance == null || Instance.IsDestroyed)
         {
             Instance = this;
-            OrlaxDefines.Notices = this;
+            GameContext.Current.Notices = this;
         }
         wall ??= Node.GetComponentInChildren<Wall>(includeInactive: true);
         if (!isActive) panel.SetActive(false);
@@ -145,7 +142,8 @@ public sealed partial class NoticePopup : Component, INoticeOpener
     {
         if (Instance != this) return;
         Instance = null;
-        if (OrlaxDefines.Notices == this) OrlaxDefines.Notices = null;
+        var context = GameContext.Current;
+        if (context.Notices == this) context.Notices = null;
     }
 
     /// <inheritdoc/>

@@ -2,7 +2,7 @@ namespace Glimra.Frame;
 
 /// <summary>
 /// What the title scene needs from the game backend client: the login and the first data requests.
-/// The backend client sets <see cref="SceneTitle.Backend"/>; without one the title hands over to the
+/// The backend client registers itself as <see cref="GameContext.TitleBackend"/>; without one the title hands over to the
 /// lobby as soon as its fades are done, and the game runs offline.
 /// </summary>
 public interface ITitleBackend

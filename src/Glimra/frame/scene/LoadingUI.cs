@@ -20,7 +20,11 @@ public sealed class LoadingUI : Component
     private bool _listening;
 
     /// <summary>True while an overlay is up.</summary>
-    public static bool isActive { get; private set; }
+    public static bool isActive
+    {
+        get => GameContext.Current.LoadingActive;
+        private set => GameContext.Current.LoadingActive = value;
+    }
 
     /// <summary>Container of the overlay.</summary>
     public Node panel = null!;
@@ -36,9 +40,6 @@ public sealed class LoadingUI : Component
 
     /// <summary>Seconds the overlay has been up.</summary>
     public float loading_time;
-
-    /// <summary>Puts the overlay down and clears the process-wide flag (a new run, or tests).</summary>
-    public static void ResetStatics() => isActive = false;
 
     /// <inheritdoc/>
     protected override void Awake() => SetVisible(false, false);

@@ -31,7 +31,11 @@ public sealed partial class Orlax_Scene : Component, IOrlaxSceneManager
     private bool _isPrimary;
 
     /// <summary>The first scene manager created, or null.</summary>
-    public static Orlax_Scene? Instance { get; private set; }
+    public static Orlax_Scene? Instance
+    {
+        get => GameContext.Current.SceneManagerInstance;
+        private set => GameContext.Current.SceneManagerInstance = value;
+    }
 
     /// <summary>First content scene to load.</summary>
     public SceneName startScene = SceneName.SceneTitle;
@@ -53,13 +57,6 @@ public sealed partial class Orlax_Scene : Component, IOrlaxSceneManager
     {
         get => Runtime.Current?.Input.TouchEnabled ?? true;
         set => Runtime.Current?.Input.SetTouch(value);
-    }
-
-    /// <summary>Forgets the manager (a new run, or tests).</summary>
-    public static void ResetStatics()
-    {
-        Instance = null;
-        OrlaxDefines.OrlaxSceneManager = null;
     }
 
     /// <summary>Starts the load sequence for <paramref name="scene"/>.</summary>
@@ -97,7 +94,7 @@ public sealed partial class Orlax_Scene : Component, IOrlaxSceneManager
         if (Instance != null && !Instance.IsDestroyed) return;
         Instance = this;
         _isPrimary = true;
-        OrlaxDefines.OrlaxSceneManager = this;
+        GameContext.Current.OrlaxSceneManager = this;
         Runtime.Scenes.DontDestroyOnLoad(Node);
         Runtime.TargetFrameRate = 60;
         isLoaded = true;
@@ -121,6 +118,7 @@ public sealed partial class Orlax_Scene : Component, IOrlaxSceneManager
     {
         if (Instance != this) return;
         Instance = null;
-        if (OrlaxDefines.OrlaxSceneManager == this) OrlaxDefines.OrlaxSceneManager = null;
+        var context = GameContext.Current;
+        if (context.OrlaxSceneManager == this) context.OrlaxSceneManager = null;
     }
 }

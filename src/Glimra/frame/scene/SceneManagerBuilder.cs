@@ -10,9 +10,6 @@ public static class SceneManagerBuilder
     /// <summary>Drawing layer of the cover shown while a scene loads.</summary>
     public const int CoverDepth = 1900;
 
-    /// <summary>First content scene the manager loads; a development start may pick another one.</summary>
-    public static Orlax_Scene.SceneName StartScene { get; set; } = Orlax_Scene.SceneName.SceneTitle;
-
     /// <summary>Builds the start scene into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
@@ -27,7 +24,7 @@ public static class SceneManagerBuilder
         managers.CreateChild("Orlax_Camera").AddComponent<Orlax_Camera>();
         managers.CreateChild("OrlaxAOS_Permissions").AddComponent<OrlaxAOS_Permissions>();
         managers.CreateChild("OrlaxAOS_Utility").AddComponent<OrlaxAOS_Utility>();
-        var manager = new Orlax_Scene { dummy_camera = cover, startScene = StartScene };
+        var manager = new Orlax_Scene { dummy_camera = cover, startScene = GameContext.Current.StartScene };
         managers.AddComponent(manager);
     }
 }

@@ -26,7 +26,7 @@ public sealed class SceneTitle : SceneBase
     private bool _handingOver;
 
     /// <summary>The game backend client, or null while there is none (offline).</summary>
-    public static ITitleBackend? Backend { get; set; }
+    private static ITitleBackend? Backend => GameContext.Current.TitleBackend;
 
     /// <summary>The scenery.</summary>
     public Node background = null!;

@@ -25,7 +25,11 @@ public sealed class EffectManager : Component
         back = 1,
     }
 
-    public static EffectManager? Instance { get; private set; }
+    public static EffectManager? Instance
+    {
+        get => GameContext.Current.EffectsInstance;
+        private set => GameContext.Current.EffectsInstance = value;
+    }
 
     /// <summary>Depth distance of an effect drawn in front of or behind its reference view.</summary>
     public const int RenderOffset = 5;

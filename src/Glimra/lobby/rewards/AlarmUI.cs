@@ -27,11 +27,6 @@ public sealed class AlarmUI : Component
     public KIND kind;
     public Node? go_alarm;
 
-    /// <summary>Received friend requests and the ranking list's head, answered by the online features once they exist.</summary>
-    public static Func<int> FriendRequestCount { get; set; } = static () => 0;
-
-    public static Func<(int position, long value)?> RankingHead { get; set; } = static () => null;
-
     private Coroutine? _show;
 
     protected override void Awake()
@@ -72,8 +67,8 @@ public sealed class AlarmUI : Component
         KIND.MENU_PET => AnyPetAffordable(user),
         KIND.MENU_ARTIFACT => AnyArtifactAffordable(user),
         KIND.MENU_SHOP => !user.isFBLike && user.star > 0,
-        KIND.MENU_FRIENDS => FriendRequestCount() > 0,
-        KIND.MENU_RANK => user.rank_reward_remain_time <= 0 && RankingHead() is { } head && head.position <= 99 && head.value > 0,
+        KIND.MENU_FRIENDS => (GameContext.Current.FriendRequestCount?.Invoke() ?? 0) > 0,
+        KIND.MENU_RANK => user.rank_reward_remain_time <= 0 && GameContext.Current.RankingHead?.Invoke() is { } head && head.position <= 99 && head.value > 0,
         KIND.FAIRY_LVUP => user.star >= user.GetFairyBase(OrlaxDefines.FAIRY_KIND.Fairy).LevelPrice,
         _ => false,
     };

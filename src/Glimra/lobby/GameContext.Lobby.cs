@@ -1,0 +1,19 @@
+using Glimra.Lobby;
+
+namespace Glimra;
+
+public sealed partial class GameContext
+{
+    /// <summary>How many friend requests the player has received, registered by the friends feature; none reads as 0.</summary>
+    public Func<int>? FriendRequestCount { get; set; }
+
+    /// <summary>The current ranking list's first entry (position, value), registered by the ranking feature;
+    /// none reads as no list.</summary>
+    public Func<(int position, long value)?>? RankingHead { get; set; }
+
+    /// <summary>Behind <see cref="LobbyManager.Instance"/>.</summary>
+    internal LobbyManager? LobbyInstance { get; set; }
+
+    /// <summary>Behind <see cref="MenuBase.currentBase"/>.</summary>
+    internal MenuBase? CurrentMenu { get; set; }
+}
