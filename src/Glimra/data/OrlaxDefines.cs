@@ -19,7 +19,7 @@ public static partial class OrlaxDefines
 
     public static float rank_reward_remain_time { get => Flags.rank_reward_remain_time; set => Flags.rank_reward_remain_time = value; }
     public static bool isActiveCoupon { get => Flags.isActiveCoupon; set => Flags.isActiveCoupon = value; }
-    public static bool is_touch { get => Flags.is_touch; set => Flags.is_touch = value; }
+    public static bool is_touch { get => ScreenFlags.is_touch; set => ScreenFlags.is_touch = value; }
     public const string TopScore = "TopScore";
 
     // The back-key flags and the banner belong to the frame, which the popups and the scene manager read.
@@ -48,13 +48,7 @@ public static partial class OrlaxDefines
         GameContext.Current.OrlaxSceneManager?.Go(scene_name);
     }
 
-    public static void SetTouch(bool active)
-    {
-        if (GameContext.Current.OrlaxSceneManager is not { } manager)
-            return;
-        manager.SetTouch(active);
-        is_touch = active;
-    }
+    public static void SetTouch(bool active) => ScreenFlags.SetTouch(active);
 
     private static RunFlags Flags => GameContext.Current.Flags;
 
@@ -62,6 +56,5 @@ public static partial class OrlaxDefines
     {
         public float rank_reward_remain_time = 86400f;
         public bool isActiveCoupon;
-        public bool is_touch;
     }
 }

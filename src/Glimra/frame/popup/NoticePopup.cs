@@ -1,5 +1,4 @@
 using System.Collections;
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Frame;

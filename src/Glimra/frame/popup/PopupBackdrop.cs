@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Frame;
@@ -25,7 +24,8 @@ internal static class PopupBackdrop
         }
         FitScreen(tex);
         Release(tex);
-        if (UserData.Instance.isHighQuality)
+        // Before any profile exists the game is at its default, high quality.
+        if (GameContext.Current.HighQuality?.Invoke() ?? true)
         {
             ShowWall(owner, wall, false);
             tex.TextureId = Orlax_Camera.Capture(blur: true);

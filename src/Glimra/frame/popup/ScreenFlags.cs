@@ -14,10 +14,23 @@ public static class ScreenFlags
 
     public static bool isEffect { get => Run.isEffect; set => Run.isEffect = value; }
 
+    /// <summary>Whether pointer input was last allowed through the scene manager.</summary>
+    public static bool is_touch { get => Run.is_touch; set => Run.is_touch = value; }
+
+    /// <summary>Allows or blocks pointer input everywhere, through the scene manager; nothing without one.</summary>
+    public static void SetTouch(bool active)
+    {
+        if (GameContext.Current.OrlaxSceneManager is not { } manager)
+            return;
+        manager.SetTouch(active);
+        Run.is_touch = active;
+    }
+
     internal sealed class State
     {
         public bool backspacePopup;
         public bool backspaceMenu;
         public bool isEffect;
+        public bool is_touch;
     }
 }
