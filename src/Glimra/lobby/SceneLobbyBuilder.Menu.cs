@@ -30,7 +30,7 @@ public static partial class SceneLobbyBuilder
     private static void BuildTopBar(Node panel, MenuLobby menu)
     {
         var bar = Child(panel, "top", 0f, 585f);
-        Sprite(bar, "bg", "ui_panel_dark", W - 24f, 92f, 20);
+        Sliced(bar, "bg", "ui_panel_dark", W - 24f, 92f, 20);
         var counters = new StarGemUI();
         var star = Sprite(bar, "icon_star", "lobby_star", 60f, 60f, 22, -315f, 0f);
         counters.num_star = LongCounter(bar, "num_star", TextStyles.Caption.At(32), 23, -278f, 0f, NumberUIBase.Align.LEFT);
@@ -150,7 +150,7 @@ public static partial class SceneLobbyBuilder
     private static void BuildMenuButtons(Node panel, MenuLobby menu)
     {
         var row = Child(panel, "menu", 0f, -560f);
-        Sprite(row, "bg", "ui_panel_dark", W - 16f, 140f, 20);
+        Sliced(row, "bg", "ui_panel_dark", W - 16f, 140f, 20);
         (string name, string icon, string key, AlarmUI.KIND? alarm)[] buttons =
         [
             ("btn_pet", "lobby_menu_pet", "Lobby_Menu_Pet", AlarmUI.KIND.MENU_PET),

@@ -30,7 +30,7 @@ public static partial class SceneLobbyBuilder
         var wall = node.AddComponent<Wall>();
         wall.Depth = 200;
         content = Child(node, "root");
-        Sprite(content, "window", "ui_panel", w, h, 210);
+        Sliced(content, "window", "ui_panel", w, h, 210);
         return node;
     }
 
@@ -40,7 +40,7 @@ public static partial class SceneLobbyBuilder
         Sprite(node, "veil", "ui_white", W, H, 300).Color = UiPalette.Night.WithAlpha(0.92f);
         var glow = Sprite(node, "glow", "ui_glow", 600f, 600f, 301, 0f, 80f);
         glow.Color = UiPalette.Glow.WithAlpha(0.6f);
-        Sprite(node, "fairy", "fairy_0", 380f, 380f, 302, 0f, 80f);
+        Sprite(node, "fairy", "fairy_0", 304f, 380f, 302, 0f, 80f);
         Label(node, "lb_title", TextStyles.Logo.At(84), 303, 0f, -220f, OrlaxDefines.CSV.Game_Title.ToString());
         return node.AddComponent<PopupIntro>();
     }
@@ -51,7 +51,7 @@ public static partial class SceneLobbyBuilder
         node.AddComponent<Wall>().Depth = 200;
         var content = Child(node, "root");
         // A celebration rather than a dialog: the gold-rimmed frame, a crest and a title over the new world.
-        Sliced(content, "window", "popup_frame", 600f, 660f, 210, 0f, 0f, 48f);
+        Sliced(content, "window", "popup_frame", 600f, 660f, 210);
         Sprite(content, "ornament", "popup_ornament", 260f, 66f, 212, 0f, 322f);
         Label(content, "lb_title", TextStyles.Title, 213, 0f, 262f, "Lobby_Menu_LevelUp");
         var popup = new PopupGlimraLevelUp();
@@ -93,7 +93,7 @@ public static partial class SceneLobbyBuilder
         bar.BackgroundSprite = "ui_bar_bg";
         var popup = new PopupLobbyAuto
         {
-            btn_close = Button(content, "btn_close", "ui_button", 64f, 64f, 217, 230f, 120f, key: "Base_NO", fontSize: 20),
+            btn_close = TextButton(content, "btn_close", "ui_button", "Base_NO", 110f, 56f, 217, 190f, 104f),
         };
         popup.autoTimer = timer.AddComponent(new AutoTimerUI { slider_timer = bar });
         return node.AddComponent(popup);
@@ -104,23 +104,22 @@ public static partial class SceneLobbyBuilder
         var node = Window(parent, "PopupRewardItem", 520f, 420f, out var content);
         var popup = new PopupRewardItem
         {
-            icon_bg = Sprite(content, "icon_bg", "ui_panel_dark", 300f, 250f, 212, 0f, -68f),
+            icon_bg = Sliced(content, "icon_bg", "ui_panel_dark", 300f, 250f, 212, 0f, -68f),
             icon = Sprite(content, "icon", "lobby_gem", 120f, 120f, 214, 0f, 80f),
             lb_count = Label(content, "lb_count", TextStyles.Number.At(48), 215, 0f, -10f),
-            lb_msg = Label(content, "lb_msg", TextStyles.Body, 215, 0f, -140f),
+            // Between the icon's panel (its bottom at -68) and the window's rim, in every language.
+            lb_msg = TextBox(Label(content, "lb_msg", TextStyles.Body, 215, 0f, -132f), 440f, 112f),
         };
         popup.icon_bg.Pivot = new System.Numerics.Vector2(0.5f, 0f);
         popup.bg_height_full = 250f;
-        popup.lb_msg.MaxWidth = 460f;
         return node.AddComponent(popup);
     }
 
     private static PopupFastNotice BuildFastNotice(Node parent)
     {
         var node = Child(parent, "PopupFastNotice", 0f, 200f);
-        Sprite(node, "bg", "ui_panel_dark", 560f, 100f, 400);
-        var label = Label(node, "lb_msg", TextStyles.Body, 401);
-        label.MaxWidth = 520f;
+        Sliced(node, "bg", "ui_panel_dark", 560f, 100f, 400);
+        var label = TextBox(Label(node, "lb_msg", TextStyles.Body, 401), 500f, 72f);
         return node.AddComponent(new PopupFastNotice { lb_msg = label });
     }
 

@@ -23,6 +23,19 @@ internal static partial class Layout
         return label;
     }
 
+    /// <summary>
+    /// Makes <paramref name="label"/> a text box of w × h around its node: it wraps at w and, when the wrapped text is
+    /// still taller than h, its font shrinks until the text fits. For texts on a panel whose length varies with the
+    /// language (German and Thai sentences run longest), so they never cross the panel's rim.
+    /// </summary>
+    public static Label TextBox(Label label, float w, float h)
+    {
+        label.SetSize(w, h);
+        label.MaxWidth = w;
+        label.Overflow = LabelOverflow.ShrinkContent;
+        return label;
+    }
+
     /// <summary>Left-aligns <paramref name="label"/> in a box of <paramref name="width"/> that starts at its node.</summary>
     public static void LeftAligned(Label label, float width)
     {

@@ -17,8 +17,8 @@ public static class NoticePopupBuilder
         panel.CreateChild("wall").AddComponent<Wall>();
         Layout.Sliced(panel, "window", "popup_frame", 600f, 420f, 10);
         Layout.Sprite(panel, "ornament", "popup_ornament", 220f, 56f, 11, 0f, 196f);
-        var text = Layout.Label(panel, "lb_text", TextStyles.Body.At(34), 12, 0f, 52f);
-        text.MaxWidth = 500f;
+        // The message keeps between the ornament and the buttons.
+        var text = Layout.TextBox(Layout.Label(panel, "lb_text", TextStyles.Body.At(34), 12, 0f, 52f), 500f, 230f);
         text.LineSpacing = 6f;
         var notice = new NoticePopup();
         notice.panel = panel;

@@ -17,7 +17,7 @@ public static partial class SceneGameBuilder
         hud.AddComponent<Panel>().Depth = HudDepth;
 
         // The header plate keeps the top of the lanes (notes enter there) from running under the score and bars.
-        var plate = Layout.Sliced(hud, "plate", "ui_panel_dark", 740f, 250f, 0, 0f, 530f, 34f);
+        var plate = Layout.Sliced(hud, "plate", "ui_panel_dark", 740f, 250f, 0, 0f, 530f);
         plate.Color = new Color(1f, 1f, 1f, 0.92f);
         var score = hud.AddComponent<ScoreUI>();
         Layout.Sprite(hud, "bigstar", "lobby_star", 86f, 86f, 5, -210f, 570f);
@@ -32,7 +32,7 @@ public static partial class SceneGameBuilder
 
         var timerNode = Layout.Child(hud, "timer", 0f, 488f);
         var timer = timerNode.AddComponent<TimerUI>();
-        Layout.Sliced(timerNode, "frame", "ui_bar_bg", 600f, 48f, 1, 0f, 0f, 22f);
+        Layout.Sliced(timerNode, "frame", "ui_bar_bg", 600f, 48f, 1);
         timer.slider_timer = Bar(timerNode, "slider_timer", TimerGold);
         timer.slider_timer_danger = Bar(timerNode, "slider_timer_danger", TimerRed);
         timer.slider_timer_poison = Bar(timerNode, "slider_timer_poison", TimerPoison);
@@ -70,7 +70,7 @@ public static partial class SceneGameBuilder
         var node = Layout.Child(hud, "combo");
         var combo = node.AddComponent<ComboUI>();
         var gauge = Layout.Child(node, "gauge", 0f, 436f);
-        combo.tex_bg = Layout.Sliced(gauge, "tex_bg", "ui_bar_bg", 520f, 30f, 1, 0f, 0f, 14f);
+        combo.tex_bg = Layout.Sliced(gauge, "tex_bg", "ui_bar_bg", 520f, 30f, 1);
         combo.slder_fever = Layout.Bar(gauge, "slder_fever", 500f, 16f, 2, ComboUI.FeverOrange, "game_bar_fill");
         Layout.Sprite(gauge, "fever_icon", "game_icon_fever", 48f, 48f, 3, 270f, 0f);
 

@@ -29,7 +29,7 @@ public static partial class SceneGameBuilder
         popup.root = window;
         if (w > 0f)
         {
-            Layout.Sliced(window, "frame", "ui_panel", w, h, 1, 0f, 0f, 60f);
+            Layout.Sliced(window, "frame", "ui_panel", w, h, 1);
             Layout.Sprite(window, "ornament", "game_popup_ornament", 240f, 64f, 2, 0f, h * 0.5f - 6f);
         }
         node.SetActive(false);
@@ -43,7 +43,7 @@ public static partial class SceneGameBuilder
     {
         var (popup, window) = Shell<PopupGameStart>(root, "PopupGameStart", 5, 0f, 0f);
         var panel = Layout.Child(window, "bgPanel", 0f, 60f);
-        Layout.Sliced(panel, "frame", "ui_panel", 560f, 640f, 1, 0f, 0f, 60f);
+        Layout.Sliced(panel, "frame", "ui_panel", 560f, 640f, 1);
         Layout.Sprite(panel, "ornament", "game_popup_ornament", 240f, 64f, 2, 0f, 314f);
         Layout.Label(panel, "title", TextStyles.Title, 5, 0f, 250f, nameof(OrlaxDefines.CSV.Game_Title));
         var anim = Layout.Child(panel, "anim", 0f, 20f);
@@ -92,7 +92,7 @@ public static partial class SceneGameBuilder
         (popup.tg_x5, popup.icon_x5) = ItemToggle(window, "x5", "game_item_x5", "Game_Item_X5", 190f, u.item_x5);
         (popup.tg_auto, popup.icon_auto) = ItemToggle(window, "auto", "game_item_auto", "Game_Item_Auto", 40f, u.item_auto);
         (popup.tg_booster, popup.icon_booster) = ItemToggle(window, "booster", "game_item_booster", "Game_Item_Booster", -110f, u.item_booster);
-        popup.btn_start = Layout.TextButton(window, "btn_start", "ui_button", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, 0f, -250f, 36f);
+        popup.btn_start = Layout.TextButton(window, "btn_start", "ui_button", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, 0f, -250f);
         AutoTimer(window, -320f);
         return popup;
     }
@@ -128,7 +128,7 @@ public static partial class SceneGameBuilder
         var (popup, window) = Shell<PopupPause>(root, "PopupPause", 0, w, h);
         Layout.Sprite(window, "icon", "game_icon_pause_big", 160f, 160f, 5, 0f, 120f);
         popup.btn_continue = Layout.Button(window, "btn_continue", "game_btn_play", 150f, 150f, 20, -110f, -110f);
-        popup.btn_quit = Layout.TextButton(window, "btn_quit", "ui_button_violet", nameof(OrlaxDefines.CSV.Base_Quit), 200f, 100f, 20, 120f, -110f, 36f);
+        popup.btn_quit = Layout.TextButton(window, "btn_quit", "ui_button_violet", nameof(OrlaxDefines.CSV.Base_Quit), 200f, 100f, 20, 120f, -110f);
         popup.btn_close = CloseButton(window, w, h);
         return popup;
     }
@@ -148,7 +148,6 @@ public static partial class SceneGameBuilder
         popup.lb_timer = Layout.Label(window, "lb_timer", TextStyles.Caption.At(110), 6, 0f, 110f);
         var buy = Layout.Button(window, "btn_buy", "ui_button", 300f, 110f, 20, 0f, -160f);
         ((Sprite)buy.Target!).Type = SpriteType.Sliced;
-        ((Sprite)buy.Target!).Border = new Vector4(36f);
         Layout.Sprite(buy.Node, "gem", "lobby_gem", 64f, 64f, 21, -50f, 0f);
         popup.lb_gem = Layout.Label(buy.Node, "lb_gem", TextStyles.ButtonText.At(44), 21, 30f, 0f);
         popup.btn_buy = buy;
@@ -178,7 +177,7 @@ public static partial class SceneGameBuilder
         popup.bonusN = bonusN;
         popup.lb_bonus = Layout.Label(window, "lb_bonus", TextStyles.Body.At(26), 6, 0f, -60f);
         popup.lb_bonus.MaxWidth = 560f;
-        popup.btn_ok = Layout.TextButton(window, "btn_ok", "ui_button", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, -60f, -230f, 36f);
+        popup.btn_ok = Layout.TextButton(window, "btn_ok", "ui_button", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, -60f, -230f);
         popup.btn_share = Layout.Button(window, "btn_share", "game_btn_share", 100f, 100f, 20, 180f, -230f);
         popup.btn_close = CloseButton(window, w, h);
         AutoTimer(window, -330f);
