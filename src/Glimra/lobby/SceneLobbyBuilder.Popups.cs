@@ -93,7 +93,7 @@ public static partial class SceneLobbyBuilder
         bar.BackgroundSprite = "ui_bar_bg";
         var popup = new PopupLobbyAuto
         {
-            btn_close = TextButton(content, "btn_close", "ui_button", "Base_NO", 110f, 56f, 217, 190f, 104f),
+            btn_close = TextButton(content, "btn_close", "ui_button", "Base_NO", 120f, 56f, 217, 185f, 104f, fontSize: 26),
         };
         popup.autoTimer = timer.AddComponent(new AutoTimerUI { slider_timer = bar });
         return node.AddComponent(popup);

@@ -25,11 +25,12 @@ internal static partial class Layout
         return button;
     }
 
-    /// <summary>A button whose face is a picture painted for slicing, drawn sliced over w × h, with a caption.</summary>
+    /// <summary>A button whose face is a picture painted for slicing, drawn sliced over w × h, with a caption (36 units
+    /// unless <paramref name="fontSize"/> says otherwise).</summary>
     public static Button TextButton(Node parent, string name, string sprite, string key, float w, float h, int depth, float x, float y,
-        float? border = null)
+        float? border = null, int fontSize = 36)
     {
-        var button = Button(parent, name, sprite, w, h, depth, x, y, key: key, fontSize: 36);
+        var button = Button(parent, name, sprite, w, h, depth, x, y, key: key, fontSize: fontSize);
         var face = (Sprite)button.Target!;
         face.Type = SpriteType.Sliced;
         if (border is { } b) face.Border = new Vector4(b);
