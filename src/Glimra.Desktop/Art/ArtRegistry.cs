@@ -23,15 +23,27 @@ public sealed unsafe class ArtRegistry : IDisposable
     /// <summary>Names registered.</summary>
     public IEnumerable<string> Names => _painters.Keys;
 
-    /// <summary>Registers the painter of <paramref name="name"/> for a <paramref name="width"/> × <paramref name="height"/> picture.</summary>
-    public void Register(string name, int width, int height, Action<Canvas> paint, Vector4 border = default) =>
-        _painters[name] = new Painter(width, height, paint, border);
+    /// <summary>
+    /// Registers the painter of <paramref name="name"/> for a <paramref name="width"/> × <paramref name="height"/> picture,
+    /// which may be drawn up to <paramref name="maxScale"/> times that size (<see cref="DrawnScale"/>: detailed pictures
+    /// are painted at about the size they are drawn; soft ones, such as flat masks and glows, may be drawn at any size).
+    /// </summary>
+    public void Register(string name, int width, int height, Action<Canvas> paint, Vector4 border = default, float maxScale = DrawnScale.Limit) =>
+        _painters[name] = new Painter(new PaintedSize(width, height, border, maxScale, [1f]), paint);
+
+    /// <summary>Also paints <paramref name="name"/> at each of <paramref name="scales"/> (pixels per unit, above 1), for the
+    /// places that draw it larger; the renderer draws from the rendition that fits the size drawn. Call before painting starts.</summary>
+    public void AlsoPaintAt(string name, params float[] scales)
+    {
+        var p = _painters[name];
+        _painters[name] = new Painter(p.Size with { Scales = [.. p.Size.Scales.Concat(scales).Where(s => s >= 1f).Distinct().Order()] }, p.Paint);
+    }
 
     /// <summary>Starts painting every registered picture on worker threads (no GL needed).</summary>
     public void StartPainting()
     {
-        var todo = _painters.Values.Where(p => !p.Pixels.IsValueCreated).ToArray();
-        _painting = Task.Run(() => Parallel.ForEach(todo, p => _ = p.Pixels.Value));
+        var todo = _painters.Values.SelectMany(p => p.Pixels).Where(px => !px.IsValueCreated).ToArray();
+        _painting = Task.Run(() => Parallel.ForEach(todo, px => _ = px.Value));
     }
 
     /// <summary>Uploads up to <paramref name="max"/> pictures that finished painting; call once per frame.</summary>
@@ -41,8 +53,8 @@ public sealed unsafe class ArtRegistry : IDisposable
         foreach (var (name, p) in _painters)
         {
             if (max <= 0) return;
-            if (!p.Pixels.IsValueCreated || _sprites.ContainsKey(name)) continue;
-            Upload(name, p, p.Pixels.Value);
+            if (!p.IsPainted || _sprites.ContainsKey(name)) continue;
+            Upload(name, p);
             max--;
         }
     }
@@ -50,13 +62,16 @@ public sealed unsafe class ArtRegistry : IDisposable
     /// <summary>True when a painter exists for <paramref name="name"/>.</summary>
     public bool Has(string name) => _painters.ContainsKey(name);
 
+    /// <summary>The size and border <paramref name="name"/> is painted at, without painting it; null when nothing paints it.</summary>
+    public PaintedSize? Painted(string name) => _painters.TryGetValue(name, out var p) ? p.Size : null;
+
     /// <summary>Paints and uploads every registered picture not made yet (needs the GL context).</summary>
     public void Build()
     {
         var sw = Stopwatch.StartNew();
         var todo = _painters.Where(p => !_sprites.ContainsKey(p.Key)).ToArray();
-        Parallel.ForEach(todo, p => _ = p.Value.Pixels.Value);
-        foreach (var (name, p) in todo) Upload(name, p, p.Pixels.Value);
+        Parallel.ForEach(todo.SelectMany(p => p.Value.Pixels), px => _ = px.Value);
+        foreach (var (name, p) in todo) Upload(name, p);
         BuildMilliseconds = sw.Elapsed.TotalMilliseconds;
     }
 
@@ -64,63 +79,72 @@ public sealed unsafe class ArtRegistry : IDisposable
     public ArtSprite? Get(string name)
     {
         if (_sprites.TryGetValue(name, out var s)) return s;
-        if (_painters.TryGetValue(name, out var p)) return Upload(name, p, p.Pixels.Value);
+        if (_painters.TryGetValue(name, out var p)) return Upload(name, p);
         if (name.Length > 0 && _reportedMissing.Add(name)) Console.Error.WriteLine($"Glimra: no art is painted for sprite '{name}'.");
         return null;
     }
 
-    /// <summary>The painted pixels of <paramref name="name"/> without uploading them (tests).</summary>
-    public Canvas PaintOnly(string name)
-    {
-        var p = _painters[name];
-        var c = new Canvas(p.Width, p.Height);
-        p.Paint(c);
-        return c;
-    }
+    /// <summary>The painted pixels of <paramref name="name"/> at <paramref name="scale"/> pixels per unit, without uploading them.</summary>
+    public Canvas PaintOnly(string name, float scale = 1f) => _painters[name].PaintAt(scale);
 
     /// <inheritdoc/>
     public void Dispose()
     {
         _painting?.Wait();
-        foreach (var s in _sprites.Values) Raylib.UnloadTexture(s.Texture);
+        foreach (var s in _sprites.Values)
+            foreach (var t in s.Textures) Raylib.UnloadTexture(t);
         _sprites.Clear();
     }
 
 
-    private ArtSprite Upload(string name, Painter p, byte[] rgba)
+    private ArtSprite Upload(string name, Painter p)
     {
-        fixed (byte* data = rgba)
+        var scales = p.Size.Scales;
+        var textures = new Texture2D[scales.Length];
+        for (var i = 0; i < scales.Length; i++)
         {
-            var image = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            var sprite = new ArtSprite(name, texture, p.Width, p.Height, p.Border);
-            _sprites[name] = sprite;
-            return sprite;
+            var (w, h) = p.Size.PixelsAt(scales[i]);
+            fixed (byte* data = p.Pixels[i].Value)
+            {
+                var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                textures[i] = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(textures[i], TextureFilter.Bilinear);
+            }
         }
+        var sprite = new ArtSprite(name, p.Size, textures);
+        _sprites[name] = sprite;
+        return sprite;
     }
 
     private sealed class Painter
     {
-        public Painter(int width, int height, Action<Canvas> paint, Vector4 border)
+        public Painter(PaintedSize size, Action<Canvas> paint)
         {
-            Width = width;
-            Height = height;
+            Size = size;
             Paint = paint;
-            Border = border;
-            // One painting per picture, whichever thread asks first; others wait for it.
-            Pixels = new Lazy<byte[]>(() =>
-            {
-                var c = new Canvas(Width, Height);
-                Paint(c);
-                return c.ToRgba();
-            }, LazyThreadSafetyMode.ExecutionAndPublication);
+            // One painting per rendition, whichever thread asks first; others wait for it.
+            Pixels = [.. size.Scales.Select(s => new Lazy<byte[]>(() => PaintAt(s).ToRgba(), LazyThreadSafetyMode.ExecutionAndPublication))];
         }
 
-        public int Width { get; }
-        public int Height { get; }
+        public PaintedSize Size { get; }
         public Action<Canvas> Paint { get; }
-        public Vector4 Border { get; }
-        public Lazy<byte[]> Pixels { get; }
+        public Lazy<byte[]>[] Pixels { get; }
+        public bool IsPainted
+        {
+            get
+            {
+                foreach (var px in Pixels)
+                    if (!px.IsValueCreated) return false;
+                return true;
+            }
+        }
+
+        public Canvas PaintAt(float scale)
+        {
+            var (w, h) = Size.PixelsAt(scale);
+            var c = new Canvas(w, h, scale);
+            Paint(c);
+            return c;
+        }
     }
 }

@@ -16,7 +16,7 @@ public static class BackdropArt
         for (var i = 0; i < Palette.Worlds.Length; i++)
         {
             var world = i;
-            art.Register($"bg_world{i + 1}", W, H, c => Paint(c, world));
+            art.Register($"bg_world{i + 1}", W, H, c => Paint(c, world), maxScale: DrawnScale.Backdrop);
         }
     }
 

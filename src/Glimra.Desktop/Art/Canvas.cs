@@ -10,17 +10,23 @@ public delegate Color Paint(float x, float y);
 
 /// <summary>
 /// A premultiplied RGBA picture painted with anti-aliased shapes given as distance functions; the art registry
-/// paints every sprite with it at start-up. Pixel space: origin top-left, y down.
+/// paints every sprite with it at start-up. Painters draw in units (origin top-left, y down); a canvas of
+/// <see cref="Scale"/> 2 holds two pixels per unit, so the same painter makes a sharp picture twice the size.
 /// </summary>
 public sealed class Canvas
 {
     private readonly float[] _px;
 
-    /// <summary>A transparent canvas.</summary>
-    public Canvas(int width, int height)
+    /// <summary>A transparent canvas of one pixel per unit.</summary>
+    public Canvas(int width, int height) : this(width, height, 1f) { }
+
+    /// <summary>A transparent canvas of width × height pixels holding <paramref name="scale"/> pixels per unit.</summary>
+    public Canvas(int width, int height, float scale)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
         Width = width;
         Height = height;
+        Scale = scale;
         _px = new float[width * height * 4];
     }
 
@@ -29,6 +35,9 @@ public sealed class Canvas
 
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
+
+    /// <summary>Pixels per unit painters draw in.</summary>
+    public float Scale { get; }
 
     /// <summary>A paint of one colour.</summary>
     public static Paint Solid(Color c) => (_, _) => c;
@@ -41,9 +50,11 @@ public sealed class Canvas
     public static Paint Radial(Color inner, Color outer, float cx, float cy, float r) =>
         (x, y) => Color.Lerp(inner, outer, Math.Clamp(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / r, 0f, 1f));
 
-    /// <summary>Paints <paramref name="shape"/> with <paramref name="paint"/>, edges softened over <paramref name="soft"/> pixels.</summary>
+    /// <summary>Paints <paramref name="shape"/> with <paramref name="paint"/>, edges softened over <paramref name="soft"/> units:
+    /// the first unit is the anti-aliasing of one pixel, whatever the scale; the rest is blur and grows with the picture.</summary>
     public void Fill(Shape shape, Paint paint, float soft = 1f)
     {
+        if (Scale != 1f) soft = soft <= 1f ? soft / Scale : soft - 1f + 1f / Scale;
         // Blocks whose centre is farther from the shape than the block's half-diagonal are skipped, first in
         // 32-pixel blocks, then in 8-pixel tiles: every shape's distance is at most the true one, so nothing
         // inside can be missed.
@@ -52,7 +63,7 @@ public sealed class Canvas
         for (var by = 0; by < Height; by += block)
             for (var bx = 0; bx < Width; bx += block)
             {
-                if (shape(bx + block / 2f, by + block / 2f) > block * 0.71f + soft) continue;
+                if (shape((bx + block / 2f) / Scale, (by + block / 2f) / Scale) > block * 0.71f / Scale + soft) continue;
                 var tyEnd = Math.Min(Height, by + block);
                 var txEnd = Math.Min(Width, bx + block);
                 for (var ty = by; ty < tyEnd; ty += tile)
@@ -63,13 +74,14 @@ public sealed class Canvas
 
     private void FillTile(Shape shape, Paint paint, float soft, int x0, int y0, int x1, int y1)
     {
-        if (shape((x0 + x1) / 2f, (y0 + y1) / 2f) > 8 * 0.71f + soft) return;
+        var unit = 1f / Scale;
+        if (shape((x0 + x1) / 2f * unit, (y0 + y1) / 2f * unit) > 8 * 0.71f * unit + soft) return;
         for (var y = y0; y < y1; y++)
         {
-            var py = y + 0.5f;
+            var py = (y + 0.5f) * unit;
             for (var x = x0; x < x1; x++)
             {
-                var px = x + 0.5f;
+                var px = (x + 0.5f) * unit;
                 var cov = Math.Clamp(0.5f - shape(px, py) / soft, 0f, 1f);
                 if (cov <= 0f) continue;
                 Over(x, y, paint(px, py), cov);
@@ -87,18 +99,18 @@ public sealed class Canvas
     public void Shadow(Shape shape, float dx, float dy, float blur, float opacity) =>
         Fill((x, y) => shape(x - dx, y - dy), new Color(0.03f, 0.01f, 0.1f, opacity), blur);
 
-    /// <summary>A radial glow fading out to <paramref name="radius"/> from (cx, cy).</summary>
+    /// <summary>A radial glow fading out to <paramref name="radius"/> from (cx, cy), in units.</summary>
     public void Glow(float cx, float cy, float radius, Color color, float power = 2f)
     {
-        var y0 = Math.Max(0, (int)(cy - radius));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(cy + radius));
-        var x0 = Math.Max(0, (int)(cx - radius));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(cx + radius));
+        var y0 = Math.Max(0, (int)((cy - radius) * Scale));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling((cy + radius) * Scale));
+        var x0 = Math.Max(0, (int)((cx - radius) * Scale));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling((cx + radius) * Scale));
         for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
             {
-                var dx = x + 0.5f - cx;
-                var dy = y + 0.5f - cy;
+                var dx = (x + 0.5f) / Scale - cx;
+                var dy = (y + 0.5f) / Scale - cy;
                 var k = 1f - MathF.Sqrt(dx * dx + dy * dy) / radius;
                 if (k <= 0f) continue;
                 Over(x, y, color, power == 2f ? k * k : MathF.Pow(k, power));

@@ -14,9 +14,9 @@ public static partial class FrameArt
     /// <summary>Registers the frame's painters.</summary>
     public static void Register(ArtRegistry art)
     {
-        art.Register("splash_bg", SkyW, SkyH, c => Sky(c, 5, moon: false));
-        art.Register("Images/Title/title_bg", SkyW, SkyH, c => Sky(c, 11, moon: true));
-        art.Register("title_stars", SkyW, SkyH, Sparkles);
+        art.Register("splash_bg", SkyW, SkyH, c => Sky(c, 5, moon: false), maxScale: DrawnScale.Backdrop);
+        art.Register("Images/Title/title_bg", SkyW, SkyH, c => Sky(c, 11, moon: true), maxScale: DrawnScale.Backdrop);
+        art.Register("title_stars", SkyW, SkyH, Sparkles, maxScale: DrawnScale.Backdrop);
         art.Register("glimra_logo", 520, 520, Emblem);
         art.Register("title_logo", 600, 420, TitleLogo);
         art.Register("title_start", 420, 120, StartSign);

@@ -14,7 +14,7 @@ public static class GameSceneArt
     /// <summary>Registers the game scene's painters.</summary>
     public static void Register(ArtRegistry art)
     {
-        for (var i = 1; i <= 6; i++) Alias(art, $"GLIMRA_{i}", $"bg_world{i}", 360, 640);
+        for (var i = 1; i <= 6; i++) Alias(art, $"GLIMRA_{i}", $"bg_world{i}", 360, 640, DrawnScale.Backdrop);
         for (var g = 0; g < FairyArt.Steps; g++) Alias(art, $"Images/Fairy/Grow{g}", FairyArt.Name(g), 256, 320);
 
         RoundButton(art, "game_btn_pause", Palette.Violet, PauseBars);
@@ -74,8 +74,8 @@ public static class GameSceneArt
         art.Register("game_pad_right", 200, 130, c => Pad(c, left: false));
 
         art.Register("game_cloud", 256, 170, BigCloud);
-        art.Register("fx_cloud_veil", 64, 64, c => c.Glow(32, 32, 46, Palette.Cloud.WithAlpha(0.85f), 0.5f));
-        art.Register("fx_note_halo", 128, 128, c => c.Glow(64, 64, 64, Palette.Glow.WithAlpha(0.55f), 1.6f));
+        art.Register("fx_cloud_veil", 64, 64, c => c.Glow(32, 32, 46, Palette.Cloud.WithAlpha(0.85f), 0.5f), maxScale: DrawnScale.Soft);
+        art.Register("fx_note_halo", 128, 128, c => c.Glow(64, 64, 64, Palette.Glow.WithAlpha(0.55f), 1.6f), maxScale: DrawnScale.Soft);
         art.Register("game_star_small", 48, 48, c =>
         {
             c.Glow(24, 24, 24, Palette.Glow.WithAlpha(0.6f), 2.4f);
@@ -97,6 +97,12 @@ public static class GameSceneArt
             }
             NoteArt.GlowStar(c, 64, 66, 30, Palette.Gold, Palette.Glow, Palette.Amber, halo: false);
         });
+        // The pause popup's play button (150 units), the cloud cover's puffs (up to 400) and the star catch's ring and
+        // burst (260 and 200) are drawn up to twice their painted size.
+        art.AlsoPaintAt("game_btn_play", 2f);
+        art.AlsoPaintAt("game_cloud", 2f);
+        art.AlsoPaintAt("fx_star_ring", 2f);
+        art.AlsoPaintAt("game_star_burst", 2f);
         art.Register("game_combo_swoosh", 180, 44, c =>
         {
             c.Fill(Ellipse(90, 22, 80, 6), Canvas.Vertical(Palette.Glow, Palette.Gold, 16, 28), 3f);
@@ -124,7 +130,7 @@ public static class GameSceneArt
     }
 
     // The game's names for pictures another painter already makes: paints a copy of the source.
-    private static void Alias(ArtRegistry art, string name, string source, int w, int h) =>
+    private static void Alias(ArtRegistry art, string name, string source, int w, int h, float maxScale = DrawnScale.Limit) =>
         art.Register(name, w, h, c =>
         {
             var src = art.PaintOnly(source);
@@ -136,7 +142,7 @@ public static class GameSceneArt
                 var i = (py * src.Width + px) * 4;
                 return Color.FromBytes(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
             });
-        });
+        }, maxScale: maxScale);
 
     private static void RoundButton(ArtRegistry art, string name, Color body, Action<Canvas> symbol, bool glow = false) =>
         art.Register(name, 96, 96, c =>

@@ -43,6 +43,12 @@ public static class IconArt
             var heart = SmoothUnion(SmoothUnion(Circle(24, 26, 10), Circle(40, 26, 10), 4), Polygon((15, 30), (49, 30), (32, 50)), 6);
             Symbol(s, heart, Palette.Hex("FFF1E8"));
         }));
+
+        // The result's star (180 units), the reward popup's gem and items (120) and the auto-play popup's badge (110)
+        // are drawn two to three times the icon size.
+        art.AlsoPaintAt("lobby_star", 2f, 3f);
+        art.AlsoPaintAt("lobby_gem", 2f);
+        for (var b = 1; b <= 5; b++) art.AlsoPaintAt($"lobby_buff0{b}", 2f);
     }
 
     private static void Gem(Canvas c)

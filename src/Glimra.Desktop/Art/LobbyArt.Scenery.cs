@@ -16,7 +16,7 @@ public static partial class LobbyArt
         for (var w = 1; w <= Palette.Worlds.Length; w++)
         {
             var world = w;
-            art.Register($"lobby_land{w}", LandWidth, LandHeight, c => Land(c, world));
+            art.Register($"lobby_land{w}", LandWidth, LandHeight, c => Land(c, world), maxScale: DrawnScale.Backdrop);
         }
     }
 

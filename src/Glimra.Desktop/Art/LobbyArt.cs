@@ -22,6 +22,9 @@ public static partial class LobbyArt
         art.Register("lobby_menu_tile", 96, 112, MenuTile, new Vector4(30, 30, 30, 30));
         art.Register("lobby_lock", 64, 64, c => Lock(c, open: false));
         art.Register("lobby_lock_open", 64, 64, c => Lock(c, open: true));
+        // A locked pet's view draws the lock at 90 units.
+        art.AlsoPaintAt("lobby_lock", 2f);
+        art.AlsoPaintAt("lobby_lock_open", 2f);
         art.Register("lobby_alarm", 32, 32, c =>
         {
             c.Fill(Circle(16, 16, 13), Color.White);

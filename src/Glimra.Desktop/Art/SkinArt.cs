@@ -10,16 +10,16 @@ public static class SkinArt
     /// <summary>Registers the skin painters.</summary>
     public static void Register(ArtRegistry art)
     {
-        art.Register("ui_white", 8, 8, c => c.Fill((_, _) => -1, Color.White));
-        art.Register("ui_glow", 128, 128, c => c.Glow(64, 64, 64, Color.White, 2f));
-        art.Register("ui_soft", 64, 64, c => c.Glow(32, 32, 32, Color.White, 0.8f));
+        art.Register("ui_white", 8, 8, c => c.Fill((_, _) => -1, Color.White), maxScale: DrawnScale.Soft);
+        art.Register("ui_glow", 128, 128, c => c.Glow(64, 64, 64, Color.White, 2f), maxScale: DrawnScale.Soft);
+        art.Register("ui_soft", 64, 64, c => c.Glow(32, 32, 32, Color.White, 0.8f), maxScale: DrawnScale.Soft);
         art.Register("fx_spark", 64, 64, c =>
         {
             c.Glow(32, 32, 30, Color.White.WithAlpha(0.6f), 3f);
             c.Fill(Star(32, 32, 30, 4, 4f, 0), Color.White, 3f);
         });
         art.Register("fx_star", 64, 64, c => c.Fill(Star(32, 33, 28, 5, 2.4f, 3), Color.White, 1.5f));
-        art.Register("ui_shadow", 64, 64, c => c.Fill(RoundRect(32, 32, 22, 22, 10), new Color(0, 0, 0, 0.6f), 16f), Border(28));
+        art.Register("ui_shadow", 64, 64, c => c.Fill(RoundRect(32, 32, 22, 22, 10), new Color(0, 0, 0, 0.6f), 16f), Border(28), DrawnScale.Soft);
 
         Panel(art, "ui_panel", Palette.Hex("3B2478"), Palette.Hex("1E1248"), Palette.Lilac);
         Panel(art, "ui_panel_dark", Palette.Hex("1B1240"), Palette.Hex("0E0826"), Palette.Hex("5A46A0"));
@@ -63,6 +63,9 @@ public static class SkinArt
             c.Fill(Ring(64, 64, 52, 14), Canvas.Vertical(Palette.Glow, Palette.Gold, 8, 120));
             c.Fill(Ring(64, 60, 54, 4), Color.White.WithAlpha(0.35f), 2f);
         });
+        // The continue popup's countdown ring is 240 units across.
+        art.AlsoPaintAt("ui_radial_bg", 2f);
+        art.AlsoPaintAt("ui_radial_fill", 2f);
         art.Register("ui_input", 64, 64, c =>
         {
             var box = RoundRect(32, 32, 30, 30, 12);

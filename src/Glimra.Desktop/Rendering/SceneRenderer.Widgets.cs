@@ -48,25 +48,35 @@ public sealed partial class SceneRenderer
         var pic = art.Get(sprite.SpriteName);
         if (pic == null) return;
         var tint = Tint(sprite.Color, alpha);
+        var tex = TextureFor(pic, sprite.Type == SpriteType.Sliced, sprite.Border, sprite.Width, sprite.Height, world);
         var flipH = (sprite.Flip & SpriteFlip.Horizontally) != 0;
         var flipV = (sprite.Flip & SpriteFlip.Vertically) != 0;
         if (sprite.Type == SpriteType.Filled && sprite.FillDirection == FillDirection.Radial360)
         {
             var m = sprite.LocalMin;
-            Quads.DrawRadial(pic.Texture.Id, world, m.X, m.Y, m.X + sprite.Width, m.Y + sprite.Height, sprite.FillAmount, !sprite.InvertFill, tint);
+            Quads.DrawRadial(tex, world, m.X, m.Y, m.X + sprite.Width, m.Y + sprite.Height, sprite.FillAmount, !sprite.InvertFill, tint);
             return;
         }
         if (sprite.Type == SpriteType.Filled)
         {
             var (min, max, uvMin, uvMax) = sprite.FilledRect;
             if (max.X - min.X <= 0 || max.Y - min.Y <= 0) return;
-            DrawUv(pic.Texture.Id, world, min, max, uvMin.X, 1 - uvMax.Y, uvMax.X, 1 - uvMin.Y, flipH, flipV, tint);
+            DrawUv(tex, world, min, max, uvMin.X, 1 - uvMax.Y, uvMax.X, 1 - uvMin.Y, flipH, flipV, tint);
             return;
         }
         var lo = sprite.LocalMin;
         var hi = lo + new Vector2(sprite.Width, sprite.Height);
-        if (sprite.Type == SpriteType.Sliced) DrawSliced(pic, world, lo, hi, sprite.Border, tint);
-        else DrawUv(pic.Texture.Id, world, lo, hi, 0, 0, 1, 1, flipH, flipV, tint);
+        if (sprite.Type == SpriteType.Sliced) DrawSliced(pic, tex, world, lo, hi, sprite.Border, tint);
+        else DrawUv(tex, world, lo, hi, 0, 0, 1, 1, flipH, flipV, tint);
+    }
+
+    // The rendition painted nearest the size drawn (most pictures have only the one at one pixel per unit).
+    private static uint TextureFor(ArtSprite pic, bool sliced, Vector4 border, float w, float h, in Matrix3x2 world)
+    {
+        if (pic.Textures.Count == 1) return pic.Texture.Id;
+        var sx = MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12);
+        var sy = MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22);
+        return pic.TextureFor(DrawnScale.Enlargement(pic.Size, sliced, border, w, h, sx, sy)).Id;
     }
 
     private static void DrawUv(uint tex, in Matrix3x2 world, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1, bool flipH, bool flipV, RColor tint)
@@ -77,7 +87,7 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>Nine-slice: the border (widget's in local units, else the picture's own in pixels) keeps its size.</summary>
-    private static void DrawSliced(ArtSprite pic, in Matrix3x2 world, Vector2 min, Vector2 max, Vector4 widgetBorder, RColor tint)
+    private static void DrawSliced(ArtSprite pic, uint tex, in Matrix3x2 world, Vector2 min, Vector2 max, Vector4 widgetBorder, RColor tint)
     {
         // Widget border is (left, bottom, right, top); the picture's is (left, top, right, bottom).
         float l, b, r, t;
@@ -89,14 +99,14 @@ public sealed partial class SceneRenderer
         Span<float> vs = stackalloc float[4];
         if (!NineSlice.Compute(min, max, l, b, r, t, pic.Width, pic.Height, xs, ys, us, vs))
         {
-            Quads.Draw(pic.Texture.Id, world, min.X, min.Y, max.X, max.Y, 0, 0, 1, 1, tint);
+            Quads.Draw(tex, world, min.X, min.Y, max.X, max.Y, 0, 0, 1, 1, tint);
             return;
         }
         for (var row = 0; row < 3; row++)
             for (var col = 0; col < 3; col++)
             {
                 if (xs[col + 1] - xs[col] <= 0.01f || ys[row] - ys[row + 1] <= 0.01f) continue;
-                Quads.Draw(pic.Texture.Id, world, xs[col], ys[row + 1], xs[col + 1], ys[row], us[col], vs[row], us[col + 1], vs[row + 1], tint);
+                Quads.Draw(tex, world, xs[col], ys[row + 1], xs[col + 1], ys[row], us[col], vs[row], us[col + 1], vs[row + 1], tint);
             }
     }
 
@@ -116,7 +126,7 @@ public sealed partial class SceneRenderer
     {
         var pic = spriteName == null ? null : art.Get(spriteName);
         if (pic == null) Quads.Draw(White, world, min.X, min.Y, max.X, max.Y, 0, 0, 1, 1, tint);
-        else DrawSliced(pic, world, min, max, Vector4.Zero, tint);
+        else DrawSliced(pic, pic.Texture.Id, world, min, max, Vector4.Zero, tint);
     }
 
     private void DrawTexture(Engine.Texture texture, in Matrix3x2 world, float alpha)
@@ -132,7 +142,7 @@ public sealed partial class SceneRenderer
         }
         if (string.IsNullOrEmpty(texture.Path)) return;
         var pic = art.Get(texture.Path);
-        if (pic != null) Quads.Draw(pic.Texture.Id, world, min.X, min.Y, max.X, max.Y, 0, 0, 1, 1, tint);
+        if (pic != null) Quads.Draw(TextureFor(pic, false, Vector4.Zero, texture.Width, texture.Height, world), world, min.X, min.Y, max.X, max.Y, 0, 0, 1, 1, tint);
     }
 
     private void DrawParticles(ParticleEmitter emitter, float alpha)

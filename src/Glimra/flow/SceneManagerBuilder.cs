@@ -20,7 +20,7 @@ public static class SceneManagerBuilder
         LoadingUIBuilder.Build(managers);
         var cover = managers.CreateChild("dummy_camera");
         cover.AddComponent<Panel>().Depth = CoverDepth;
-        cover.AddComponent<Wall>().Color = new Color(0.06f, 0.03f, 0.16f, 1f);
+        cover.AddComponent<Wall>().Color = UiPalette.Night;
         NoticePopupBuilder.Build(managers);
         managers.CreateChild("Orlax_Common").AddComponent<Orlax_Common>();
         managers.CreateChild("Orlax_Camera").AddComponent<Orlax_Camera>();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Glimra.Engine;
 
 using Glimra.Frame;
@@ -13,25 +12,17 @@ public static class SceneTitleBuilder
     {
         var node = scene.Root.CreateChild("SceneTitle");
         var root = node.CreateChild("root");
-        var background = FrameLayout.Child(root, "background");
+        var background = Layout.Child(root, "background");
         var bg = background.AddComponent<Engine.Texture>();
         bg.Path = "Images/Title/title_bg";
         bg.SetSize(Runtime.VirtualWidth, Runtime.VirtualHeight);
-        FrameLayout.Sprite(background, "stars", "title_stars", Runtime.VirtualWidth, Runtime.VirtualHeight, 1);
-        var title = FrameLayout.Child(root, "title", 0f, 250f);
-        var icon = FrameLayout.Sprite(title, "icon_title", "title_logo", 600f, 420f, 10);
-        var name = FrameLayout.Label(title, "lb_title", 110, 20, 0f, -40f, "Game_Title");
-        name.Effect = LabelEffect.Shadow;
-        name.EffectColor = new Color(0.1f, 0.04f, 0.28f, 0.9f);
-        name.EffectDistance = new Vector2(4f, 4f);
-        name.Color = new Color(1f, 0.9f, 0.55f);
-        var start = FrameLayout.Child(root, "btn_start", 0f, -380f);
-        var startIcon = FrameLayout.Sprite(start, "icon_start", "title_start", 420f, 120f, 10);
-        var startText = FrameLayout.Label(start, "lb_start", 40, 12, 0f, 2f, SceneTitle.TouchStartKey);
-        startText.Color = new Color(1f, 0.96f, 0.82f);
-        startText.Effect = LabelEffect.Shadow;
-        startText.EffectColor = new Color(0.12f, 0.05f, 0.3f, 0.85f);
-        startText.EffectDistance = new Vector2(2f, 3f);
+        Layout.Sprite(background, "stars", "title_stars", Runtime.VirtualWidth, Runtime.VirtualHeight, 1);
+        var title = Layout.Child(root, "title", 0f, 250f);
+        var icon = Layout.Sprite(title, "icon_title", "title_logo", 600f, 420f, 10);
+        var name = Layout.Label(title, "lb_title", TextStyles.Logo.At(110), 20, 0f, -40f, "Game_Title");
+        var start = Layout.Child(root, "btn_start", 0f, -380f);
+        var startIcon = Layout.Sprite(start, "icon_start", "title_start", 420f, 120f, 10);
+        var startText = Layout.Label(start, "lb_start", TextStyles.ButtonText.At(40).In(UiPalette.Cream), 12, 0f, 2f, SceneTitle.TouchStartKey);
         start.AddComponent<Breathe>();
         var component = new SceneTitle
         {

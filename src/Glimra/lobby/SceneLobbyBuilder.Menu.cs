@@ -2,7 +2,7 @@ using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Views;
-using static Glimra.Lobby.LobbyLayout;
+using static Glimra.Frame.Layout;
 
 namespace Glimra.Lobby;
 
@@ -19,12 +19,11 @@ public static partial class SceneLobbyBuilder
         BuildMenuButtons(panel, menu);
         menu.btn_start = Button(panel, "btn_start", "lobby_btn_start", 420f, 150f, 40, 0f, -405f);
         var glow = Sprite(menu.btn_start.Node, "glow", "ui_glow", 560f, 260f, 39);
-        glow.Color = new Color(1f, 0.85f, 0.5f, 0.4f);
-        var caption = Label(menu.btn_start.Node, "lb_start", 56, 42, 0f, 4f, "Lobby_Start");
+        glow.Color = UiPalette.Glow.WithAlpha(0.4f);
+        var caption = Label(menu.btn_start.Node, "lb_start", TextStyles.ButtonText.At(56), 42, 0f, 4f, "Lobby_Start");
         // White alone is pale on the orange face: a thick, opaque dark-brown outline carries the letters.
         caption.EffectColor = new Color(0.36f, 0.1f, 0.02f, 1f);
         caption.EffectDistance = new System.Numerics.Vector2(4.5f, 4.5f);
-        caption.Color = Color.White;
         panel.AddComponent(menu);
         build.Menu(LobbyManager.MENU_LIST.LOBBY, menu, isLastMenu: true, backKey: false);
     }
@@ -32,36 +31,34 @@ public static partial class SceneLobbyBuilder
     private static void BuildTopBar(Node panel, MenuLobby menu)
     {
         var bar = Child(panel, "top", 0f, 585f);
-        Sprite(bar, "bg", "ui_panel_dark", W - 24f, 92f, 20);
+        Sliced(bar, "bg", "ui_panel_dark", W - 24f, 92f, 20);
         var counters = new StarGemUI();
         var star = Sprite(bar, "icon_star", "lobby_star", 60f, 60f, 22, -315f, 0f);
-        counters.num_star = LongCounter(bar, "num_star", 32, 23, -278f, 0f, NumberUIBase.Align.LEFT);
+        counters.num_star = LongCounter(bar, "num_star", TextStyles.Caption.At(32), 23, -278f, 0f, NumberUIBase.Align.LEFT);
         counters.icon_star = star.Node;
         var gem = Sprite(bar, "icon_gem", "lobby_gem", 56f, 56f, 22, -45f, 0f);
-        counters.num_gem = FloatCounter(bar, "num_gem", 32, 23, -10f, 0f);
+        counters.num_gem = FloatCounter(bar, "num_gem", TextStyles.Caption.At(32), 23, -10f, 0f);
         counters.icon_gem = gem.Node;
         counters.btn_shop = Button(bar, "btn_shop", "ui_button", 52f, 52f, 24, 150f, 0f, icon: "lobby_gem");
-        Label(counters.btn_shop.Node, "plus", 30, 26, 16f, -14f, text: "+").Color = Gold;
+        Label(counters.btn_shop.Node, "plus", TextStyles.Number.At(30), 26, 16f, -14f, text: "+");
         bar.AddComponent(counters);
         menu.btn_myinfo = Button(bar, "btn_myinfo", "lobby_menu_tile", 64f, 64f, 24, 225f, 0f, icon: "lobby_icon_myinfo");
         menu.btn_option = Button(bar, "btn_option", "lobby_menu_tile", 64f, 64f, 24, 305f, 0f, icon: "lobby_icon_option");
 
         menu.go_display_name = Button(panel, "go_display_name", "lobby_name_plate", 380f, 72f, 20, 0f, 490f);
-        menu.lb_display_name = Label(menu.go_display_name.Node, "lb_display_name", 30, 22);
-        menu.lb_display_name.Color = Gold;
+        menu.lb_display_name = Label(menu.go_display_name.Node, "lb_display_name", TextStyles.Title.At(30), 22);
     }
 
     private static void BuildHero(Node panel, MenuLobby menu)
     {
         var best = Child(panel, "go_bestscore", 0f, 390f);
         menu.go_bestscore = best;
-        menu.lb_bestscore_text = Label(best, "lb_bestscore_text", 28, 22, 0f, 40f, OrlaxDefines.CSV.Game_Main_BestScore2.ToString());
-        menu.bestscoreN = LongCounter(best, "bestscoreN", 64, 23, 0f, -16f, NumberUIBase.Align.CENTER);
-        menu.bestscoreN.label!.Color = Gold;
+        menu.lb_bestscore_text = Label(best, "lb_bestscore_text", TextStyles.Caption.At(28), 22, 0f, 40f, OrlaxDefines.CSV.Game_Main_BestScore2.ToString());
+        menu.bestscoreN = LongCounter(best, "bestscoreN", TextStyles.Number.At(64), 23, 0f, -16f, NumberUIBase.Align.CENTER);
 
         var fairy = Child(panel, "fairy", 0f, 30f);
         var halo = Sprite(fairy, "halo", "ui_glow", 560f, 560f, 10);
-        halo.Color = new Color(1f, 0.9f, 0.65f, 0.45f);
+        halo.Color = UiPalette.Glow.WithAlpha(0.45f);
         Sprite(fairy, "shadow", "ui_shadow", 220f, 50f, 11, 0f, -200f);
         menu.fairyUI = FairyView(fairy, 270f, 12);
         float[] petX = [-250f, 250f, -250f, 250f];
@@ -81,7 +78,7 @@ public static partial class SceneLobbyBuilder
         var fairy = node.AddComponent<FairyUI>();
         fairy.tex_fairy = Texture(node, "tex_fairy", size, size * 1.25f, depth);
         var badge = Sprite(node, "badge", "lobby_level_badge", 76f, 76f, depth + 1, size * 0.36f, -size * 0.5f);
-        fairy.lb_level = Label(badge.Node, "lb_level", 30, depth + 2);
+        fairy.lb_level = Label(badge.Node, "lb_level", TextStyles.Caption.At(30), depth + 2);
         return fairy;
     }
 
@@ -93,18 +90,18 @@ public static partial class SceneLobbyBuilder
         pet.go_active = Child(node, "go_active");
         pet.tex_pet = Texture(pet.go_active, "tex_pet", size, size, depth);
         var badge = Sprite(pet.go_active, "badge", "lobby_level_badge", 52f, 52f, depth + 1, size * 0.36f, -size * 0.36f);
-        pet.lb_level = Label(badge.Node, "lb_level", 22, depth + 2);
+        pet.lb_level = Label(badge.Node, "lb_level", TextStyles.Caption.At(22), depth + 2);
         var slots = new Sprite[3];
         for (var n = 0; n < 3; n++)
             slots[n] = Sprite(pet.go_active, $"iconGrow{n + 1}", PetUI.StepOff, 24f, 24f, depth + 1, (n - 1) * 28f, -size * 0.56f);
         (pet.iconGrow1, pet.iconGrow2, pet.iconGrow3) = (slots[0], slots[1], slots[2]);
         pet.go_lock = Child(node, "go_lock");
         pet.icon_lock = Sprite(pet.go_lock, "icon_lock", "lobby_lock", size * 0.6f, size * 0.6f, depth);
-        pet.lb_lock = Label(pet.go_lock, "lb_lock", 20, depth + 1, 0f, -size * 0.45f);
+        pet.lb_lock = Label(pet.go_lock, "lb_lock", TextStyles.Caption.At(20), depth + 1, 0f, -size * 0.45f);
         pet.go_unlock = Child(node, "go_unlock");
         Sprite(pet.go_unlock, "icon", "lobby_lock_open", size * 0.6f, size * 0.6f, depth);
         pet.go_wait = Child(node, "go_wait");
-        Label(pet.go_wait, "lb_wait", 40, depth, 0f, 0f, text: "?");
+        Label(pet.go_wait, "lb_wait", TextStyles.Caption.At(40), depth, 0f, 0f, text: "?");
         return pet;
     }
 
@@ -117,10 +114,10 @@ public static partial class SceneLobbyBuilder
         idle.Color = new Color(0.62f, 0.6f, 0.8f);
         reward.go_active = Child(box, "active");
         var glow = Sprite(reward.go_active, "glow", "ui_glow", 190f, 190f, 29);
-        glow.Color = new Color(1f, 0.85f, 0.4f, 0.8f);
+        glow.Color = UiPalette.Glow.WithAlpha(0.8f);
         reward.btn_reward = Button(reward.go_active, "btn_reward", "lobby_rewardbox_open", 130f, 130f, 30, 0f, 0f);
-        Label(reward.go_active, "lb_ready", 26, 32, 0f, 74f, "Lobby_RewardBox_Ready").Color = Gold;
-        reward.lb_time = Label(box, "lb_time", 24, 32, 0f, 74f);
+        Label(reward.go_active, "lb_ready", TextStyles.Title.At(26), 32, 0f, 74f, "Lobby_RewardBox_Ready");
+        reward.lb_time = Label(box, "lb_time", TextStyles.Caption.At(24), 32, 0f, 74f);
         box.AddComponent(reward);
 
         var gift = Button(panel, "btn_luckypick", "lobby_giftbox", 130f, 130f, 30, 270f, -200f);
@@ -144,7 +141,7 @@ public static partial class SceneLobbyBuilder
         {
             var x = -210f + 140f * i;
             sprites[i] = Sprite(row, $"icon{i}", icons[i], 56f, 56f, 30, x - 30f, 0f);
-            labels[i] = Label(row, $"lb{i}", 26, 31, x + 28f, 0f);
+            labels[i] = Label(row, $"lb{i}", TextStyles.Caption, 31, x + 28f, 0f);
         }
         (items.icon_auto, items.icon_x5, items.icon_booster, items.icon_10x) = (sprites[0], sprites[1], sprites[2], sprites[3]);
         (items.lb_auto, items.lb_x5, items.lb_booster, items.lb_10x) = (labels[0], labels[1], labels[2], labels[3]);
@@ -154,7 +151,7 @@ public static partial class SceneLobbyBuilder
     private static void BuildMenuButtons(Node panel, MenuLobby menu)
     {
         var row = Child(panel, "menu", 0f, -560f);
-        Sprite(row, "bg", "ui_panel_dark", W - 16f, 140f, 20);
+        Sliced(row, "bg", "ui_panel_dark", W - 16f, 140f, 20);
         (string name, string icon, string key, AlarmUI.KIND? alarm)[] buttons =
         [
             ("btn_pet", "lobby_menu_pet", "Lobby_Menu_Pet", AlarmUI.KIND.MENU_PET),

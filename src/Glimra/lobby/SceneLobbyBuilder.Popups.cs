@@ -1,9 +1,8 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
-using Glimra.Game;
 using Glimra.Views;
-using static Glimra.Lobby.LobbyLayout;
+using static Glimra.Frame.Layout;
 
 namespace Glimra.Lobby;
 
@@ -15,7 +14,7 @@ public static partial class SceneLobbyBuilder
         var wall = node.AddComponent<Wall>();
         wall.Depth = 200;
         content = Child(node, "root");
-        Sprite(content, "window", "ui_panel", w, h, 210);
+        Sliced(content, "window", "ui_panel", w, h, 210);
         return node;
     }
 
@@ -23,11 +22,11 @@ public static partial class SceneLobbyBuilder
     {
         var parent = build.Popups;
         var node = Child(parent, "PopupIntro");
-        Sprite(node, "veil", "ui_white", W, H, 300).Color = new Color(0.05f, 0.02f, 0.15f, 0.92f);
+        Sprite(node, "veil", "ui_white", W, H, 300).Color = UiPalette.Night.WithAlpha(0.92f);
         var glow = Sprite(node, "glow", "ui_glow", 600f, 600f, 301, 0f, 80f);
-        glow.Color = new Color(1f, 0.85f, 0.55f, 0.6f);
-        Sprite(node, "fairy", "fairy_0", 380f, 380f, 302, 0f, 80f);
-        Label(node, "lb_title", 84, 303, 0f, -220f, OrlaxDefines.CSV.Game_Title.ToString()).Color = Gold;
+        glow.Color = UiPalette.Glow.WithAlpha(0.6f);
+        Sprite(node, "fairy", "fairy_0", 304f, 380f, 302, 0f, 80f);
+        Label(node, "lb_title", TextStyles.Logo.At(84), 303, 0f, -220f, OrlaxDefines.CSV.Game_Title.ToString());
         build.Popup(LobbyManager.POPUP_LIST.INTRO, node.AddComponent<PopupIntro>());
     }
 
@@ -38,31 +37,29 @@ public static partial class SceneLobbyBuilder
         node.AddComponent<Wall>().Depth = 200;
         var content = Child(node, "root");
         // A celebration rather than a dialog: the gold-rimmed frame, a crest and a title over the new world.
-        GameLayout.Sliced(content, "window", "popup_frame", 600f, 660f, 210, 0f, 0f, 48f);
+        Sliced(content, "window", "popup_frame", 600f, 660f, 210);
         Sprite(content, "ornament", "popup_ornament", 260f, 66f, 212, 0f, 322f);
-        Label(content, "lb_title", 52, 213, 0f, 262f, "Lobby_Menu_LevelUp").Color = Gold;
+        Label(content, "lb_title", TextStyles.Title, 213, 0f, 262f, "Lobby_Menu_LevelUp");
         var popup = new PopupGlimraLevelUp();
         popup.tex_world_old = null;
         var world = Child(content, "world", 0f, 50f);
         var pictureHeight = 300f * H / W * 0.6f;
-        Sprite(world, "rim", "ui_white", 312f, pictureHeight + 12f, 213).Color = Gold;
+        Sprite(world, "rim", "ui_white", 312f, pictureHeight + 12f, 213).Color = UiPalette.Gold;
         var picture = Sprite(world, "picture", "bg_world1", 300f, pictureHeight, 215);
         var bar = Child(content, "WorldLevelUI", 20f, -212f);
         // Styled like the game's own bars: a sunken, rimmed track with a glossy tinted fill.
         Sprite(bar, "frame", "ui_bar_bg", 400f, 44f, 216).Type = SpriteType.Sliced;
-        var slider = GameLayout.Bar(bar, "slider", 372f, 26f, 217, GameLayout.Gold, "game_bar_fill");
+        var slider = Bar(bar, "slider", 372f, 26f, 217, UiPalette.Gold, "game_bar_fill");
         slider.Value = 0f;
         // The numeral sits left of the bar, inside the window's rim.
-        var numeral = Label(bar, "lb_level", 40, 218, -210f, 0f);
-        numeral.Color = Gold;
+        var numeral = Label(bar, "lb_level", TextStyles.Number.At(40), 218, -210f, 0f);
         popup.worldLevelUI = bar.AddComponent(new WorldLevelUI { slider = slider, lb_level = numeral });
         popup.animObject = Child(content, "anim");
         var burst = Sprite(popup.animObject, "burst", "ui_glow", 620f, 620f, 214, 0f, 50f);
-        burst.Color = new Color(1f, 0.85f, 0.45f, 0.9f);
+        burst.Color = UiPalette.Glow.WithAlpha(0.9f);
         var halo = Sprite(popup.animObject, "halo", "ui_glow", 280f, 280f, 218, 0f, 50f);
-        halo.Color = new Color(1f, 0.8f, 0.35f, 0.75f);
-        popup.lb_level = Label(popup.animObject, "lb_level", 120, 219, 0f, 50f);
-        popup.lb_level.Color = Gold;
+        halo.Color = UiPalette.Glow.WithAlpha(0.75f);
+        popup.lb_level = Label(popup.animObject, "lb_level", TextStyles.Number.At(120), 219, 0f, 50f);
         popup.lb_level.EffectDistance = new System.Numerics.Vector2(4f, 4f);
         node.AddComponent(popup);
         node.AddComponent(new WorldPictureSprite { sprite = picture });
@@ -74,7 +71,7 @@ public static partial class SceneLobbyBuilder
         var parent = build.Popups;
         var node = Window(parent, "PopupLobbyAuto", 520f, 300f, out var content);
         Sprite(content, "icon", "lobby_buff01", 110f, 110f, 215, 0f, 50f);
-        Label(content, "lb", 30, 216, 0f, -30f, "Game_Item_Auto");
+        Label(content, "lb", TextStyles.Caption.At(30), 216, 0f, -30f, "Game_Item_Auto");
         var timer = Child(content, "AutoTimerUI", 0f, -90f);
         var bar = timer.AddComponent<ProgressBar>();
         bar.SetSize(400f, 24f);
@@ -83,7 +80,7 @@ public static partial class SceneLobbyBuilder
         bar.BackgroundSprite = "ui_bar_bg";
         var popup = new PopupLobbyAuto
         {
-            btn_close = Button(content, "btn_close", "ui_button", 64f, 64f, 217, 230f, 120f, key: "Base_NO", fontSize: 20),
+            btn_close = TextButton(content, "btn_close", "ui_button", "Base_NO", 120f, 56f, 217, 185f, 104f, fontSize: 26),
         };
         popup.autoTimer = timer.AddComponent(new AutoTimerUI { slider_timer = bar });
         build.Popup(LobbyManager.POPUP_LIST.AUTO_START, node.AddComponent(popup));
@@ -95,15 +92,14 @@ public static partial class SceneLobbyBuilder
         var node = Window(parent, "PopupRewardItem", 520f, 420f, out var content);
         var popup = new PopupRewardItem
         {
-            icon_bg = Sprite(content, "icon_bg", "ui_panel_dark", 300f, 250f, 212, 0f, -68f),
+            icon_bg = Sliced(content, "icon_bg", "ui_panel_dark", 300f, 250f, 212, 0f, -68f),
             icon = Sprite(content, "icon", "lobby_gem", 120f, 120f, 214, 0f, 80f),
-            lb_count = Label(content, "lb_count", 48, 215, 0f, -10f),
-            lb_msg = Label(content, "lb_msg", 28, 215, 0f, -140f),
+            lb_count = Label(content, "lb_count", TextStyles.Number.At(48), 215, 0f, -10f),
+            // Between the icon's panel (its bottom at -68) and the window's rim, in every language.
+            lb_msg = TextBox(Label(content, "lb_msg", TextStyles.Body, 215, 0f, -132f), 440f, 112f),
         };
         popup.icon_bg.Pivot = new System.Numerics.Vector2(0.5f, 0f);
         popup.bg_height_full = 250f;
-        popup.lb_count.Color = Gold;
-        popup.lb_msg.MaxWidth = 460f;
         build.Popup(LobbyManager.POPUP_LIST.REWARD_ITEM, node.AddComponent(popup), overlap: true);
     }
 
@@ -111,9 +107,8 @@ public static partial class SceneLobbyBuilder
     {
         var parent = build.Popups;
         var node = Child(parent, "PopupFastNotice", 0f, 200f);
-        Sprite(node, "bg", "ui_panel_dark", 560f, 100f, 400);
-        var label = Label(node, "lb_msg", 28, 401);
-        label.MaxWidth = 520f;
+        Sliced(node, "bg", "ui_panel_dark", 560f, 100f, 400);
+        var label = TextBox(Label(node, "lb_msg", TextStyles.Body, 401), 500f, 72f);
         build.Popup(LobbyManager.POPUP_LIST.FAST_NOTICE, node.AddComponent(new PopupFastNotice { lb_msg = label }));
     }
 
@@ -122,16 +117,16 @@ public static partial class SceneLobbyBuilder
         var node = Child(build.Popups, "PopupLobbyStart");
         var popup = new PopupLobbyStart { manager = build.TakeOff, menuLobby = build.Manager.menuLobby?.Node };
         popup.background = Child(node, "background");
-        Sprite(popup.background, "veil", "ui_white", W, H, 150).Color = new Color(0.08f, 0.03f, 0.2f, 0.55f);
+        Sprite(popup.background, "veil", "ui_white", W, H, 150).Color = UiPalette.Night.WithAlpha(0.55f);
         popup.backgroundeffect = Child(node, "backgroundeffect");
         var glow = Sprite(popup.backgroundeffect, "glow", "ui_glow", 700f, 700f, 151, 0f, 40f);
-        glow.Color = new Color(1f, 0.85f, 0.5f, 0.7f);
+        glow.Color = UiPalette.Glow.WithAlpha(0.7f);
         popup.pos1 = Child(node, "pos1", 0f, 40f);
         popup.pos2 = Child(node, "pos2");
         popup.fairyUI = FairyView(popup.pos2, 340f, 152);
         popup.fairyWidget = popup.fairyUI.tex_fairy;
         popup.glimra_logo = Child(node, "glimra_logo", 0f, 420f);
-        Label(popup.glimra_logo, "lb_title", 96, 153, 0f, 0f, OrlaxDefines.CSV.Game_Title.ToString()).Color = Gold;
+        Label(popup.glimra_logo, "lb_title", TextStyles.Logo, 153, 0f, 0f, OrlaxDefines.CSV.Game_Title.ToString());
         popup.glimra_logo.SetActive(false);
         build.Popup(LobbyManager.POPUP_LIST.LOBBY_START, node.AddComponent(popup));
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Glimra.Engine;
 using Glimra.Frame;
-using static Glimra.Lobby.LobbyLayout;
+using static Glimra.Frame.Layout;
 
 namespace Glimra.Lobby;
 
@@ -69,7 +69,7 @@ public static partial class SceneLobbyBuilder
         {
             var (x, y) = spots[i % spots.Length];
             var glow = Sprite(scenery, $"glow{i}", "ui_glow", 120f + 20 * i, 120f + 20 * i, -90, x, y);
-            glow.Color = new Color(1f, 0.92f, 0.55f, 0.8f);
+            glow.Color = UiPalette.Glow.WithAlpha(0.8f);
             glow.Node.AddComponent(new WorldEffect_Yellow { widget = glow });
         }
     }
@@ -85,9 +85,9 @@ public static partial class SceneLobbyBuilder
         }
     }
 
-    private static NumberLongUI LongCounter(Node parent, string name, int size, int depth, float x, float y, NumberUIBase.Align align)
+    private static NumberLongUI LongCounter(Node parent, string name, TextStyle style, int depth, float x, float y, NumberUIBase.Align align)
     {
-        var label = Label(parent, name, size, depth, x, y);
+        var label = Label(parent, name, style, depth, x, y);
         label.Alignment = align == NumberUIBase.Align.LEFT ? TextAlignment.Left : TextAlignment.Center;
         var counter = label.Node.AddComponent<NumberLongUI>();
         counter.format = NumberUIBase.Format.Comma;
@@ -96,9 +96,9 @@ public static partial class SceneLobbyBuilder
         return counter;
     }
 
-    private static NumberUI FloatCounter(Node parent, string name, int size, int depth, float x, float y)
+    private static NumberUI FloatCounter(Node parent, string name, TextStyle style, int depth, float x, float y)
     {
-        var label = Label(parent, name, size, depth, x, y);
+        var label = Label(parent, name, style, depth, x, y);
         label.Alignment = TextAlignment.Left;
         var counter = label.Node.AddComponent<NumberUI>();
         counter.format = NumberUIBase.Format.Comma;

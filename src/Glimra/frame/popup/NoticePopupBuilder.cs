@@ -15,23 +15,28 @@ public static class NoticePopupBuilder
         node.AddComponent<Panel>().Depth = PanelDepth;
         var panel = node.CreateChild("panel");
         panel.CreateChild("wall").AddComponent<Wall>();
-        var window = FrameLayout.Sprite(panel, "window", "popup_frame", 600f, 420f, 10);
-        window.Type = SpriteType.Sliced;
-        window.Border = new System.Numerics.Vector4(48f);
-        FrameLayout.Sprite(panel, "ornament", "popup_ornament", 220f, 56f, 11, 0f, 196f);
-        var text = FrameLayout.Label(panel, "lb_text", 34, 12, 0f, 52f);
-        text.MaxWidth = 500f;
+        Layout.Sliced(panel, "window", "popup_frame", 600f, 420f, 10);
+        Layout.Sprite(panel, "ornament", "popup_ornament", 220f, 56f, 11, 0f, 196f);
+        // The message keeps between the ornament and the buttons.
+        var text = Layout.TextBox(Layout.Label(panel, "lb_text", TextStyles.Body.At(34), 12, 0f, 52f), 500f, 230f);
         text.LineSpacing = 6f;
         var notice = new NoticePopup();
         notice.panel = panel;
         notice.lb_text = text;
         notice.is_blur = true;
-        notice.buttonYes = FrameLayout.Button(panel, "buttonYes", "btn_yes", "Base_YES", 220f, 88f, 20, -130f, -120f, () => notice.ClickButton(notice.buttonYes));
-        notice.buttonNo = FrameLayout.Button(panel, "buttonNo", "btn_no", "Base_NO", 220f, 88f, 20, 130f, -120f, () => notice.ClickButton(notice.buttonNo));
-        notice.buttonOk = FrameLayout.Button(panel, "buttonOk", "btn_ok", "Base_OK", 260f, 88f, 20, 0f, -120f, () => notice.ClickButton(notice.buttonOk));
+        notice.buttonYes = Choice(panel, "buttonYes", "btn_yes", "Base_YES", 220f, -130f, notice);
+        notice.buttonNo = Choice(panel, "buttonNo", "btn_no", "Base_NO", 220f, 130f, notice);
+        notice.buttonOk = Choice(panel, "buttonOk", "btn_ok", "Base_OK", 260f, 0f, notice);
         panel.SetActive(false);
         // Added last: it wakes at once under a live parent and needs its views by then.
         node.AddComponent(notice);
         return notice;
+    }
+
+    private static Node Choice(Node panel, string name, string sprite, string key, float w, float x, NoticePopup notice)
+    {
+        var button = Layout.Button(panel, name, sprite, w, 88f, 20, x, -120f, key: key);
+        button.OnClick += () => notice.ClickButton(button.Node);
+        return button.Node;
     }
 }

@@ -17,8 +17,8 @@ public static class LoadingUIBuilder
         var wall = panel.CreateChild("wall");
         wall.AddComponent<Wall>().Drawn = false;
         var show = panel.CreateChild("show");
-        show.AddComponent<Wall>().Color = new Color(0.04f, 0.02f, 0.12f, 0.45f);
-        FrameLayout.Sprite(show, "indicator", "loading_star", 120f, 120f, 10).Node.AddComponent<Spinner>();
+        show.AddComponent<Wall>().Color = UiPalette.Night.WithAlpha(0.45f);
+        Layout.Sprite(show, "indicator", "loading_star", 120f, 120f, 10).Node.AddComponent<Spinner>();
         var ui = new LoadingUI { panel = panel, show = show, wall = wall };
         node.AddComponent(ui);
         return ui;

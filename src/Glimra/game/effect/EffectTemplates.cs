@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glimra.Engine;
+using Glimra.Frame;
 
 namespace Glimra.Game;
 
@@ -14,7 +15,6 @@ public static class EffectTemplates
 
     public static readonly string[] Names = Enum.GetNames<EffectManager.NAME>();
 
-    private static readonly Color Gold = Color.FromBytes(0xFF, 0xD8, 0x6B);
     private static readonly Color Lilac = Color.FromBytes(0xC9, 0xA7, 0xFF);
     private static readonly Color Poison = Color.FromBytes(0x7D, 0xFF, 0x6A);
     private static readonly Color Sky = Color.FromBytes(0x7F, 0xE3, 0xFF);
@@ -31,21 +31,21 @@ public static class EffectTemplates
         switch (kind)
         {
             case EffectManager.NAME.ARCANE_TWIRL:
-                Emitter(root, Star, rate: 90f, life: new(0.3f, 0.6f), speed: new(10f, 60f), size: new(10f, 22f), cone: 180f, color: Gold, end: Lilac, sizeEnd: 0f);
-                Emitter(root, Glow, rate: 30f, life: new(0.2f, 0.3f), speed: 0f, size: new(40f, 60f), cone: 0f, color: Gold.WithAlpha(0.6f), end: Clear, sizeEnd: 0.5f);
+                Emitter(root, Star, rate: 90f, life: new(0.3f, 0.6f), speed: new(10f, 60f), size: new(10f, 22f), cone: 180f, color: UiPalette.Gold, end: Lilac, sizeEnd: 0f);
+                Emitter(root, Glow, rate: 30f, life: new(0.2f, 0.3f), speed: 0f, size: new(40f, 60f), cone: 0f, color: UiPalette.Gold.WithAlpha(0.6f), end: Clear, sizeEnd: 0.5f);
                 break;
             case EffectManager.NAME.LEVEL_UP_REACT:
-                Burst(root, Star, 40, life: new(0.5f, 1f), speed: new(150f, 320f), size: new(14f, 28f), color: Gold, end: Clear, gravity: -200f);
+                Burst(root, Star, 40, life: new(0.5f, 1f), speed: new(150f, 320f), size: new(14f, 28f), color: UiPalette.Gold, end: Clear, gravity: -200f);
                 break;
             case EffectManager.NAME.ARTFACT_EFFECT1:
                 Burst(root, Glow, 1, life: 0.8f, speed: 0f, size: 260f, color: Lilac.WithAlpha(0.8f), end: Clear, gravity: 0f, sizeStart: 0.3f, sizeEnd: 1.6f);
-                Burst(root, Star, 60, life: new(0.6f, 1.1f), speed: new(200f, 420f), size: new(12f, 26f), color: Gold, end: Lilac.WithAlpha(0f), gravity: 0f);
+                Burst(root, Star, 60, life: new(0.6f, 1.1f), speed: new(200f, 420f), size: new(12f, 26f), color: UiPalette.Gold, end: Lilac.WithAlpha(0f), gravity: 0f);
                 break;
             case EffectManager.NAME.SKULL_EFFECT:
                 Emitter(root, Glow, rate: 40f, life: new(0.5f, 0.9f), speed: new(60f, 160f), size: new(16f, 34f), cone: 35f, color: Poison, end: Poison.WithAlpha(0f), sizeEnd: 1.4f);
                 break;
             case EffectManager.NAME.FIREWORKS:
-                Burst(root, Star, 50, life: new(0.7f, 1.2f), speed: new(180f, 360f), size: new(10f, 20f), color: Gold, end: Clear, gravity: -260f);
+                Burst(root, Star, 50, life: new(0.7f, 1.2f), speed: new(180f, 360f), size: new(10f, 20f), color: UiPalette.Gold, end: Clear, gravity: -260f);
                 Burst(root, Star, 40, life: new(0.6f, 1.0f), speed: new(120f, 280f), size: new(10f, 18f), color: Sky, end: Clear, gravity: -260f);
                 break;
             case EffectManager.NAME.FEVER_BACKGROUND:

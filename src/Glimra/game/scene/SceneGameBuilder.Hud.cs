@@ -13,16 +13,15 @@ public static partial class SceneGameBuilder
 
     private static Node BuildHud(Node root, GameManager gm)
     {
-        var hud = GameLayout.Child(root, "hud");
+        var hud = Layout.Child(root, "hud");
         hud.AddComponent<Panel>().Depth = HudDepth;
 
         // The header plate keeps the top of the lanes (notes enter there) from running under the score and bars.
-        var plate = GameLayout.Sliced(hud, "plate", "ui_panel_dark", 740f, 250f, 0, 0f, 530f, 34f);
+        var plate = Layout.Sliced(hud, "plate", "ui_panel_dark", 740f, 250f, 0, 0f, 530f);
         plate.Color = new Color(1f, 1f, 1f, 0.92f);
         var score = hud.AddComponent<ScoreUI>();
-        GameLayout.Sprite(hud, "bigstar", "lobby_star", 86f, 86f, 5, -210f, 570f);
-        var scoreLabel = GameLayout.Label(hud, "num_score", 60, 6, 20f, 568f);
-        scoreLabel.Color = GameLayout.Gold;
+        Layout.Sprite(hud, "bigstar", "lobby_star", 86f, 86f, 5, -210f, 570f);
+        var scoreLabel = Layout.Label(hud, "num_score", TextStyles.Number.At(60), 6, 20f, 568f);
         scoreLabel.Alignment = TextAlignment.Center;
         var number = scoreLabel.Node.AddComponent<NumberLongUI>();
         number.format = NumberUIBase.Format.Comma;
@@ -31,28 +30,28 @@ public static partial class SceneGameBuilder
         score.num_score = number;
         gm.scoreUI = score;
 
-        var timerNode = GameLayout.Child(hud, "timer", 0f, 488f);
+        var timerNode = Layout.Child(hud, "timer", 0f, 488f);
         var timer = timerNode.AddComponent<TimerUI>();
-        GameLayout.Sliced(timerNode, "frame", "ui_bar_bg", 600f, 48f, 1, 0f, 0f, 22f);
+        Layout.Sliced(timerNode, "frame", "ui_bar_bg", 600f, 48f, 1);
         timer.slider_timer = Bar(timerNode, "slider_timer", TimerGold);
         timer.slider_timer_danger = Bar(timerNode, "slider_timer_danger", TimerRed);
         timer.slider_timer_poison = Bar(timerNode, "slider_timer_poison", TimerPoison);
         timer.slider_timer_danger.Node.SetActive(false);
-        GameLayout.Sprite(timerNode, "clock", "game_icon_clock", 64f, 64f, 6, -300f, 0f);
+        Layout.Sprite(timerNode, "clock", "game_icon_clock", 64f, 64f, 6, -300f, 0f);
         gm.timerUI = timer;
 
-        gm.lb_heal = GameLayout.Label(hud, "lb_heal", 24, 6, 262f, 452f);
-        GameLayout.Sprite(hud, "heal_icon", "note_TIME_BONUS", 30f, 30f, 6, 222f, 452f);
+        gm.lb_heal = Layout.Label(hud, "lb_heal", TextStyles.Caption.At(24), 6, 262f, 452f);
+        Layout.Sprite(hud, "heal_icon", "note_TIME_BONUS", 30f, 30f, 6, 222f, 452f);
 
         var combo = BuildCombo(hud);
         gm.comboUI = combo;
         // The lanes read the fever gauge for the pitch of the star sound.
         if (gm.noteItemManager != null) gm.noteItemManager.comboUI = combo;
 
-        gm.btn_pause = GameLayout.Button(hud, "btn_pause", "game_btn_pause", 84f, 84f, 10, 305f, 578f);
-        gm.btn_guide = GameLayout.Button(hud, "btn_guide", "game_btn_guide", 72f, 72f, 10, -310f, 578f);
-        gm.iconX5 = GameLayout.Sprite(hud, "iconX5", "game_item_x5", 64f, 64f, 10, 230f, 578f).Node;
-        gm.iconAuto = GameLayout.Sprite(hud, "iconAuto", "game_item_auto", 64f, 64f, 10, 160f, 578f).Node;
+        gm.btn_pause = Layout.Button(hud, "btn_pause", "game_btn_pause", 84f, 84f, 10, 305f, 578f);
+        gm.btn_guide = Layout.Button(hud, "btn_guide", "game_btn_guide", 72f, 72f, 10, -310f, 578f);
+        gm.iconX5 = Layout.Sprite(hud, "iconX5", "game_item_x5", 64f, 64f, 10, 230f, 578f).Node;
+        gm.iconAuto = Layout.Sprite(hud, "iconAuto", "game_item_auto", 64f, 64f, 10, 160f, 578f).Node;
         gm.iconX5.SetActive(false);
         gm.iconAuto.SetActive(false);
 
@@ -62,55 +61,54 @@ public static partial class SceneGameBuilder
 
     private static ProgressBar Bar(Node parent, string name, Color fill)
     {
-        var bar = GameLayout.Bar(parent, name, 572f, 28f, 3, fill, "game_bar_fill");
+        var bar = Layout.Bar(parent, name, 572f, 28f, 3, fill, "game_bar_fill");
         return bar;
     }
 
     private static ComboUI BuildCombo(Node hud)
     {
-        var node = GameLayout.Child(hud, "combo");
+        var node = Layout.Child(hud, "combo");
         var combo = node.AddComponent<ComboUI>();
-        var gauge = GameLayout.Child(node, "gauge", 0f, 436f);
-        combo.tex_bg = GameLayout.Sliced(gauge, "tex_bg", "ui_bar_bg", 520f, 30f, 1, 0f, 0f, 14f);
-        combo.slder_fever = GameLayout.Bar(gauge, "slder_fever", 500f, 16f, 2, ComboUI.FeverOrange, "game_bar_fill");
-        GameLayout.Sprite(gauge, "fever_icon", "game_icon_fever", 48f, 48f, 3, 270f, 0f);
+        var gauge = Layout.Child(node, "gauge", 0f, 436f);
+        combo.tex_bg = Layout.Sliced(gauge, "tex_bg", "ui_bar_bg", 520f, 30f, 1);
+        combo.slder_fever = Layout.Bar(gauge, "slder_fever", 500f, 16f, 2, ComboUI.FeverOrange, "game_bar_fill");
+        Layout.Sprite(gauge, "fever_icon", "game_icon_fever", 48f, 48f, 3, 270f, 0f);
 
-        var root = GameLayout.Child(node, "root", 0f, 190f);
+        var root = Layout.Child(node, "root", 0f, 190f);
         combo.root = root;
-        var glow = GameLayout.Sprite(root, "glow", "ui_glow", 300f, 200f, 0);
-        glow.Color = GameLayout.Gold.WithAlpha(0.35f);
-        combo.lb_combo = GameLayout.Label(root, "lb_combo", 96, 2);
-        combo.lb_combo.Color = Color.White;
-        GameLayout.Sprite(root, "combo_word", "game_combo_swoosh", 180f, 44f, 2, 0f, -70f);
+        var glow = Layout.Sprite(root, "glow", "ui_glow", 300f, 200f, 0);
+        glow.Color = UiPalette.Gold.WithAlpha(0.35f);
+        combo.lb_combo = Layout.Label(root, "lb_combo", TextStyles.Caption.At(96), 2);
+        Layout.Sprite(root, "combo_word", "game_combo_swoosh", 180f, 44f, 2, 0f, -70f);
         return combo;
     }
 
     private static void BuildControls(Node hud, GameManager gm)
     {
-        var controls = GameLayout.Child(hud, "controls");
+        var controls = Layout.Child(hud, "controls");
         var gc = controls.AddComponent<GameController>();
         gc.btn_left = Area(controls, "btn_left", -180f, -100f, 360f, 1000f, 0);
         gc.btn_right = Area(controls, "btn_right", 180f, -100f, 360f, 1000f, 0);
         gc.btn_left2 = Pad(controls, "btn_left2", "game_pad_left", -230f, -580f);
         gc.btn_right2 = Pad(controls, "btn_right2", "game_pad_right", 230f, -580f);
-        gc.tw_guide_left = GameLayout.Sprite(controls, "tw_guide_left", "game_guide_left", 140f, 140f, 12, -200f, -150f).Node;
-        gc.tw_guide_right = GameLayout.Sprite(controls, "tw_guide_right", "game_guide_right", 140f, 140f, 12, 200f, -150f).Node;
+        gc.tw_guide_left = Layout.Sprite(controls, "tw_guide_left", "game_guide_left", 140f, 140f, 12, -200f, -150f).Node;
+        gc.tw_guide_right = Layout.Sprite(controls, "tw_guide_right", "game_guide_right", 140f, 140f, 12, 200f, -150f).Node;
         gm.gameController = gc;
 
-        var autoNode = GameLayout.Child(hud, "auto", 0f, -580f);
+        var autoNode = Layout.Child(hud, "auto", 0f, -580f);
         var auto = autoNode.AddComponent<AutoController>();
-        var toggle = GameLayout.Child(autoNode, "tg_auto").AddComponent<Toggle>();
+        var toggle = Layout.Child(autoNode, "tg_auto").AddComponent<Toggle>();
         toggle.SetSize(96f, 96f);
         toggle.Depth = 14;
-        GameLayout.Sprite(toggle.Node, "off", "game_btn_auto", 96f, 96f, 13);
-        toggle.Checkmark = GameLayout.Sprite(toggle.Node, "on", "game_btn_auto_on", 96f, 96f, 14).Node;
+        Layout.Sprite(toggle.Node, "off", "game_btn_auto", 96f, 96f, 13);
+        toggle.Checkmark = Layout.Sprite(toggle.Node, "on", "game_btn_auto_on", 96f, 96f, 14).Node;
         auto.tg_auto = toggle;
         gm.autoController = auto;
     }
 
     private static TouchArea Area(Node parent, string name, float x, float y, float w, float h, int depth)
     {
-        var area = GameLayout.Child(parent, name, x, y).AddComponent<TouchArea>();
+        var area = Layout.Child(parent, name, x, y).AddComponent<TouchArea>();
         area.SetSize(w, h);
         area.Depth = depth;
         return area;
@@ -119,7 +117,7 @@ public static partial class SceneGameBuilder
     private static TouchArea Pad(Node parent, string name, string sprite, float x, float y)
     {
         var area = Area(parent, name, x, y, 220f, 150f, 11);
-        GameLayout.Sprite(area.Node, "look", sprite, 200f, 130f, 10);
+        Layout.Sprite(area.Node, "look", sprite, 200f, 130f, 10);
         return area;
     }
 }

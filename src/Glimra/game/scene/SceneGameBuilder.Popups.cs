@@ -22,67 +22,58 @@ public static partial class SceneGameBuilder
 
     private static (T Popup, Node Window) Shell<T>(Node root, string name, int order, float w, float h) where T : PopupBase, new()
     {
-        var node = GameLayout.Child(root, name);
+        var node = Layout.Child(root, name);
         node.AddComponent<Panel>().Depth = PopupDepth + order;
-        var wall = GameLayout.Child(node, "wall").AddComponent<Wall>();
-        wall.Color = GameLayout.Ink.WithAlpha(0.72f);
+        var wall = Layout.Child(node, "wall").AddComponent<Wall>();
+        wall.Color = UiPalette.Ink.WithAlpha(0.72f);
         var popup = node.AddComponent<T>();
         popup.wall = wall;
-        var window = GameLayout.Child(node, "root");
+        var window = Layout.Child(node, "root");
         popup.root = window;
         if (w > 0f)
         {
-            GameLayout.Sliced(window, "frame", "ui_panel", w, h, 1, 0f, 0f, 60f);
-            GameLayout.Sprite(window, "ornament", "game_popup_ornament", 240f, 64f, 2, 0f, h * 0.5f - 6f);
+            Layout.Sliced(window, "frame", "ui_panel", w, h, 1);
+            Layout.Sprite(window, "ornament", "game_popup_ornament", 240f, 64f, 2, 0f, h * 0.5f - 6f);
         }
         node.SetActive(false);
         return (popup, window);
     }
 
     private static Button CloseButton(Node window, float w, float h) =>
-        GameLayout.Button(window, "btn_close", "game_btn_close", 76f, 76f, 20, w * 0.5f - 34f, h * 0.5f - 34f);
+        Layout.Button(window, "btn_close", "game_btn_close", 76f, 76f, 20, w * 0.5f - 34f, h * 0.5f - 34f);
 
     private static PopupGameStart BuildStart(Node root)
     {
         var (popup, window) = Shell<PopupGameStart>(root, "PopupGameStart", 5, 0f, 0f);
-        var panel = GameLayout.Child(window, "bgPanel", 0f, 60f);
-        GameLayout.Sliced(panel, "frame", "ui_panel", 560f, 640f, 1, 0f, 0f, 60f);
-        GameLayout.Sprite(panel, "ornament", "game_popup_ornament", 240f, 64f, 2, 0f, 314f);
-        GameLayout.Label(panel, "title", 52, 5, 0f, 250f, nameof(OrlaxDefines.CSV.Game_Title)).Color = GameLayout.Gold;
-        var anim = GameLayout.Child(panel, "anim", 0f, 20f);
+        var panel = Layout.Child(window, "bgPanel", 0f, 60f);
+        Layout.Sliced(panel, "frame", "ui_panel", 560f, 640f, 1);
+        Layout.Sprite(panel, "ornament", "game_popup_ornament", 240f, 64f, 2, 0f, 314f);
+        Layout.Label(panel, "title", TextStyles.Title, 5, 0f, 250f, nameof(OrlaxDefines.CSV.Game_Title));
+        var anim = Layout.Child(panel, "anim", 0f, 20f);
         var fairy = BuildFairy(anim, 3);
-        fairy.lb_level = GameLayout.Label(panel, "lb_level", 44, 6, 60f, -230f);
-        fairy.lb_level.Color = GameLayout.Gold;
-        LeftAligned(fairy.lb_level, 200f);
-        var lv = GameLayout.Label(panel, "lv", 36, 6, 40f, -230f, nameof(OrlaxDefines.CSV.Game_Result_Level));
+        fairy.lb_level = Layout.Label(panel, "lb_level", TextStyles.Number, 6, 60f, -230f);
+        Layout.LeftAligned(fairy.lb_level, 200f);
+        var lv = Layout.Label(panel, "lv", TextStyles.Caption.At(36), 6, 40f, -230f, nameof(OrlaxDefines.CSV.Game_Result_Level));
         lv.Alignment = TextAlignment.Right;
         lv.Width = 240f;
         lv.Pivot = new Vector2(1f, 0.5f);
-        fairy.lb_grow = GameLayout.Label(panel, "lb_grow", 30, 6, 0f, -280f);
-        fairy.iconGrow1 = GameLayout.Sprite(panel, "iconGrow1", FairyUI.StepOff, 40f, 40f, 6, -60f, -180f);
-        fairy.iconGrow2 = GameLayout.Sprite(panel, "iconGrow2", FairyUI.StepOff, 40f, 40f, 6, 0f, -180f);
-        fairy.iconGrow3 = GameLayout.Sprite(panel, "iconGrow3", FairyUI.StepOff, 40f, 40f, 6, 60f, -180f);
+        fairy.lb_grow = Layout.Label(panel, "lb_grow", TextStyles.Caption.At(30), 6, 0f, -280f);
+        fairy.iconGrow1 = Layout.Sprite(panel, "iconGrow1", FairyUI.StepOff, 40f, 40f, 6, -60f, -180f);
+        fairy.iconGrow2 = Layout.Sprite(panel, "iconGrow2", FairyUI.StepOff, 40f, 40f, 6, 0f, -180f);
+        fairy.iconGrow3 = Layout.Sprite(panel, "iconGrow3", FairyUI.StepOff, 40f, 40f, 6, 60f, -180f);
         popup.fairyUI = fairy;
         popup.bgPanel = panel;
         popup.anim = anim;
         return popup;
     }
 
-    // The label's box starts at its node, so left-aligned text begins where the node is placed.
-    private static void LeftAligned(Label label, float width)
-    {
-        label.Alignment = TextAlignment.Left;
-        label.Width = width;
-        label.Pivot = new Vector2(0f, 0.5f);
-    }
-
     private static PopupGameGuide BuildGuide(Node root)
     {
         const float w = 620f, h = 760f;
         var (popup, window) = Shell<PopupGameGuide>(root, "PopupGameGuide", 1, w, h);
-        GameLayout.Sprite(window, "hand_left", "game_guide_left", 150f, 150f, 5, -150f, 210f);
-        GameLayout.Sprite(window, "hand_right", "game_guide_right", 150f, 150f, 5, 150f, 210f);
-        GameLayout.Sprite(window, "lanes", "game_guide_lanes", 360f, 140f, 4, 0f, 60f);
+        Layout.Sprite(window, "hand_left", "game_guide_left", 150f, 150f, 5, -150f, 210f);
+        Layout.Sprite(window, "hand_right", "game_guide_right", 150f, 150f, 5, 150f, 210f);
+        Layout.Sprite(window, "lanes", "game_guide_lanes", 360f, 140f, 4, 0f, 60f);
         Row(window, -60f, "note_STAR", "game_mark_good");
         Row(window, -170f, "note_CLOUD", "game_mark_bad");
         Row(window, -280f, "note_POISON", "game_mark_bad");
@@ -92,8 +83,8 @@ public static partial class SceneGameBuilder
 
     private static void Row(Node window, float y, string note, string mark)
     {
-        GameLayout.Sprite(window, note, note, 96f, 96f, 5, -80f, y);
-        GameLayout.Sprite(window, mark, mark, 72f, 72f, 5, 80f, y);
+        Layout.Sprite(window, note, note, 96f, 96f, 5, -80f, y);
+        Layout.Sprite(window, mark, mark, 72f, 72f, 5, 80f, y);
     }
 
     private static PopupItemSelect BuildItemSelect(Node root)
@@ -104,44 +95,43 @@ public static partial class SceneGameBuilder
         (popup.tg_x5, popup.icon_x5) = ItemToggle(window, "x5", "game_item_x5", "Game_Item_X5", 190f, u.item_x5);
         (popup.tg_auto, popup.icon_auto) = ItemToggle(window, "auto", "game_item_auto", "Game_Item_Auto", 40f, u.item_auto);
         (popup.tg_booster, popup.icon_booster) = ItemToggle(window, "booster", "game_item_booster", "Game_Item_Booster", -110f, u.item_booster);
-        popup.btn_start = GameLayout.TextButton(window, "btn_start", "ui_button", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, 0f, -250f);
+        popup.btn_start = Layout.TextButton(window, "btn_start", "ui_button", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, 0f, -250f);
         AutoTimer(window, -320f);
         return popup;
     }
 
     private static (Toggle, Widget) ItemToggle(Node window, string name, string icon, string key, float y, int stock)
     {
-        var toggle = GameLayout.Child(window, "tg_" + name, 0f, y).AddComponent<Toggle>();
+        var toggle = Layout.Child(window, "tg_" + name, 0f, y).AddComponent<Toggle>();
         toggle.SetSize(520f, 130f);
         toggle.Depth = 10;
-        GameLayout.Sliced(toggle.Node, "bg", "game_slot", 520f, 130f, 3, 0f, 0f, 30f);
-        var look = GameLayout.Sprite(toggle.Node, "icon_" + name, icon, 100f, 100f, 6, -190f, 0f);
-        var label = GameLayout.Label(toggle.Node, "name", 32, 6, -120f, 14f, key);
-        LeftAligned(label, 280f);
-        var count = GameLayout.Label(toggle.Node, "count", 28, 6, -120f, -26f);
-        LeftAligned(count, 280f);
-        count.Color = GameLayout.Gold;
+        Layout.Sliced(toggle.Node, "bg", "game_slot", 520f, 130f, 3, 0f, 0f, 30f);
+        var look = Layout.Sprite(toggle.Node, "icon_" + name, icon, 100f, 100f, 6, -190f, 0f);
+        var label = Layout.Label(toggle.Node, "name", TextStyles.Caption.At(32), 6, -120f, 14f, key);
+        Layout.LeftAligned(label, 280f);
+        var count = Layout.Label(toggle.Node, "count", TextStyles.Number.At(28), 6, -120f, -26f);
+        Layout.LeftAligned(count, 280f);
         count.Text = "x" + Count(stock);
-        GameLayout.Sprite(toggle.Node, "box", "ui_toggle_bg", 64f, 64f, 6, 200f, 0f);
-        toggle.Checkmark = GameLayout.Sprite(toggle.Node, "check", "ui_toggle_check", 64f, 64f, 7, 200f, 0f).Node;
+        Layout.Sprite(toggle.Node, "box", "ui_toggle_bg", 64f, 64f, 6, 200f, 0f);
+        toggle.Checkmark = Layout.Sprite(toggle.Node, "check", "ui_toggle_check", 64f, 64f, 7, 200f, 0f).Node;
         return (toggle, look);
     }
 
     private static void AutoTimer(Node window, float y)
     {
-        var node = GameLayout.Child(window, "autoTimer", 0f, y);
+        var node = Layout.Child(window, "autoTimer", 0f, y);
         var timer = node.AddComponent<AutoTimerUI>();
-        timer.slider_timer = GameLayout.Bar(node, "slider_timer", 420f, 14f, 8, GameLayout.Gold, "game_bar_fill");
-        timer.slider_timer.BackgroundColor = GameLayout.Ink.WithAlpha(0.5f);
+        timer.slider_timer = Layout.Bar(node, "slider_timer", 420f, 14f, 8, UiPalette.Gold, "game_bar_fill");
+        timer.slider_timer.BackgroundColor = UiPalette.Ink.WithAlpha(0.5f);
     }
 
     private static PopupPause BuildPause(Node root)
     {
         const float w = 560f, h = 560f;
         var (popup, window) = Shell<PopupPause>(root, "PopupPause", 0, w, h);
-        GameLayout.Sprite(window, "icon", "game_icon_pause_big", 160f, 160f, 5, 0f, 120f);
-        popup.btn_continue = GameLayout.Button(window, "btn_continue", "game_btn_play", 150f, 150f, 20, -110f, -110f);
-        popup.btn_quit = GameLayout.TextButton(window, "btn_quit", "ui_button_violet", nameof(OrlaxDefines.CSV.Base_Quit), 200f, 100f, 20, 120f, -110f);
+        Layout.Sprite(window, "icon", "game_icon_pause_big", 160f, 160f, 5, 0f, 120f);
+        popup.btn_continue = Layout.Button(window, "btn_continue", "game_btn_play", 150f, 150f, 20, -110f, -110f);
+        popup.btn_quit = Layout.TextButton(window, "btn_quit", "ui_button_violet", nameof(OrlaxDefines.CSV.Base_Quit), 200f, 100f, 20, 120f, -110f);
         popup.btn_close = CloseButton(window, w, h);
         return popup;
     }
@@ -150,22 +140,21 @@ public static partial class SceneGameBuilder
     {
         const float w = 560f, h = 620f;
         var (popup, window) = Shell<PopupRebirth>(root, "PopupRebirth", 4, w, h);
-        GameLayout.Sprite(window, "ring_bg", "ui_radial_bg", 240f, 240f, 4, 0f, 110f);
-        var ring = GameLayout.Child(window, "icon_timer", 0f, 110f).AddComponent<RadialFill>();
+        Layout.Sprite(window, "ring_bg", "ui_radial_bg", 240f, 240f, 4, 0f, 110f);
+        var ring = Layout.Child(window, "icon_timer", 0f, 110f).AddComponent<RadialFill>();
         ring.Set("ui_radial_fill", 240f, 240f);
         ring.Depth = 5;
-        ring.Color = GameLayout.Gold;
+        ring.Color = UiPalette.Gold;
         // Counter-clockwise: the desktop renderer currently draws no clockwise radial fill.
         ring.InvertFill = true;
         popup.icon_timer = ring;
-        popup.lb_timer = GameLayout.Label(window, "lb_timer", 110, 6, 0f, 110f);
-        var buy = GameLayout.Button(window, "btn_buy", "ui_button", 300f, 110f, 20, 0f, -160f);
+        popup.lb_timer = Layout.Label(window, "lb_timer", TextStyles.Caption.At(110), 6, 0f, 110f);
+        var buy = Layout.Button(window, "btn_buy", "ui_button", 300f, 110f, 20, 0f, -160f);
         ((Sprite)buy.Target!).Type = SpriteType.Sliced;
-        ((Sprite)buy.Target!).Border = new Vector4(36f);
-        GameLayout.Sprite(buy.Node, "gem", "lobby_gem", 64f, 64f, 21, -50f, 0f);
-        popup.lb_gem = GameLayout.Label(buy.Node, "lb_gem", 44, 21, 30f, 0f);
+        Layout.Sprite(buy.Node, "gem", "lobby_gem", 64f, 64f, 21, -50f, 0f);
+        popup.lb_gem = Layout.Label(buy.Node, "lb_gem", TextStyles.ButtonText.At(44), 21, 30f, 0f);
         popup.btn_buy = buy;
-        GameLayout.Sprite(window, "play", "game_btn_play", 70f, 70f, 6, 0f, -60f);
+        Layout.Sprite(window, "play", "game_btn_play", 70f, 70f, 6, 0f, -60f);
         popup.btn_close = CloseButton(window, w, h);
         return popup;
     }
@@ -174,30 +163,29 @@ public static partial class SceneGameBuilder
     {
         const float w = 640f, h = 840f;
         var (popup, window) = Shell<PopupGameResult>(root, "PopupGameResult", 2, w, h);
-        GameLayout.Sprite(window, "star", "lobby_star", 180f, 180f, 5, 0f, 270f);
-        var score = GameLayout.Label(window, "scoreN", 84, 6, 0f, 110f);
-        score.Color = GameLayout.Gold;
+        Layout.Sprite(window, "star", "lobby_star", 180f, 180f, 5, 0f, 270f);
+        var score = Layout.Label(window, "scoreN", TextStyles.Number.At(84), 6, 0f, 110f);
         var scoreN = score.Node.AddComponent<NumberLongUI>();
         scoreN.format = NumberUIBase.Format.Comma;
         scoreN.animate.isChange = true;
         scoreN.animate.time = 0.6f;
         popup.scoreN = scoreN;
-        popup.go_X5 = GameLayout.Sprite(window, "go_X5", "game_x5_badge", 130f, 80f, 8, 220f, 170f).Node;
-        var bonus = GameLayout.Label(window, "bonusN", 44, 6, 0f, 0f);
+        popup.go_X5 = Layout.Sprite(window, "go_X5", "game_x5_badge", 130f, 80f, 8, 220f, 170f).Node;
+        var bonus = Layout.Label(window, "bonusN", TextStyles.Caption.At(44), 6, 0f, 0f);
         var bonusN = bonus.Node.AddComponent<NumberUI>();
         bonusN.frontText = "+";
         bonusN.format = NumberUIBase.Format.Comma;
         bonusN.animate.isChange = true;
         bonusN.animate.time = 0.5f;
         popup.bonusN = bonusN;
-        popup.lb_bonus = GameLayout.Label(window, "lb_bonus", 26, 6, 0f, -60f);
+        popup.lb_bonus = Layout.Label(window, "lb_bonus", TextStyles.Body.At(26), 6, 0f, -60f);
         popup.lb_bonus.MaxWidth = 560f;
-        popup.btn_ok = GameLayout.TextButton(window, "btn_ok", "ui_button", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, -60f, -230f);
-        popup.btn_share = GameLayout.Button(window, "btn_share", "game_btn_share", 100f, 100f, 20, 180f, -230f);
+        popup.btn_ok = Layout.TextButton(window, "btn_ok", "ui_button", nameof(OrlaxDefines.CSV.Base_OK), 300f, 100f, 20, -60f, -230f);
+        popup.btn_share = Layout.Button(window, "btn_share", "game_btn_share", 100f, 100f, 20, 180f, -230f);
         popup.btn_close = CloseButton(window, w, h);
         AutoTimer(window, -330f);
-        var logo = GameLayout.Child(popup.Node, "go_glimra", 0f, 520f);
-        GameLayout.Sprite(logo, "logo", "game_logo", 420f, 140f, 30);
+        var logo = Layout.Child(popup.Node, "go_glimra", 0f, 520f);
+        Layout.Sprite(logo, "logo", "game_logo", 420f, 140f, 30);
         popup.go_glimra = logo;
         return popup;
     }

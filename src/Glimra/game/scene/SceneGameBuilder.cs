@@ -27,7 +27,7 @@ public static partial class SceneGameBuilder
         var sceneGame = sceneRoot.AddComponent<SceneGame>();
         sceneGame.root = root;
 
-        var gm = GameLayout.Child(root, "GameManager").AddComponent<GameManager>();
+        var gm = Layout.Child(root, "GameManager").AddComponent<GameManager>();
         var world = Math.Clamp(UserData.Instance.world_level, 1, 6);
         BuildBackground(root, world);
         var board = BuildBoard(root, gm);
@@ -50,31 +50,31 @@ public static partial class SceneGameBuilder
 
     private static void BuildBackground(Node root, int world)
     {
-        var bg = GameLayout.Child(root, "background");
+        var bg = Layout.Child(root, "background");
         bg.AddComponent<Panel>().Depth = BackgroundDepth;
-        GameLayout.Sprite(bg, "sky", string.Format(CultureInfo.InvariantCulture, "GLIMRA_{0}", world), Runtime.VirtualWidth, Runtime.VirtualHeight, 0);
-        GameLayout.Sprite(bg, "moon_glow", "ui_glow", 520f, 520f, 1, 200f, 430f).Color = GameLayout.Lilac.WithAlpha(0.35f);
+        Layout.Sprite(bg, "sky", string.Format(CultureInfo.InvariantCulture, "GLIMRA_{0}", world), Runtime.VirtualWidth, Runtime.VirtualHeight, 0);
+        Layout.Sprite(bg, "moon_glow", "ui_glow", 520f, 520f, 1, 200f, 430f).Color = UiPalette.Lilac.WithAlpha(0.35f);
 
         var starTemplate = new Node("bgstar");
         starTemplate.AddComponent<Sprite>().Set("game_star_small", 40f, 40f);
         starTemplate.GetComponent<Sprite>()!.Depth = 2;
         starTemplate.AddComponent<BackgroundStar>();
-        var stars = GameLayout.Pool(bg, "stars", starTemplate, 12).Node.AddComponent<BackgroundStarManager>();
+        var stars = Layout.Pool(bg, "stars", starTemplate, 12).Node.AddComponent<BackgroundStarManager>();
         stars.pool = stars.Node.GetComponent<PoolManager>();
         stars.regen_min = 0.2f;
         stars.regen_max = 1.2f;
 
-        var twinkles = GameLayout.Pool(bg, "twinkles", CloneOf(starTemplate, "twinkle"), 6);
+        var twinkles = Layout.Pool(bg, "twinkles", CloneOf(starTemplate, "twinkle"), 6);
         var effect = twinkles.Node.AddComponent<BackgroundEffect>();
         effect.pool = twinkles;
-        effect.box_list.Add(new TransformBox { go1 = GameLayout.Child(bg, "box1_a", -340f, 80f), go2 = GameLayout.Child(bg, "box1_b", 340f, 620f) });
+        effect.box_list.Add(new TransformBox { go1 = Layout.Child(bg, "box1_a", -340f, 80f), go2 = Layout.Child(bg, "box1_b", 340f, 620f) });
 
         var shootingTemplate = new Node("shootingstar");
         var streak = shootingTemplate.AddComponent<Sprite>();
         streak.Set("game_shooting_star", 260f, 26f);
         streak.Depth = 3;
         shootingTemplate.AddComponent<ShootingStar>();
-        var shootingPool = GameLayout.Pool(bg, "shooting", shootingTemplate, 2);
+        var shootingPool = Layout.Pool(bg, "shooting", shootingTemplate, 2);
         shootingPool.Node.LocalPosition = new Vector3(120f, 300f, 0f);
         var shooting = shootingPool.Node.AddComponent<ShootingStarManager>();
         shooting.pool = shootingPool;
