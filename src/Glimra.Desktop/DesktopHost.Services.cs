@@ -2,6 +2,7 @@ using Glimra.Desktop.Fonts;
 using Glimra.Desktop.Gallery;
 using Glimra.Desktop.Rendering;
 using Glimra.Engine;
+using Glimra.Flow;
 
 namespace Glimra.Desktop;
 

@@ -5,6 +5,7 @@ using Glimra.Desktop.Fonts;
 using Glimra.Desktop.Platform;
 using Glimra.Desktop.Rendering;
 using Glimra.Engine;
+using Glimra.Flow;
 using Raylib_cs;
 
 namespace Glimra.Desktop;

@@ -17,16 +17,22 @@ public static partial class OrlaxDefines
     /// <summary>The environment whose save key is used while no backend manager exists.</summary>
     public const string DefaultEnvironment = "REAL";
 
-    public static SoundPlayData music_data { get => Flags.music_data; set => Flags.music_data = value; }
     public static float rank_reward_remain_time { get => Flags.rank_reward_remain_time; set => Flags.rank_reward_remain_time = value; }
-    public static bool backspacePopup { get => Flags.backspacePopup; set => Flags.backspacePopup = value; }
-    public static bool backspaceMenu { get => Flags.backspaceMenu; set => Flags.backspaceMenu = value; }
-    public static bool isEffect { get => Flags.isEffect; set => Flags.isEffect = value; }
     public static bool isActiveCoupon { get => Flags.isActiveCoupon; set => Flags.isActiveCoupon = value; }
-    public static int banner_height { get => Flags.banner_height; set => Flags.banner_height = value; }
-    public static BannerAnchor banner_anchor { get => Flags.banner_anchor; set => Flags.banner_anchor = value; }
-    public static bool is_touch { get => Flags.is_touch; set => Flags.is_touch = value; }
+    public static bool is_touch { get => ScreenFlags.is_touch; set => ScreenFlags.is_touch = value; }
     public const string TopScore = "TopScore";
+
+    // The back-key flags and the banner belong to the frame, which the popups and the scene manager read.
+    public static bool backspacePopup { get => ScreenFlags.backspacePopup; set => ScreenFlags.backspacePopup = value; }
+    public static bool backspaceMenu { get => ScreenFlags.backspaceMenu; set => ScreenFlags.backspaceMenu = value; }
+    public static bool isEffect { get => ScreenFlags.isEffect; set => ScreenFlags.isEffect = value; }
+    public static int banner_height { get => BannerLayout.Height; set => BannerLayout.Height = value; }
+
+    public static BannerAnchor banner_anchor
+    {
+        get => BannerLayout.AtTop ? BannerAnchor.TOP : BannerAnchor.BOTTOM;
+        set => BannerLayout.AtTop = value == BannerAnchor.TOP;
+    }
 
     public static string SystemLanguageName => GameContext.Current.Ports.SystemLanguage();
 
@@ -42,26 +48,13 @@ public static partial class OrlaxDefines
         GameContext.Current.OrlaxSceneManager?.Go(scene_name);
     }
 
-    public static void SetTouch(bool active)
-    {
-        if (GameContext.Current.OrlaxSceneManager is not { } manager)
-            return;
-        manager.SetTouch(active);
-        is_touch = active;
-    }
+    public static void SetTouch(bool active) => ScreenFlags.SetTouch(active);
 
     private static RunFlags Flags => GameContext.Current.Flags;
 
     internal sealed class RunFlags
     {
-        public SoundPlayData music_data = new();
         public float rank_reward_remain_time = 86400f;
-        public bool backspacePopup;
-        public bool backspaceMenu;
-        public bool isEffect;
         public bool isActiveCoupon;
-        public int banner_height;
-        public BannerAnchor banner_anchor = BannerAnchor.TOP;
-        public bool is_touch;
     }
 }

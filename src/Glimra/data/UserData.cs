@@ -79,6 +79,7 @@ public sealed partial class UserData
                 return user;
             user = new UserData();
             context.User = user;
+            context.HighQuality = () => user.isHighQuality;
             user.Init();
             return user;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Frame;
@@ -41,8 +40,8 @@ public sealed class BannerAnchor : Component
 
     private void Apply()
     {
-        var offset = ratio * OrlaxDefines.banner_height;
-        if (OrlaxDefines.banner_anchor == OrlaxDefines.BannerAnchor.TOP) offset = -offset;
+        var offset = ratio * BannerLayout.Height;
+        if (BannerLayout.AtTop) offset = -offset;
         if (offset == posY) return;
         posY = offset;
         pos = new Vector2(0f, offset);

@@ -1,4 +1,3 @@
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Frame;
@@ -9,5 +8,5 @@ public sealed class BannerPos : Component
     public Node? bg;
 
     /// <inheritdoc/>
-    protected override void Update() => bg?.SetActive(OrlaxDefines.banner_height != 0);
+    protected override void Update() => bg?.SetActive(BannerLayout.Height != 0);
 }

@@ -1,8 +1,8 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
-using Glimra.Game;
 using Glimra.Online;
+using Glimra.Views;
 
 namespace Glimra.Lobby;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
-using Glimra.Game;
+using Glimra.Views;
 
 namespace Glimra.Lobby;
 

@@ -1,7 +1,7 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
-using Glimra.Game;
+using Glimra.Views;
 using static Glimra.Frame.Layout;
 
 namespace Glimra.Lobby;

@@ -11,9 +11,6 @@ public sealed partial class GameContext
     /// <summary>Behind <see cref="Orlax_Common.Instance"/>.</summary>
     internal Orlax_Common? CommonInstance { get; set; }
 
-    /// <summary>Behind <see cref="Orlax_Camera.Instance"/>.</summary>
-    internal Orlax_Camera? CameraInstance { get; set; }
-
     /// <summary>Behind <see cref="OrlaxAOS_Permissions.Instance"/>.</summary>
     internal OrlaxAOS_Permissions? PermissionsInstance { get; set; }
 }

@@ -6,6 +6,8 @@ using Glimra.Game;
 using Glimra.Lobby;
 using Glimra.Testing;
 
+using Glimra.Flow;
+
 namespace Glimra.Desktop.Tests.Guards;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Glimra.Desktop.Art;
 using Glimra.Desktop.Fonts;
 using Glimra.Desktop.Rendering;
 using Glimra.Engine;
+using Glimra.Flow;
 using Glimra.Frame;
 using Glimra.Testing;
 

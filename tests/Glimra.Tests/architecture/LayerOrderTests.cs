@@ -8,12 +8,19 @@ namespace Glimra.Tests.Architecture;
 /// </summary>
 public sealed partial class LayerOrderTests
 {
-    // Bottom first; the order is written down in docs/architecture.md.
-    private static readonly string[] Layers = ["frame", "data", "platform", "online", "game", "lobby", "flow"];
+    // Bottom first; folders on one level (the game and the lobby) may not use each other either.
+    // The order is written down in docs/architecture.md.
+    private static readonly string[][] Levels = [["frame"], ["data"], ["platform"], ["online"], ["views"], ["game", "lobby"], ["flow"]];
+
+    private static int LevelOf(string layer) => Array.FindIndex(Levels, l => l.Contains(layer));
+
+    // The game context is one type made of one part per folder, each typed by its own folder's types.
+    private static bool IsContextPart(string relative) =>
+        Path.GetFileName(relative).StartsWith("GameContext", StringComparison.Ordinal) || Path.GetFileName(relative).StartsWith("GamePorts", StringComparison.Ordinal);
 
     private static string NamespaceOf(string layer) => "Glimra." + char.ToUpperInvariant(layer[0]) + layer[1..];
 
-    [GeneratedRegex(@"(?<![\w.])(?:Glimra\.)?(Frame|Data|Platform|Online|Game|Lobby|Flow)\.[A-Z_]")]
+    [GeneratedRegex(@"(?<![\w.])(?:Glimra\.)?(Frame|Data|Platform|Online|Views|Game|Lobby|Flow)\.[A-Z_]")]
     private static partial Regex QualifiedName();
 
     [GeneratedRegex(@"^\s*using\s+(?:static\s+)?(?:\w+\s*=\s*)?Glimra\.(\w+)", RegexOptions.Multiline)]
@@ -38,7 +45,7 @@ public sealed partial class LayerOrderTests
             var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
             if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal)) continue;
             var layer = relative.Contains('/') ? relative[..relative.IndexOf('/')] : "";
-            var own = Array.IndexOf(Layers, layer);
+            var own = LevelOf(layer);
             if (own < 0)
             {
                 found.Add($"{relative}: outside every layer folder");
@@ -46,15 +53,17 @@ public sealed partial class LayerOrderTests
             }
             var text = File.ReadAllText(file);
             var ns = NamespaceLine().Match(text);
-            if (!ns.Success || ns.Groups[1].Value != NamespaceOf(layer))
+            var expected = IsContextPart(relative) ? "Glimra" : NamespaceOf(layer);
+            if (!ns.Success || (ns.Groups[1].Value != expected && !ns.Groups[1].Value.StartsWith(expected + ".", StringComparison.Ordinal)))
                 found.Add($"{relative}: namespace {(ns.Success ? ns.Groups[1].Value : "missing")} in the {layer} folder");
             var reached = new SortedSet<string>(StringComparer.Ordinal);
             foreach (Match m in UsingDirective().Matches(text)) reached.Add(m.Groups[1].Value.ToLowerInvariant());
             foreach (Match m in QualifiedName().Matches(text)) reached.Add(m.Groups[1].Value.ToLowerInvariant());
             foreach (var target in reached)
             {
-                var index = Array.IndexOf(Layers, target);
+                var index = LevelOf(target);
                 if (index > own) found.Add($"{relative}: {layer} uses {target}, which is above it");
+                else if (index == own && target != layer) found.Add($"{relative}: {layer} uses {target}, which is beside it");
             }
         }
         found.Sort(StringComparer.Ordinal);
@@ -62,7 +71,7 @@ public sealed partial class LayerOrderTests
     }
 
     [Fact]
-    public void No_folder_uses_a_folder_above_it()
+    public void No_folder_uses_a_folder_above_or_beside_it()
     {
         var violations = Violations(GameSource());
         Assert.True(violations.Count == 0, string.Join("\n", violations));
@@ -85,6 +94,8 @@ public sealed partial class LayerOrderTests
             Write("game/D.cs", "using static Glimra.Flow.GameScenes;\nnamespace Glimra.Game;\n");
             Write("online/E.cs", "namespace Glimra.Data;\n");
             Write("lobby/F.cs", "using Glimra.Game;\nusing Glimra.Frame;\nnamespace Glimra.Lobby;\nclass F { string s = x.Data.Length; }\n");
+            Write("frame/layout/H.cs", "namespace Glimra.Frame.Layout;\n");
+            Write("lobby/GameContext.Lobby.cs", "namespace Glimra;\nusing Glimra.Views;\n");
             Write("G.cs", "namespace Glimra;\n");
 
             Assert.Equal(
@@ -92,8 +103,9 @@ public sealed partial class LayerOrderTests
                 "G.cs: outside every layer folder",
                 "data/B.cs: data uses lobby, which is above it",
                 "frame/A.cs: frame uses data, which is above it",
-                "game/C.cs: game uses lobby, which is above it",
+                "game/C.cs: game uses lobby, which is beside it",
                 "game/D.cs: game uses flow, which is above it",
+                "lobby/F.cs: lobby uses game, which is beside it",
                 "online/E.cs: namespace Glimra.Data in the online folder",
             ], Violations(root));
         }

@@ -1,4 +1,5 @@
 using Glimra.Data;
+using Glimra.Frame;
 using Glimra.Engine;
 using Glimra.Engine.Testing;
 using Glimra.Testing;

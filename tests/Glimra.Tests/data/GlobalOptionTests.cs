@@ -2,6 +2,7 @@ using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Game;
+using Glimra.Views;
 
 namespace Glimra.Tests.Data;
 

@@ -4,6 +4,8 @@ using Glimra.Frame;
 using Glimra.Lobby;
 using Glimra.Tests.Popups;
 
+using Glimra.Flow;
+
 namespace Glimra.Tests.Lobby;
 
 public sealed class LobbyBackKeyTests : FrameTestBase

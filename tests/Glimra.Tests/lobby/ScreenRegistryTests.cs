@@ -5,6 +5,8 @@ using Glimra.Lobby;
 using Glimra.Tests.Popups;
 using static Glimra.Lobby.LobbyManager;
 
+using Glimra.Flow;
+
 namespace Glimra.Tests.Lobby;
 
 /// <summary>The lobby's opening, closing and back-key rules as they follow from each screen's registration.</summary>

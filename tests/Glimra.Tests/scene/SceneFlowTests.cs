@@ -3,6 +3,8 @@ using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Tests.Popups;
 
+using Glimra.Flow;
+
 namespace Glimra.Tests.Scenes;
 
 public class SceneFlowTests : FrameTestBase

@@ -2,6 +2,8 @@ using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Tests.Popups;
 
+using Glimra.Flow;
+
 namespace Glimra.Tests.Scenes;
 
 public class SceneTitleTests : FrameTestBase

@@ -1,5 +1,4 @@
 using System.Collections;
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Frame;
@@ -8,7 +7,7 @@ public sealed partial class NoticePopup
 {
     private void Show()
     {
-        OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
+        FrameAudio.PlaySFX("Button");
         isActive = true;
         noticeInfo = queueList[0];
         queueList.RemoveAt(0);

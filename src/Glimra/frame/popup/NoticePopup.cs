@@ -1,5 +1,4 @@
 using System.Collections;
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Frame;
@@ -114,7 +113,7 @@ public sealed partial class NoticePopup : Component, INoticeOpener
         if (!isActive || _answering) return;
         // One answer per notice: a second click in the closing frame must not run a callback twice.
         _answering = true;
-        OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
+        FrameAudio.PlaySFX("Button");
         var info = noticeInfo;
         if (info != null)
         {

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Glimra.Data;
 using Glimra.Engine;
-using Glimra.Platform;
 
 namespace Glimra.Frame;
 
@@ -26,7 +24,8 @@ internal static class PopupBackdrop
         }
         FitScreen(tex);
         Release(tex);
-        if (UserData.Instance.isHighQuality)
+        // Before any profile exists the game is at its default, high quality.
+        if (GameContext.Current.HighQuality?.Invoke() ?? true)
         {
             ShowWall(owner, wall, false);
             tex.TextureId = Orlax_Camera.Capture(blur: true);

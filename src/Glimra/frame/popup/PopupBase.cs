@@ -1,5 +1,4 @@
 using System.Collections;
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Frame;
@@ -59,7 +58,7 @@ public class PopupBase : Component
     /// <summary>Prepares the backdrop, then reveals <see cref="root"/> over two frames with input blocked.</summary>
     public void OnBlur()
     {
-        OrlaxDefines.SetTouch(false);
+        ScreenFlags.SetTouch(false);
         _touchBlocked = true;
         root?.SetActive(false);
         ui_tex = PopupBackdrop.Build(Node, ui_tex, wall);
@@ -102,6 +101,6 @@ public class PopupBase : Component
     {
         if (!_touchBlocked) return;
         _touchBlocked = false;
-        OrlaxDefines.SetTouch(true);
+        ScreenFlags.SetTouch(true);
     }
 }

@@ -1,4 +1,3 @@
-using Glimra.Data;
 
 namespace Glimra.Frame;
 
@@ -34,9 +33,9 @@ public sealed class PopupStack
     public void Open(PopupBase popup)
     {
         ArgumentNullException.ThrowIfNull(popup);
-        OrlaxDefines.backspacePopup = true;
+        ScreenFlags.backspacePopup = true;
         popup.Open();
-        OrlaxDefines.SetVolumeMusic(OpenMusicVolume);
+        FrameAudio.SetVolumeMusic(OpenMusicVolume);
         if (!popup.isOverlap)
         {
             foreach (var other in _open)
@@ -54,8 +53,8 @@ public sealed class PopupStack
         _open.Remove(popup);
         if (_open.Count == 0)
         {
-            OrlaxDefines.backspacePopup = false;
-            OrlaxDefines.SetVolumeMusic(1f);
+            ScreenFlags.backspacePopup = false;
+            FrameAudio.SetVolumeMusic(1f);
         }
         return true;
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Frame;
@@ -30,7 +29,7 @@ public sealed partial class Orlax_Scene
         GC.Collect();
         WarmUp();
         currentScene = scene;
-        OrlaxDefines.backspacePopup = false;
+        ScreenFlags.backspacePopup = false;
         isLoaded = true;
         yield return WaitForEndOfFrame.Instance;
         yield return null;

@@ -1,4 +1,3 @@
-using Glimra.Data;
 
 namespace Glimra.Frame;
 
@@ -9,9 +8,9 @@ public sealed partial class Orlax_Scene
     public bool CanAskQuit =>
         !LoadingUI.isActive
         && !NoticePopup.IsShowing
-        && !OrlaxDefines.backspaceMenu
-        && !OrlaxDefines.backspacePopup
-        && !OrlaxDefines.isEffect
+        && !ScreenFlags.backspaceMenu
+        && !ScreenFlags.backspacePopup
+        && !ScreenFlags.isEffect
         && currentScene != SceneName.SceneGame;
 
     private void TestBackKey()
@@ -21,10 +20,13 @@ public sealed partial class Orlax_Scene
         AskQuit();
     }
 
+    /// <summary>Localisation key of the quit question.</summary>
+    public const string QuitKey = "Game_Quit";
+
     private void AskQuit()
     {
         EventManager.Broadcast(AskQuitEvent);
-        var info = OrlaxDefines.Popup(NoticePopup.TYPE.YesOrNo, OrlaxDefines.CSVFormat(OrlaxDefines.CSV.Game_Quit));
+        var info = NoticePopup.Instance?.Open(NoticePopup.TYPE.YesOrNo, QuitKey);
         if (info == null) return;
         info.YesFunction = static _ => Engine.Runtime.Current?.RequestQuit();
         info.NoFunction = static _ => EventManager.Broadcast(CancelQuitEvent);

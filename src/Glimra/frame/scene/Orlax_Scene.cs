@@ -1,4 +1,3 @@
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Frame;

@@ -1,8 +1,9 @@
-using Glimra.Frame;
-using Glimra.Platform;
 using System.Collections;
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Frame;
+using Glimra.Platform;
+using Glimra.Views;
 
 namespace Glimra.Game;
 

@@ -1,7 +1,8 @@
-using Glimra.Frame;
 using System.Numerics;
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Frame;
+using Glimra.Views;
 
 namespace Glimra.Game;
 

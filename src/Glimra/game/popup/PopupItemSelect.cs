@@ -1,6 +1,7 @@
-using Glimra.Frame;
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Frame;
+using Glimra.Views;
 
 namespace Glimra.Game;
 

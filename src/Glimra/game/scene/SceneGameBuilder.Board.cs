@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Views;
 
 namespace Glimra.Game;
 

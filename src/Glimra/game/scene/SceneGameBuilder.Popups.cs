@@ -2,6 +2,7 @@ using System.Numerics;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Views;
 
 namespace Glimra.Game;
 

@@ -1,8 +1,8 @@
-using Glimra.Frame;
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Frame;
 
-namespace Glimra.Game;
+namespace Glimra.Views;
 
 /// <summary>The 5-second countdown that lets a popup go on by itself, so auto play can chain games.</summary>
 public sealed class AutoTimerUI : Component

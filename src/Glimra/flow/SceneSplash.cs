@@ -1,7 +1,9 @@
 using System.Collections;
 using Glimra.Engine;
 
-namespace Glimra.Frame;
+using Glimra.Frame;
+
+namespace Glimra.Flow;
 
 /// <summary>The splash: shows the logo for <see cref="Seconds"/>, then loads the start scene.</summary>
 public sealed class SceneSplash : Component

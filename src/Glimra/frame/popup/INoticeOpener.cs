@@ -1,4 +1,4 @@
-namespace Glimra.Data;
+namespace Glimra.Frame;
 
 /// <summary>
 /// Opens the queued notices of the popup framework for the shared rules (backend news); the notice

@@ -1,4 +1,4 @@
-namespace Glimra.Data;
+namespace Glimra.Frame;
 
 /// <summary>
 /// The persistent scene manager as the shared shortcuts see it; it registers itself in

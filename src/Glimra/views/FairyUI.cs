@@ -4,7 +4,7 @@ using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
 
-namespace Glimra.Game;
+namespace Glimra.Views;
 
 /// <summary>The fairy (or pet) portrait with its level, growth step and growth decorations.</summary>
 public sealed class FairyUI : Component

@@ -1,6 +1,8 @@
 using Glimra.Engine;
 
-namespace Glimra.Frame;
+using Glimra.Frame;
+
+namespace Glimra.Flow;
 
 /// <summary>Builds the title scene: the night-sky scenery, the logo and the start sign.</summary>
 public static class SceneTitleBuilder

@@ -1,7 +1,9 @@
 using Glimra.Engine;
 using Glimra.Platform;
 
-namespace Glimra.Frame;
+using Glimra.Frame;
+
+namespace Glimra.Flow;
 
 /// <summary>Builds the start scene: the persistent managers (scene manager, loading overlay, notice window,
 /// device services) that live for the whole run.</summary>

@@ -4,7 +4,9 @@ using Glimra.Engine;
 using Glimra.Online;
 using Glimra.Platform;
 
-namespace Glimra.Frame;
+using Glimra.Frame;
+
+namespace Glimra.Flow;
 
 /// <summary>
 /// The title scene: loads the tables and the profile, plays the title music, fades the logo and the start

@@ -1,6 +1,8 @@
 using Glimra.Engine;
 
-namespace Glimra.Frame;
+using Glimra.Frame;
+
+namespace Glimra.Flow;
 
 /// <summary>Builds the splash scene: the night sky and the game's logo.</summary>
 public static class SceneSplashBuilder

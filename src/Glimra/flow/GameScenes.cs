@@ -2,7 +2,7 @@ using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Lobby;
 
-namespace Glimra;
+namespace Glimra.Flow;
 
 /// <summary>Registers every scene builder by its scene name, and starts the app.</summary>
 public static class GameScenes

@@ -1,7 +1,6 @@
-using Glimra.Frame;
 using Glimra.Engine;
 
-namespace Glimra.Platform;
+namespace Glimra.Frame;
 
 /// <summary>The capture camera: renders the current screen off-screen for screenshots and popup backdrops.</summary>
 public sealed class Orlax_Camera : Component
