@@ -10,6 +10,7 @@ public sealed partial class GameManager
 
     public void ReadyGame()
     {
+        _introDone = true;
         OrlaxDefines.SetTouch(true);
         var u = UserData.Instance;
         ApplySettings(GameSettings.From(u, time_heal_default, speed_default));

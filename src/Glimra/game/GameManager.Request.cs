@@ -4,10 +4,13 @@ namespace Glimra.Game;
 
 public sealed partial class GameManager
 {
-    // A popup asked for on the command line opens once the game is running; the game has no menus.
+    private bool _introDone;
+
+    // A popup asked for on the command line opens once the intro is over (over the item selection when the
+    // player has items); the game has no menus.
     private void OpenRequested()
     {
-        if (!isPlaying || ScreenRequest.Take(SceneGameBuilder.SceneName) is not { } request) return;
+        if (!_introDone || ScreenRequest.Take(SceneGameBuilder.SceneName) is not { } request) return;
         if (!request.IsPopup) request.Resolve<POPUP_LIST>([]);
         else if (request.Resolve(Popups.Ids) is { } popup) OpenPopup(popup);
     }
