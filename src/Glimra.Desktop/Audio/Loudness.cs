@@ -2,22 +2,30 @@ namespace Glimra.Desktop.Audio;
 
 /// <summary>
 /// Integrated loudness in LUFS, as broadcast meters measure it: K-weighting (a high shelf for the head and a
-/// high-pass), 400 ms blocks every 100 ms, an absolute gate at −70 LUFS and a relative gate 10 LU under the
-/// ungated level, so silences and fading tails do not drag the figure down. A sound shorter than a block is
-/// measured as one block of its own length.
+/// high-pass), blocks overlapping by three quarters, an absolute gate at −70 LUFS and a relative gate 10 LU under
+/// the ungated level, so silences and fading tails do not drag the figure down. Meters use 400 ms blocks; the
+/// mix uses 100 ms ones (<see cref="ShortBlock"/>), about how long the ear sums a sound, so a strike is judged by
+/// its strike and not by the quiet 300 ms after it. A sound shorter than a block is measured as one block of its
+/// own length.
 /// </summary>
 public static class Loudness
 {
     /// <summary>Loudness of silence (nothing passes the gates).</summary>
     public const double Silent = -120;
 
+    /// <summary>Block of the broadcast measure, in seconds.</summary>
+    public const double MeterBlock = 0.4;
+
+    /// <summary>Block the mix levels with, in seconds.</summary>
+    public const double ShortBlock = 0.1;
+
     /// <summary>Integrated loudness of mono <paramref name="samples"/> at <paramref name="sampleRate"/> Hz.</summary>
-    public static double Integrated(ReadOnlySpan<float> samples, int sampleRate = Synth.SampleRate)
+    public static double Integrated(ReadOnlySpan<float> samples, int sampleRate = Synth.SampleRate, double blockSeconds = MeterBlock)
     {
         if (samples.Length == 0) return Silent;
         var power = Weighted(samples, sampleRate);
-        var block = (int)(0.4 * sampleRate);
-        var hop = (int)(0.1 * sampleRate);
+        var block = (int)(blockSeconds * sampleRate);
+        var hop = Math.Max(1, block / 4);
         var blocks = new List<double>();
         if (power.Length <= block) blocks.Add(Mean(power, 0, power.Length));
         else
@@ -30,8 +38,9 @@ public static class Loudness
     }
 
     /// <summary>Integrated loudness of a sound as heard played <paramref name="semitones"/> higher (played faster, as the device does).</summary>
-    public static double IntegratedAt(ReadOnlySpan<float> samples, float semitones, int sampleRate = Synth.SampleRate) =>
-        semitones == 0 ? Integrated(samples, sampleRate) : Integrated(Resample(samples, MathF.Pow(2f, semitones / 12f)), sampleRate);
+    public static double IntegratedAt(ReadOnlySpan<float> samples, float semitones, double blockSeconds = MeterBlock) =>
+        semitones == 0 ? Integrated(samples, Synth.SampleRate, blockSeconds)
+            : Integrated(Resample(samples, MathF.Pow(2f, semitones / 12f)), Synth.SampleRate, blockSeconds);
 
     /// <summary><paramref name="samples"/> read <paramref name="rate"/> times as fast (linear interpolation).</summary>
     public static float[] Resample(ReadOnlySpan<float> samples, float rate)

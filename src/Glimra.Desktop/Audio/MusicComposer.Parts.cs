@@ -68,7 +68,7 @@ public static partial class MusicComposer
         }
     }
 
-    private static void Lead(Synth s, BarContext c, List<Note> notes, bool closed)
+    private static void Lead(Synth s, BarContext c, List<Note> notes, bool closed, int lift)
     {
         for (var i = 0; i < notes.Count; i++)
         {
@@ -76,7 +76,7 @@ public static partial class MusicComposer
             var degree = n.Degree;
             // The section's last note: open (the fifth) the first time round, home (the root) after.
             if (c.LastOfSection && i == notes.Count - 1) degree = closed ? NearestOf(degree, c.Chord) : NearestOf(degree, c.Chord + 4);
-            s.Play(c.Mood.Lead, c.Time(n.Step), n.Length * c.StepSeconds * 0.9f, Synth.Midi(c.Pitch(degree, c.Mood.LeadOctave)), 0.32f);
+            s.Play(c.Mood.Lead, c.Time(n.Step), n.Length * c.StepSeconds * 0.9f, Synth.Midi(c.Pitch(degree, c.Mood.LeadOctave + lift)), 0.32f);
         }
     }
 
@@ -104,11 +104,12 @@ public static partial class MusicComposer
         // A walk over the scale: chord tones on the beats, steps and small leaps between, kept in an octave and a half.
         var bars = new List<Note>[section.Chords.Length];
         var degree = section.Chords[0] + 2 * rng.Next(3);
+        var rhythm = section.Name != mood.Form[0] && mood.BridgeRhythm != null ? mood.BridgeRhythm : mood.LeadRhythm;
         for (var b = 0; b < bars.Length; b++)
         {
             var chord = section.Chords[b];
             var notes = bars[b] = [];
-            foreach (var (step, len, _) in Onsets(mood.LeadRhythm[b % mood.LeadRhythm.Length]))
+            foreach (var (step, len, _) in Onsets(rhythm[b % rhythm.Length]))
             {
                 var onBeat = step % mood.StepsPerBeat == 0;
                 if (onBeat)

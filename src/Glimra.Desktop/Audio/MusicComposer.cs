@@ -29,7 +29,7 @@ public static partial class MusicComposer
                 if (section.Has('B')) Bass(s, ctx);
                 if (section.Has('C') && mood.Comp != null) Comp(s, ctx);
                 if (section.Has('A') && mood.Arp != null) Arp(s, ctx);
-                if (section.Has('L')) Lead(s, ctx, melody[b], closed: seen[name] > 1 || mood.Form.Count(c => c == name) == 1);
+                if (section.Has('L')) Lead(s, ctx, melody[b], closed: seen[name] > 1 || mood.Form.Count(c => c == name) == 1, section.Lift);
                 if (section.Has('M') && mood.Counter != null) Counter(s, ctx, rng);
                 var fill = ctx.LastOfSection && section.Has('F');
                 if (section.Has('D')) Drums(s, ctx, rng, full: true, fill);

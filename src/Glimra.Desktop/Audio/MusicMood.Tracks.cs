@@ -71,9 +71,9 @@ public sealed partial record MusicMood
         new("GLIMRA5", 60, 57, Minor, 25)
         {
             StepsPerBeat = 3,
-            Sections = [new('A', [0, 5, 3, 4], "PBAL"), new('B', [5, 2, 3, 4], "PBALMd")],
+            Sections = [new('A', [0, 5, 3, 4], "BAL"), new('B', [5, 2, 3, 4], "PLMd", Lift: 1)],
             Form = "AB", Lead = Timbres.Strings with { Detune = 4f, Vibrato = 0.007f, Cutoff = 2.5f, Gain = 0.8f }, LeadOctave = 0,
-            LeadRhythm = ["x-----x--x--", "x-----------"],
+            LeadRhythm = ["x-----x--x--", "x-----------"], BridgeRhythm = ["x--x--x--x--", "x--x--x-----"],
             Pad = Timbres.Strings, Arp = Timbres.Struck(Waveform.Pluck, 1.1f), ArpLine = "xxxxxxxxxxxx", ArpOrder = [0, 1, 2, 3, 2, 1], ArpOctave = 0,
             BassLine = "R-----F-----", Counter = Timbres.Struck(Waveform.Bell, 2f),
             Perc = "x.....x.....", PercVoice = "tom", Room = 0.45f, RoomSize = 0.9f,
@@ -81,9 +81,9 @@ public sealed partial record MusicMood
         // World 6: the sky palace: a choir, chimes in eighths, a synth lead over a stately half-time beat.
         new("GLIMRA6", 120, 64, Major, 26)
         {
-            Sections = [new('A', [0, 4, 5, 3], "PBALd"), new('B', [3, 4, 5, 4], "PBALMDF")],
+            Sections = [new('A', [0, 4, 5, 3], "PBLd"), new('B', [3, 4, 5, 4], "BALMDF", Lift: 1)],
             Form = "AABA", Lead = Timbres.SawLead with { Env = new Envelope(0.04f, 0.4f, 0.8f, 0.2f), Sweep = 2f, Vibrato = 0.004f },
-            LeadRhythm = ["x---x---x-x-x---", "x-------x---x---"],
+            LeadRhythm = ["x---x---x-x-x---", "x-------x---x---"], BridgeRhythm = ["x-x-x---x-x-x---", "x-x-x-x-x-------"],
             Pad = Timbres.Choir, Arp = Timbres.Struck(Waveform.Chime, 0.6f), ArpLine = "x.x.x.x.x.x.x.x.", ArpOrder = [0, 1, 2, 3, 4, 3, 2, 1], ArpOctave = 1,
             Bass = Timbres.SynthBass, BassLine = "R-------F---O---", Counter = Timbres.Brass,
             Kick = "x.........x.....", Snare = "........x.......", Hats = "x...x...x...x...", Room = 0.3f, RoomSize = 0.75f,
@@ -104,7 +104,7 @@ public sealed partial record MusicMood
             Form = "AABA", Lead = Timbres.Struck(Waveform.Keys, 0.6f), LeadRhythm = ["x..x..x.x.x.....", "..x.x..xx-------"],
             Pad = Timbres.SoftPad, Comp = new Instrument(Waveform.Organ, new Envelope(0.003f, 0.08f, 0.6f, 0.04f)), CompLine = ".x..x..x.x..x...",
             Bass = Timbres.SquareBass, BassLine = "R..R..R.R..R.A..", Counter = Timbres.PulseLead,
-            Kick = "x.....x...x..x..", Snare = "....x..g.g..x...", Hats = "xxxxxxxxxxxxxxox", Room = 0.15f,
+            Kick = "x.....x...x..x..", Snare = "....x..g.g..x...", Hats = "xxxxxxxxxxxxxxox", Perc = "..g...x...g..xx.", Room = 0.15f,
         },
         // Game 3: a swung chase: pulse lead, tine chords, marimba sixteenths, toms.
         new("INGAME3", 140, 67, Mixolydian, 33)
@@ -117,11 +117,12 @@ public sealed partial record MusicMood
             Bass = Timbres.SynthBass, BassLine = "R.RF.FR.O.OF.FA.", Counter = Timbres.Brass,
             Kick = "x..x..x...x..x..", Snare = "....x.......x...", Hats = "x.xxx.xxx.xxx.xx", Perc = "..............x.", PercVoice = "tom", Room = 0.15f,
         },
-        // Game 4: the final stretch: a detuned saw lead over strings, sixteenth bass, a two-step beat with claps.
+        // Game 4: the final stretch: a detuned saw lead, sixteenth bass, a two-step beat with claps; strings in the
+        // breakdown.
         new("INGAME4", 148, 57, Minor, 34)
         {
-            Sections = [new('A', [0, 5, 6, 4], "PBALD"), new('B', [3, 4, 5, 4], "PBALMDF")],
-            Form = "AABA", Lead = Timbres.SawLead, LeadRhythm = ["x-x-x-x-x-x.x.x.", "x---x---x-x-x-x-"],
+            Sections = [new('A', [0, 5, 6, 4], "BALD"), new('B', [3, 4, 5, 4], "PBLMdF", Lift: 1)],
+            Form = "AABA", Lead = Timbres.SawLead, LeadRhythm = ["x-x-x-x-x-x.x.x.", "x---x---x-x-x-x-"], BridgeRhythm = ["x-------x-------", "x---x---x-------"],
             Pad = Timbres.Strings, Arp = Timbres.Struck(Waveform.Pluck, 0.25f), ArpLine = "x.xx.xx.x.xx.xx.", ArpOrder = [0, 1, 2, 3], ArpOctave = 1,
             Bass = Timbres.SynthBass, BassLine = "R.RRR.RRF.FFO.OO", Counter = Timbres.Struck(Waveform.Bell, 0.8f),
             Kick = "x.........x..x..", Snare = "....x.......x...", Hats = "xxoxxxoxxxoxxxox", Perc = "....x.......x...", PercVoice = "clap", Room = 0.15f,

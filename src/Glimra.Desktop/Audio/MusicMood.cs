@@ -35,6 +35,9 @@ public sealed partial record MusicMood(string Name, float Tempo, int Root, int[]
     /// <summary>Rhythm of the lead: one pattern per bar of a section, repeated.</summary>
     public string[] LeadRhythm { get; init; } = ["x---x---x-------"];
 
+    /// <summary>Rhythm of the lead in the sections after the first (the answer to its phrase), or null for the same.</summary>
+    public string[]? BridgeRhythm { get; init; }
+
     /// <summary>Counter-melody voice (plays the lead's answer an octave away), or null.</summary>
     public Instrument? Counter { get; init; }
 

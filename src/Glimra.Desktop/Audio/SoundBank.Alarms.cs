@@ -13,7 +13,7 @@ public static partial class SoundBank
         ["LuckyPickAlarm"] = new(SoundRole.Alarm, () => Make(1.1f, 0.15f, s =>
         {
             // A music box calling upwards.
-            Arp(s, Timbres.Struck(Waveform.Chime, 0.8f), 0, 0.11f, [84, 88, 91, 96], 0.4f);
+            Arp(s, Timbres.Struck(Waveform.Chime, 1.1f), 0, 0.11f, [84, 88, 91, 96], 0.4f);
         }, 0.5f)),
         ["GameStart"] = new(SoundRole.Alarm, () => Make(0.9f, 0.1f, s =>
         {

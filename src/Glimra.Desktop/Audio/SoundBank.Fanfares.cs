@@ -93,9 +93,9 @@ public static partial class SoundBank
         ["LuckyPick"] = new(SoundRole.Fanfare, () => Make(1f, 0.15f, s =>
         {
             // The box pops open and a plucked figure tumbles out.
-            s.NoiseBand(0, 0, 0.5f, Envelope.Pluck(0.06f), 900, 400, 0.4f);
-            s.Play(Timbres.Struck(Waveform.Sine, 0.08f), 0, 0, 320, 0.5f, 110);
-            Arp(s, Timbres.Struck(Waveform.Pluck, 0.7f), 0.08f, 0.07f, [67, 71, 74, 79], 0.5f);
+            s.NoiseBand(0, 0, 0.2f, Envelope.Pluck(0.06f), 900, 400, 0.4f);
+            s.Play(Timbres.Struck(Waveform.Sine, 0.08f), 0, 0, 320, 0.2f, 110);
+            Arp(s, Timbres.Struck(Waveform.Pluck, 1.2f), 0.08f, 0.07f, [67, 71, 74, 79], 0.8f);
         }, 0.4f)),
         ["Rebirth"] = new(SoundRole.Fanfare, () => Make(2f, 0.25f, s =>
         {

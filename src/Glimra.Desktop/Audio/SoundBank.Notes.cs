@@ -8,10 +8,11 @@ public static partial class SoundBank
     {
         ["NoteStar"] = new(SoundRole.Note, () => Make(0.6f, 0.08f, s =>
         {
-            // A glockenspiel bar: a bright tick for the pitch, then the bar's own ring.
-            s.Play(Timbres.Struck(Waveform.Chime, 0.55f), 0, 0, M(84), 0.55f);
-            s.Play(Timbres.Struck(Waveform.Sine, 0.09f), 0, 0, M(96), 0.35f);
-            s.NoiseHigh(0, 0, 0.12f, Envelope.Pluck(0.01f), 6000);
+            // A glockenspiel bar: a bright strike that carries the pitch and is gone in a quarter of a second, then
+            // the bar's ring, 14 dB under it, so a run of fast notes climbs clearly over the rings before.
+            s.Play(Timbres.Struck(Waveform.Chime, 0.25f), 0, 0, M(84), 0.5f);
+            s.Play(Timbres.Struck(Waveform.Sine, 0.15f), 0, 0, M(96), 0.15f);
+            s.Play(Timbres.Struck(Waveform.Chime, 0.8f), 0, 0, M(84), 0.1f);
         }, 0.3f)),
         ["NoteDoubleStar"] = new(SoundRole.Note, () => Make(0.7f, 0.1f, s =>
         {

@@ -149,13 +149,17 @@ public sealed partial class Synth
         if (d < 0.1f && size > 2) { size--; d += 1f; }
         var c = (1f - d) / (1f + d);
         Span<float> line = size <= 4096 ? stackalloc float[size] : new float[size];
+        // The string's shape when let go (pulled aside at a third of its length) with a little noise for the pick:
+        // the shape gives a strong fundamental, the noise a touch of scratch.
         var soft = 0f;
         var mean = 0f;
         for (var i = 0; i < size; i++)
         {
-            soft += 0.5f * (NextNoise() - soft);
-            line[i] = soft;
-            mean += soft / size;
+            var x = i / (float)size;
+            var shape = x < 0.33f ? x / 0.33f : (1f - x) / 0.67f;
+            soft += 0.3f * (NextNoise() - soft);
+            line[i] = shape + 0.3f * soft;
+            mean += line[i] / size;
         }
         for (var i = 0; i < size; i++) line[i] -= mean;
         var loss = MathF.Pow(0.001f, 1f / (MathF.Max(ring, 0.05f) * freq));
@@ -170,7 +174,7 @@ public sealed partial class Synth
             apIn = avg;
             apOut = ap;
             line[at] = ap * loss;
-            o[i] += x * amp * 2f;
+            o[i] += x * amp * 0.8f;
             if (++at == size) at = 0;
         }
     }

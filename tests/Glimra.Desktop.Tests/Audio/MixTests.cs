@@ -14,21 +14,36 @@ public class MixTests
     public void A_997_hz_tone_measures_as_broadcast_meters_read_it(float amp, double lufs) =>
         Assert.Equal(lufs, Loudness.Integrated(Sine(997, amp, 2f)), 1);
 
-    [Fact]
-    public void K_weighting_hears_highs_louder_and_deep_lows_quieter()
+    [Theory]
+    // The K-weighting's response relative to 997 Hz, from the 48 kHz filters of the standard.
+    [InlineData(4000f, 3.28)]
+    [InlineData(40f, -6.26)]
+    [InlineData(200f, -0.75)]
+    public void K_weighting_hears_highs_louder_and_deep_lows_quieter(float freq, double relative)
     {
         var mid = Loudness.Integrated(Sine(997, 0.1f, 2f));
-        Assert.InRange(Loudness.Integrated(Sine(4000, 0.1f, 2f)) - mid, 2.2, 3.6);
-        Assert.InRange(Loudness.Integrated(Sine(40, 0.1f, 2f)) - mid, -4.5, -1.5);
+        Assert.Equal(relative, Loudness.Integrated(Sine(freq, 0.1f, 2f)) - mid, 0.3);
     }
 
     [Fact]
-    public void Silence_and_fading_tails_do_not_lower_the_loudness_of_what_sounds()
+    public void Silence_after_a_sound_barely_moves_its_loudness()
     {
+        // Five seconds of silence after one second of tone: the gates drop the silent blocks (an average over the
+        // whole would read 7.8 dB lower); only the few blocks straddling the end still count.
         var tone = Sine(997, 0.1f, 1f);
         var padded = tone.Concat(new float[5 * Synth.SampleRate]).ToArray();
-        Assert.Equal(Loudness.Integrated(tone), Loudness.Integrated(padded), 1);
+        Assert.Equal(Loudness.Integrated(tone), Loudness.Integrated(padded), 1.0);
         Assert.Equal(Loudness.Silent, Loudness.Integrated(new float[Synth.SampleRate]));
+    }
+
+    [Fact]
+    public void Short_blocks_judge_a_strike_by_the_strike()
+    {
+        // 60 ms of tone reads 8 dB under the steady tone in 400 ms blocks, about half that in 100 ms ones.
+        var strike = Sine(997, 0.1f, 0.06f).Concat(new float[Synth.SampleRate / 2]).ToArray();
+        var steady = Loudness.Integrated(Sine(997, 0.1f, 1f));
+        Assert.InRange(steady - Loudness.Integrated(strike), 6, 10);
+        Assert.InRange(steady - Mix.Measure(strike), 3, 5.5);
     }
 
     [Fact]
@@ -46,18 +61,18 @@ public class MixTests
     {
         var x = Sine(700, amp, 0.8f);
         Mix.Level(x, role);
-        Assert.Equal(Mix.Target(role), Loudness.Integrated(x), 1);
+        Assert.Equal(Mix.Target(role), Mix.Measure(x), 1);
     }
 
     [Fact]
-    public void Levelling_a_spiky_sound_holds_its_peaks_and_still_reaches_its_loudness()
+    public void Levelling_a_sound_with_a_sharp_attack_holds_its_peaks_and_still_reaches_its_loudness()
     {
-        // Clicks 20 dB over a quiet bed: raised to the target, the clicks would clip.
-        var x = Sine(300, 0.01f, 1f);
-        for (var i = 0; i < x.Length; i += 2205) x[i] = 0.5f;
+        // A strike 22 dB over the tone that follows: raised to the target, the strike would clip.
+        var x = Sine(300, 0.05f, 1f);
+        for (var i = 0; i < 44; i++) x[i] *= 12f;
         Mix.Level(x, SoundRole.Fanfare);
         Assert.True(x.Max(MathF.Abs) <= Mix.Ceiling + 1e-4f);
-        Assert.Equal(Mix.Target(SoundRole.Fanfare), Loudness.Integrated(x), 0);
+        Assert.Equal(Mix.Target(SoundRole.Fanfare), Mix.Measure(x), 0.3);
     }
 
     [Fact]

@@ -56,7 +56,8 @@ public sealed class RenderedMusicTests(RenderedSounds sounds) : IClassFixture<Re
         var a = Section(x, mood, 0, barSamples);
         var b = Section(x, mood, mood.Form.IndexOf(other), barSamples);
         var similarity = SoundMeasure.Similarity(SoundMeasure.Spectrogram(a, Rate), SoundMeasure.Spectrogram(b, Rate));
-        Assert.True(similarity < 0.8, $"{name}: section {other} sounds like section {first} ({similarity:F2})");
+        // One arrangement over the whole loop, only the chords moving, measures 0.88 to 0.99.
+        Assert.True(similarity < 0.85, $"{name}: section {other} sounds like section {first} ({similarity:F2})");
     }
 
     [Fact]

@@ -77,16 +77,20 @@ internal static class SoundMeasure
         return sxy / Math.Sqrt(sxx * syy);
     }
 
-    /// <summary>Level in dB of 10 ms RMS frames.</summary>
-    public static double[] Envelope(float[] x, int sampleRate)
+    /// <summary>Level in dB every 10 ms, of the RMS over <paramref name="windowMs"/> ms centred there (long enough
+    /// to span a few cycles of a low note).</summary>
+    public static double[] Envelope(float[] x, int sampleRate, int windowMs = 10)
     {
-        var n = sampleRate / 100;
-        var frames = new double[x.Length / n];
+        var hop = sampleRate / 100;
+        var half = sampleRate * windowMs / 2000;
+        var frames = new double[x.Length / hop];
         for (var f = 0; f < frames.Length; f++)
         {
+            var centre = f * hop + hop / 2;
+            int from = Math.Max(0, centre - half), to = Math.Min(x.Length, centre + half);
             double sum = 0;
-            for (var i = f * n; i < (f + 1) * n; i++) sum += x[i] * x[i];
-            frames[f] = 10 * Math.Log10(sum / n + 1e-12);
+            for (var i = from; i < to; i++) sum += x[i] * x[i];
+            frames[f] = 10 * Math.Log10(sum / Math.Max(1, to - from) + 1e-12);
         }
         return frames;
     }
@@ -104,8 +108,8 @@ internal static class SoundMeasure
     /// a free ring only falls, an echo train climbs back up on every repeat.</summary>
     public static double LargestRise(float[] x, int sampleRate, double from)
     {
-        var env = Envelope(x, sampleRate);
-        var start = (int)(from * 100) + 2;
+        var env = Envelope(x, sampleRate, 40);
+        var start = (int)(from * 100) + 3;
         var floor = env.Max() - 50;
         var low = double.MaxValue;
         var rise = 0.0;

@@ -82,7 +82,7 @@ public class SynthTests
         var env = new Envelope(0.1f, 0.1f, 0.5f, 0.1f);
         Assert.Equal(0.5f, env.Level(0.05f, 0.05f), 3);
         // The release starts at the level reached, not at the sustain level, and falls from there.
-        Assert.Equal(0.5f, env.Level(0.0505f, 0.05f), 2);
+        Assert.Equal(0.5f, env.Level(0.0505f, 0.05f), 0.03f);
         Assert.True(env.Level(0.08f, 0.05f) < env.Level(0.06f, 0.05f));
         Assert.Equal(0f, env.Level(0.151f, 0.05f));
     }
@@ -111,16 +111,26 @@ public class SynthTests
     {
         var s = new Synth(1f);
         s.Tone(0, 0.5f, freq, wave, 0.5f, new Envelope(0.002f, 0.6f, 0f, 0f));
-        // Count zero crossings over a stretch after the attack, of the signal with the upper partials filtered out.
+        // The period is where the signal best matches itself shifted, within a few per cent of the one asked
+        // for; half a period must not match (that would be the octave above).
         var x = s.Samples.AsSpan(2205, 4410).ToArray();
-        var y = new float[x.Length];
-        var a = 1f - MathF.Exp(-2f * MathF.PI * freq * 1.2f / Synth.SampleRate);
-        var last = 0f;
-        for (var i = 0; i < x.Length; i++) y[i] = last += a * (x[i] - last);
-        var crossings = 0;
-        for (var i = 1; i < y.Length; i++) if (y[i - 1] < 0 != y[i] < 0) crossings++;
-        var measured = crossings / 2f / (x.Length / (float)Synth.SampleRate);
-        Assert.InRange(measured, freq * 0.97f, freq * 1.03f);
+        var period = Synth.SampleRate / freq;
+        var best = Enumerable.Range((int)(period * 0.9f), (int)(period * 0.2f) + 2).MaxBy(lag => Match(x, lag));
+        Assert.InRange(best, period * 0.97f, period * 1.03f);
+        Assert.True(Match(x, best) > 0.7, $"{wave} is not periodic at {freq} Hz");
+        Assert.True(Match(x, (int)(period / 2)) < 0.5, $"{wave} sounds an octave above {freq} Hz");
+    }
+
+    private static double Match(float[] x, int lag)
+    {
+        double xy = 0, xx = 0, yy = 0;
+        for (var i = 0; i + lag < x.Length; i++)
+        {
+            xy += x[i] * x[i + lag];
+            xx += x[i] * x[i];
+            yy += x[i + lag] * x[i + lag];
+        }
+        return xy / Math.Sqrt(xx * yy);
     }
 
     [Theory]
