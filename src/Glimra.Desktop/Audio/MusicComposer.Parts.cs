@@ -11,7 +11,7 @@ public static partial class MusicComposer
             var note = c.Pitch(c.ChordStep(k), 0);
             while (note > c.Mood.Root + 8) note -= 12;
             while (note < c.Mood.Root - 5) note += 12;
-            s.Play(c.Mood.Pad!, c.Time(0), c.BarSeconds * 0.92f, Synth.Midi(note), 0.16f);
+            s.Play(c.Mood.Pad!, c.Time(0), c.BarSeconds * 0.92f, Synth.Midi(note), 0.13f);
         }
     }
 
@@ -28,7 +28,7 @@ public static partial class MusicComposer
                 'A' => c.NextChord + (c.NextChord >= c.Chord ? -1 : 1),
                 _ => c.Chord,
             };
-            s.Play(c.Mood.Bass, c.Time(step), len * c.StepSeconds * 0.85f, Synth.Midi(c.Pitch(degree, octave)), 0.5f);
+            s.Play(c.Mood.Bass, c.Time(step), len * c.StepSeconds * 0.85f, Synth.Midi(c.Pitch(degree, octave)), 0.3f);
         }
     }
 
@@ -76,7 +76,7 @@ public static partial class MusicComposer
             var degree = n.Degree;
             // The section's last note: open (the fifth) the first time round, home (the root) after.
             if (c.LastOfSection && i == notes.Count - 1) degree = closed ? NearestOf(degree, c.Chord) : NearestOf(degree, c.Chord + 4);
-            s.Play(c.Mood.Lead, c.Time(n.Step), n.Length * c.StepSeconds * 0.9f, Synth.Midi(c.Pitch(degree, c.Mood.LeadOctave + lift)), 0.32f);
+            s.Play(c.Mood.Lead, c.Time(n.Step), n.Length * c.StepSeconds * 0.9f, Synth.Midi(c.Pitch(degree, c.Mood.LeadOctave + lift)), 0.38f);
         }
     }
 

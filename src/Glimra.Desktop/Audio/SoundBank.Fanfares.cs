@@ -16,7 +16,7 @@ public static partial class SoundBank
             Chord(s, Timbres.Brass, 0.52f, 0.8f, [60, 67, 72], 0.3f);
             for (var i = 0; i < 6; i++) s.Tom(0.3f + i * 0.035f, 0.15f + i * 0.05f, 65);
             s.Tom(0.52f, 0.7f, 55);
-            s.NoiseHigh(0.52f, 0, 0.15f, Envelope.Pluck(1.2f), 6000);
+            s.NoiseHigh(0.52f, 0, 0.06f, Envelope.Pluck(0.9f), 7500);
         }, 0.6f)),
         ["LevelUpSuccess"] = new(SoundRole.Fanfare, () => Make(1.6f, 0.2f, s =>
         {
@@ -65,7 +65,7 @@ public static partial class SoundBank
                 var t = i * 0.05f + (float)rng.NextDouble() * 0.03f;
                 s.Play(Timbres.Struck(Waveform.Glass, 0.3f), t, 0, M(94 + rng.Next(12)), 0.15f + 0.1f * (float)rng.NextDouble());
             }
-            s.NoiseBand(0, 0.6f, 0.12f, Envelope.Pad(0.3f, 0.5f), 4000, 9000, 0.2f);
+            s.NoiseBand(0, 0.6f, 0.04f, Envelope.Pad(0.3f, 0.5f), 4000, 9000, 0.2f);
         }, 0.8f)),
         ["WorldLevelUp"] = new(SoundRole.Fanfare, () => Make(3f, 0.25f, s =>
         {
@@ -74,7 +74,7 @@ public static partial class SoundBank
             s.Kick(0, 0.8f, 0.7f);
             Chord(s, Timbres.Choir, 0.1f, 1.6f, [55, 62, 67, 71, 74], 0.35f);
             float[] call = [62, 67, 71, 74];
-            for (var i = 0; i < call.Length; i++) s.Play(Timbres.Brass, 0.35f + i * 0.16f, i == 3 ? 1f : 0.1f, M(call[i]), 0.35f);
+            for (var i = 0; i < call.Length; i++) s.Play(Timbres.Brass, 0.35f + i * 0.16f, i == 3 ? 1f : 0.1f, M(call[i]), 0.5f);
             Chord(s, Timbres.Struck(Waveform.Chime, 1.5f), 0.83f, 0, [86, 91, 95], 0.2f, 0.05f);
         }, 0.85f)),
         ["Artifact"] = new(SoundRole.Fanfare, () => Make(1.6f, 0.25f, s =>
@@ -99,9 +99,11 @@ public static partial class SoundBank
         }, 0.4f)),
         ["Rebirth"] = new(SoundRole.Fanfare, () => Make(2f, 0.25f, s =>
         {
-            // Revival: strings rising an octave, opened by a bright bell chord.
-            foreach (var n in new float[] { 60, 67, 72 })
-                s.Play(Timbres.Strings with { Env = new Envelope(0.4f, 0.3f, 0.8f, 0.4f) }, 0, 0.8f, M(n), 0.3f, M(n + 12));
+            // Revival: two heartbeats, a harp sweeping up, a bright bell chord.
+            s.Kick(0, 0.7f, 0.6f);
+            s.Kick(0.2f, 0.55f, 0.6f);
+            float[] sweep = [60, 62, 64, 67, 69, 72, 74, 76, 79, 81, 84];
+            for (var i = 0; i < sweep.Length; i++) s.Play(Timbres.Struck(Waveform.Pluck, 0.9f), 0.4f + i * 0.04f, 0, M(sweep[i]), 0.35f);
             Chord(s, Timbres.Struck(Waveform.Bell, 1.2f), 0.85f, 0, [84, 88, 91], 0.3f, 0.04f);
         }, 0.7f)),
         ["X5"] = new(SoundRole.Fanfare, () => Make(0.8f, 0.1f, s =>

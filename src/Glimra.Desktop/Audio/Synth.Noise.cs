@@ -19,7 +19,7 @@ public sealed partial class Synth
     {
         var n = (int)(env.Length(hold) * SampleRate);
         if (n <= 0 || amp <= 0) return;
-        Mark(start);
+        Mark(start, hold, env);
         var s0 = (int)MathF.Round(start * SampleRate);
         if (cutoffEnd <= 0) cutoffEnd = cutoff;
         var f = new Svf();

@@ -162,6 +162,19 @@ public sealed partial class Synth
             mean += line[i] / size;
         }
         for (var i = 0; i < size; i++) line[i] -= mean;
+        // Rounded by a finger rather than a pick: a few passes of a three-point average take the edge off.
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var first = line[0];
+            var before = line[size - 1];
+            for (var i = 0; i < size; i++)
+            {
+                var next = i + 1 < size ? line[i + 1] : first;
+                var here = line[i];
+                line[i] = 0.25f * before + 0.5f * here + 0.25f * next;
+                before = here;
+            }
+        }
         var loss = MathF.Pow(0.001f, 1f / (MathF.Max(ring, 0.05f) * freq));
         float prev = 0, apIn = 0, apOut = 0;
         var at = 0;

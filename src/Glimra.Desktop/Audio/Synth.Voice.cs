@@ -17,7 +17,7 @@ public sealed partial class Synth
         var env = ins.Env;
         var n = (int)(env.Length(hold) * SampleRate);
         if (n <= 0 || amp <= 0f || freq <= 0f) return;
-        Mark(start);
+        Mark(start, hold, env);
         if (freqEnd <= 0) freqEnd = freq;
         var buffer = ArrayPool<float>.Shared.Rent(n);
         var scratch = ArrayPool<float>.Shared.Rent(n);

@@ -32,8 +32,8 @@ public sealed partial class Synth
     /// <summary>Length in seconds.</summary>
     public float Seconds => _samples.Length / (float)SampleRate;
 
-    /// <summary>Start of the latest note or hit written, in seconds (where a one-shot's last ring begins).</summary>
-    public float LastOnset { get; private set; }
+    /// <summary>Seconds after which nothing more is struck or held: from there a one-shot only rings out.</summary>
+    public float RingsFrom { get; private set; }
 
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Midi(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
@@ -101,7 +101,8 @@ public sealed partial class Synth
         s[index % s.Length] += value;
     }
 
-    private void Mark(float start) => LastOnset = MathF.Max(LastOnset, start);
+    private void Mark(float start, float hold, Envelope env) =>
+        RingsFrom = MathF.Max(RingsFrom, env.Percussive ? start : start + hold);
 
     private float NextNoise()
     {

@@ -20,12 +20,13 @@ public sealed class RenderedSoundTests(RenderedSounds sounds) : IClassFixture<Re
         }
     }
 
-    // Struck and rung sounds with the seconds their last strike must sound for (to 40 dB under the peak).
+    // Struck and rung sounds with the seconds they must sound on (to 40 dB under the peak) once nothing more is
+    // struck or held.
     public static TheoryData<string, double> Ringing() => new()
     {
         { "NoteStar", 0.3 }, { "NoteDoubleStar", 0.3 }, { "FairyTouch", 0.2 }, { "Gem", 0.5 }, { "BuyItem", 0.3 },
         { "LuckyPick", 0.3 }, { "LuckyPickAlarm", 0.6 }, { "RewardItemAlarm", 0.8 }, { "GameEnd", 1.1 },
-        { "LevelUpSuccess", 0.8 }, { "Artifact", 0.5 }, { "Rebirth", 0.8 }, { "WorldLevelUp", 1.5 },
+        { "LevelUpSuccess", 0.35 }, { "Artifact", 0.5 }, { "Rebirth", 0.6 }, { "WorldLevelUp", 0.8 },
     };
 
     [Theory]
@@ -33,10 +34,10 @@ public sealed class RenderedSoundTests(RenderedSounds sounds) : IClassFixture<Re
     public void Bells_and_chimes_ring_out_and_fall_freely_without_echo_repeats(string name, double seconds)
     {
         var x = sounds.Samples(name);
-        var lastStrike = SoundBank.Effects[name].Make().LastOnset;
-        var sounding = SoundMeasure.SoundingSeconds(x, Rate, lastStrike);
-        Assert.True(sounding >= seconds, $"{name} sounds {sounding:F2} s after its last strike, under {seconds} s");
-        var rise = SoundMeasure.LargestRise(x, Rate, lastStrike);
+        var free = SoundBank.Effects[name].Make().RingsFrom;
+        var sounding = SoundMeasure.SoundingSeconds(x, Rate, free);
+        Assert.True(sounding >= seconds, $"{name} sounds {sounding:F2} s once nothing more is struck or held, under {seconds} s");
+        var rise = SoundMeasure.LargestRise(x, Rate, free);
         Assert.True(rise < 6, $"{name} climbs back {rise:F1} dB while it rings (an echo train)");
     }
 
