@@ -75,9 +75,11 @@ public sealed class AudioLibrary
         foreach (var mood in MusicMood.All.Skip(1)) jobs.Add((mood.Name, true, () => Render(mood)));
         var firstNeeds = SoundBank.Effects.Count + 1;
         var left = firstNeeds;
-        // No buffering: each worker takes the next job in order, so what is needed first is ready first.
+        // No buffering: each worker takes the next job in order, so what is needed first is ready first. Half the
+        // cores are left to the window, fonts and art coming up at the same time.
         var ordered = System.Collections.Concurrent.Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(ordered, job =>
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(ordered, options, job =>
         {
             var pcm = job.Make();
             (job.IsMusic ? _music : _effects)[job.Name] = pcm;

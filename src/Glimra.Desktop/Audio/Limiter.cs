@@ -14,6 +14,7 @@ public sealed class Limiter
     private readonly float _attack;
     private readonly float _release;
     private int _at;
+    private int _below;
     private float _gain = 1f;
 
     /// <summary>A limiter for <paramref name="channels"/> channels at <paramref name="sampleRate"/> Hz holding peaks under
@@ -41,10 +42,14 @@ public sealed class Limiter
         {
             var peak = 0f;
             for (var c = 0; c < _channels; c++) peak = MathF.Max(peak, MathF.Abs(frames[f + c]));
-            // The window holds every frame still in the delay, the one about to leave included.
+            // The window holds every frame still in the delay, the one about to leave included. Mostly nothing
+            // in it needs limiting, which a count of the frames that do tells without looking.
             var need = peak > _ceiling ? _ceiling / peak : 1f;
             var target = need;
-            for (var i = 0; i < n; i++) target = MathF.Min(target, _need[i]);
+            if (_below > 0)
+                for (var i = 0; i < n; i++) target = MathF.Min(target, _need[i]);
+            if (_need[_at] < 1f) _below--;
+            if (need < 1f) _below++;
             _need[_at] = need;
             _gain += (target - _gain) * (target < _gain ? _attack : _release);
             var slot = _at * _channels;

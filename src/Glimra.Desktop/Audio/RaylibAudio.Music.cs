@@ -8,6 +8,9 @@ public sealed unsafe partial class RaylibAudio
     /// game (a scene loading) does not starve the music, and well over any device period.</summary>
     public const int StreamFrames = 4096;
 
+    // Sounds moved onto the device per frame while the library fills.
+    private const int LoadsPerFrame = 8;
+
     private readonly short[] _chunk = new short[StreamFrames];
     private bool _paused;
 
@@ -71,7 +74,7 @@ public sealed unsafe partial class RaylibAudio
     public void Update(float unscaledDeltaTime)
     {
         if (!IsAvailable) return;
-        LoadReady();
+        LoadReady(LoadsPerFrame);
         foreach (var t in _music.Values)
         {
             if (!t.Playing) continue;

@@ -32,7 +32,6 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         AttachMaster();
-        LoadReady();
     }
 
     /// <inheritdoc/>
@@ -89,15 +88,18 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     /// <summary>Frequency factor of a shift by <paramref name="semitones"/>.</summary>
     public static float Pitch(float semitones) => MathF.Pow(2f, semitones / 12f);
 
-    private void LoadReady()
+    /// <summary>Moves up to <paramref name="most"/> newly synthesised sounds onto the device (a few a frame, so
+    /// no frame waits long for them).</summary>
+    private void LoadReady(int most)
     {
         var version = _library.Version;
         if (!IsAvailable || version == _loadedVersion) return;
-        _loadedVersion = version;
+        var loaded = 0;
         foreach (var (name, pcm) in _library.Effects)
-            if (!_effects.ContainsKey(name)) _effects[name] = LoadEffect(pcm, SoundBank.Effects[name].Role);
+            if (!_effects.ContainsKey(name) && loaded++ < most) _effects[name] = LoadEffect(pcm, SoundBank.Effects[name].Role);
         foreach (var (name, pcm) in _library.Music)
-            if (!_music.ContainsKey(name)) _music[name] = new MusicTrack(pcm);
+            if (!_music.ContainsKey(name) && loaded++ < most) _music[name] = new MusicTrack(pcm);
+        if (loaded <= most) _loadedVersion = version;
         // Music asked for before it was synthesised starts as soon as it is here.
         if (CurrentMusic is { } pending && _music.TryGetValue(pending, out var track) && !track.Playing) Start(track);
     }

@@ -35,35 +35,91 @@ public sealed partial class Synth
 
     private static void Oscillator(Waveform wave, Span<float> o, Glide f, float amp)
     {
+        // One loop per shape, so the inner loop carries no branch on the shape.
         double phase = 0;
         for (var b = 0; b < o.Length; b += Block)
         {
             var dt = f.At(b) / SampleRate;
             var end = Math.Min(b + Block, o.Length);
-            for (var i = b; i < end; i++)
+            var block = o[b..end];
+            phase = wave switch
             {
-                var p = (float)phase;
-                float v;
-                switch (wave)
-                {
-                    case Waveform.Sine: v = MathF.Sin(2f * MathF.PI * p); break;
-                    case Waveform.Triangle: v = 1f - 4f * MathF.Abs(p - 0.5f); break;
-                    case Waveform.Saw: v = 2f * p - 1f - Blep(p, dt); break;
-                    case Waveform.Square:
-                        v = (p < 0.5f ? 1f : -1f) + Blep(p, dt) - Blep((p + 0.5f) % 1f, dt);
-                        v *= 0.7f;
-                        break;
-                    default:
-                        v = (p < 0.25f ? 1f : -1f) + Blep(p, dt) - Blep((p + 0.75f) % 1f, dt);
-                        v = (v + 0.5f) * 0.6f;
-                        break;
-                }
-                o[i] += v * amp;
-                phase += dt;
-                if (phase >= 1) phase -= 1;
-            }
+                Waveform.Sine => Sine(block, phase, dt, amp),
+                Waveform.Triangle => Triangle(block, phase, dt, amp),
+                Waveform.Saw => Saw(block, phase, dt, amp),
+                Waveform.Square => Square(block, phase, dt, amp),
+                _ => Pulse(block, phase, dt, amp),
+            };
         }
     }
+
+    private static double Sine(Span<float> o, double phase, float dt, float amp)
+    {
+        // A rotating phasor: two multiplies a sample instead of a sine.
+        var (s0, c0) = MathF.SinCos(2f * MathF.PI * (float)phase);
+        var (s, c) = MathF.SinCos(2f * MathF.PI * dt);
+        float re = c0, im = s0;
+        for (var i = 0; i < o.Length; i++)
+        {
+            o[i] += im * amp;
+            var r = re * c - im * s;
+            im = re * s + im * c;
+            re = r;
+        }
+        return Wrap(phase + dt * o.Length);
+    }
+
+    private static double Triangle(Span<float> o, double phase, float dt, float amp)
+    {
+        var p = (float)phase;
+        for (var i = 0; i < o.Length; i++)
+        {
+            o[i] += (1f - 4f * MathF.Abs(p - 0.5f)) * amp;
+            p += dt;
+            if (p >= 1f) p -= 1f;
+        }
+        return p;
+    }
+
+    private static double Saw(Span<float> o, double phase, float dt, float amp)
+    {
+        var p = (float)phase;
+        for (var i = 0; i < o.Length; i++)
+        {
+            o[i] += (2f * p - 1f - Blep(p, dt)) * amp;
+            p += dt;
+            if (p >= 1f) p -= 1f;
+        }
+        return p;
+    }
+
+    private static double Square(Span<float> o, double phase, float dt, float amp)
+    {
+        var p = (float)phase;
+        for (var i = 0; i < o.Length; i++)
+        {
+            var v = (p < 0.5f ? 1f : -1f) + Blep(p, dt) - Blep(p >= 0.5f ? p - 0.5f : p + 0.5f, dt);
+            o[i] += 0.7f * v * amp;
+            p += dt;
+            if (p >= 1f) p -= 1f;
+        }
+        return p;
+    }
+
+    private static double Pulse(Span<float> o, double phase, float dt, float amp)
+    {
+        var p = (float)phase;
+        for (var i = 0; i < o.Length; i++)
+        {
+            var v = (p < 0.25f ? 1f : -1f) + Blep(p, dt) - Blep(p >= 0.25f ? p - 0.25f : p + 0.75f, dt);
+            o[i] += (v + 0.5f) * 0.6f * amp;
+            p += dt;
+            if (p >= 1f) p -= 1f;
+        }
+        return p;
+    }
+
+    private static double Wrap(double phase) => phase - Math.Floor(phase);
 
     // Polynomial band-limited step: rounds the jumps of saw, square and pulse so high notes do not alias.
     private static float Blep(float p, float dt)
@@ -117,24 +173,30 @@ public sealed partial class Synth
 
     private static void Keys(Span<float> o, Glide f, float ring, float amp)
     {
-        // Two-operator FM: the tine's bright attack fades to a round tone well before the note ends.
-        double phase = 0, mod = 0;
+        // Two-operator FM: the tine's bright attack fades to a round tone well before the note ends. The modulator
+        // runs at the carrier's frequency, as a rotating phasor.
+        double phase = 0;
+        float re = 1f, im = 0f;
         var fade = MathF.Exp(-6.9f / (MathF.Max(0.05f, ring * 0.35f) * SampleRate));
         var index = 2.4f;
         for (var b = 0; b < o.Length; b += Block)
         {
             var dt = f.At(b) / SampleRate;
+            var (s, c) = MathF.SinCos(2f * MathF.PI * dt);
             var end = Math.Min(b + Block, o.Length);
             for (var i = b; i < end; i++)
             {
-                var m = MathF.Sin(2f * MathF.PI * (float)mod);
-                o[i] += amp * MathF.Sin(2f * MathF.PI * (float)phase + (0.25f + index) * m);
+                o[i] += amp * MathF.Sin(2f * MathF.PI * (float)phase + (0.25f + index) * im);
                 index *= fade;
+                var r = re * c - im * s;
+                im = re * s + im * c;
+                re = r;
                 phase += dt;
-                mod += dt;
                 if (phase >= 1) phase -= 1;
-                if (mod >= 1) mod -= 1;
             }
+            var norm = 1f / MathF.Sqrt(re * re + im * im);
+            re *= norm;
+            im *= norm;
         }
     }
 

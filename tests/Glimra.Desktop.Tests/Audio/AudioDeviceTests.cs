@@ -15,7 +15,9 @@ public sealed class AudioDeviceTests : IClassFixture<AudioDeviceTests.Device>
         _audio.SetVolume("SFX", 1f);
         _audio.SetVolume("BGM", 1f);
         _audio.StopMusic();
-        _audio.Update(0);
+        // Sounds move onto the device a few per frame.
+        for (var i = 0; i < 100 && !_audio.IsLoaded; i++) _audio.Update(0);
+        Assert.True(_audio.IsLoaded);
     }
 
     [Fact]
