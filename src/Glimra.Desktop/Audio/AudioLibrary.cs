@@ -32,8 +32,11 @@ public sealed class AudioLibrary
     /// <summary>Goes up by one whenever a sound is added.</summary>
     public int Version => Volatile.Read(ref _version);
 
-    /// <summary>True once everything is synthesised.</summary>
+    /// <summary>True once everything is synthesised (or synthesis failed).</summary>
     public bool IsComplete => _done.IsCompleted;
+
+    /// <summary>Why synthesis stopped short, or null.</summary>
+    public Exception? Failure => _done.Exception?.GetBaseException();
 
     /// <summary>Milliseconds from the start until the effects and the title music were ready, once they are.</summary>
     public long? FirstNeedsMilliseconds { get; private set; }
@@ -77,7 +80,7 @@ public sealed class AudioLibrary
         var left = firstNeeds;
         // No buffering: each worker takes the next job in order, so what is needed first is ready first. Half the
         // cores are left to the window, fonts and art coming up at the same time.
-        var ordered = System.Collections.Concurrent.Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
+        var ordered = Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.ForEach(ordered, options, job =>
         {

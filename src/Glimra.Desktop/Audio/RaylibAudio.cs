@@ -11,6 +11,8 @@ namespace Glimra.Desktop.Audio;
 public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
 {
     private readonly AudioLibrary _library;
+    private readonly TextWriter _log;
+    private bool _failureReported;
     private readonly Dictionary<string, EffectVoices> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MusicTrack> _music = new(StringComparer.Ordinal);
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
@@ -22,6 +24,7 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     public RaylibAudio(AudioLibrary library, TextWriter log)
     {
         _library = library;
+        _log = log;
         foreach (var n in AudioLibrary.Names) _names.Add(n);
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
@@ -92,6 +95,11 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     /// no frame waits long for them).</summary>
     private void LoadReady(int most)
     {
+        if (!_failureReported && _library.Failure is { } failure)
+        {
+            _failureReported = true;
+            _log.WriteLine($"Glimra: some sounds could not be synthesised and stay silent: {failure.Message}");
+        }
         var version = _library.Version;
         if (!IsAvailable || version == _loadedVersion) return;
         var loaded = 0;

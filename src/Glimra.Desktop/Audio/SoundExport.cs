@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Glimra.Desktop.Audio;
 
 /// <summary>The <c>--render-sounds DIR</c> command: synthesises every effect and music item as the game would,
@@ -24,9 +22,7 @@ public static class SoundExport
             exitCode = 2;
             return true;
         }
-        var clock = Stopwatch.StartNew();
         var library = AudioLibrary.Synthesise();
-        var synthesised = clock.ElapsedMilliseconds;
         try
         {
             library.WriteWavs(args[1]);
@@ -38,7 +34,7 @@ public static class SoundExport
             return true;
         }
         output.WriteLine($"Glimra: {library.Effects.Count} effects and {library.Music.Count} music items written to {args[1]} " +
-            $"(effects and title music ready after {library.FirstNeedsMilliseconds} ms, all after {synthesised} ms)");
+            $"(effects and title music ready after {library.FirstNeedsMilliseconds} ms, all after {library.AllMilliseconds} ms)");
         return true;
     }
 }

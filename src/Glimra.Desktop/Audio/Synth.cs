@@ -57,13 +57,6 @@ public sealed partial class Synth
         for (var i = 0; i < fade; i++) s[s.Length - 1 - i] *= i / (float)fade;
     }
 
-    /// <summary>Multiplies every sample by <paramref name="gain"/>.</summary>
-    public void Scale(float gain)
-    {
-        var s = _samples;
-        for (var i = 0; i < s.Length; i++) s[i] *= gain;
-    }
-
     /// <summary>The buffer as 16-bit PCM (clamped to full scale).</summary>
     public short[] ToPcm16() => ToPcm16(_samples);
 

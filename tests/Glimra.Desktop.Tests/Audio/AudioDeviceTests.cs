@@ -76,10 +76,17 @@ public sealed class AudioDeviceTests : IClassFixture<AudioDeviceTests.Device>
         }
     }
 
-    private static float Measure(Action play)
+    private float Measure(Action play)
     {
-        Thread.Sleep(50);
+        // The null device mixes as fast as the machine lets it, which on a busy machine may be no faster than real
+        // time: what an earlier check played is stopped and let fall silent first.
+        foreach (var name in SoundBank.Effects.Keys) _audio.StopSound(name);
         RaylibAudio.TakeMixedPeak();
+        for (var i = 0; i < 100; i++)
+        {
+            Thread.Sleep(20);
+            if (RaylibAudio.TakeMixedPeak() == 0f) break;
+        }
         play();
         Thread.Sleep(300);
         return RaylibAudio.TakeMixedPeak();
