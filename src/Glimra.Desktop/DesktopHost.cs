@@ -46,8 +46,9 @@ public sealed partial class DesktopHost(HostOptions options)
 
     private Runtime Init()
     {
-        // Sound is synthesised and the embedded backend starts on worker threads while the window, fonts and art come up.
-        var sound = Task.Run(AudioLibrary.Synthesise);
+        // Sound is synthesised and the embedded backend starts on worker threads while the window, fonts and art come up;
+        // sounds reach the device as they are ready, so the first frame does not wait for them.
+        var sound = AudioLibrary.Start();
         var dataDir = ResolveDataDir();
         _backend = EmbeddedBackend.Begin(options, dataDir, Console.Error);
         var phase = Stopwatch.StartNew();
@@ -74,7 +75,7 @@ public sealed partial class DesktopHost(HostOptions options)
         _art.StartPainting();
 
         var waited = Stopwatch.StartNew();
-        _audio = new RaylibAudio(sound.GetAwaiter().GetResult(), Console.Error);
+        _audio = new RaylibAudio(sound, Console.Error);
         if (options.TimingPath != null)
             Console.Error.WriteLine($"Glimra: runtime up after {sinceStart:F0} ms; window {windowMs:F0} ms, fonts {_fonts.GlyphCount} glyphs in {_fonts.BuildMilliseconds:F0} ms + {_largeFonts.GlyphCount} large in {_largeFonts.BuildMilliseconds:F0} ms, audio ready {waited.ElapsedMilliseconds} ms later");
         _notifications = new DesktopNotifications(Path.Combine(dataDir, "notifications.json"));

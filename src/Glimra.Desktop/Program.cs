@@ -6,6 +6,7 @@ public static class Program
     /// <summary>Runs the game; exit code 2 for bad flags, 1 for a start-up failure.</summary>
     public static int Main(string[] args)
     {
+        if (Audio.SoundExport.TryRun(args, Console.Out, Console.Error, out var exported)) return exported;
         HostOptions options;
         try
         {

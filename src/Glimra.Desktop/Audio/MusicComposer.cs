@@ -1,87 +1,84 @@
 namespace Glimra.Desktop.Audio;
 
-/// <summary>Writes a mood as an eight-bar loop: pad chords, a walking bass, an arpeggio, a seeded melody over
-/// the chord tones and, for the in-game themes, a kick-snare-hat groove.</summary>
-public static class MusicComposer
+/// <summary>
+/// Writes a mood as a loop: its sections in the order of its form, each bar laid out by the layers the section
+/// names (pad, bass, comping, arpeggio, lead, counter-melody, drums). A section's melody is written once and
+/// comes back whenever the section does, so the form is heard; the first time it ends open, later times closed.
+/// </summary>
+public static partial class MusicComposer
 {
-    /// <summary>Bars in one loop.</summary>
-    public const int Bars = 8;
-
     /// <summary>Synthesises <paramref name="mood"/> into a looping buffer.</summary>
     public static Synth Compose(MusicMood mood)
     {
-        var beat = 60f / mood.Tempo;
-        var bar = beat * 4;
-        var s = new Synth(bar * Bars, loop: true, seed: mood.Seed);
+        var s = new Synth(mood.Seconds, loop: true, seed: mood.Seed);
         var rng = new Random((int)mood.Seed);
-        var calm = !mood.Drums;
-        for (var b = 0; b < Bars; b++)
+        var melodies = new Dictionary<char, List<Note>[]>();
+        var seen = new Dictionary<char, int>();
+        var bar = 0;
+        var chords = mood.Form.SelectMany(n => mood.Section(n).Chords).ToArray();
+        foreach (var name in mood.Form)
         {
-            var degree = mood.Progression[b % mood.Progression.Length];
-            var t0 = b * bar;
-            int Note(int step, int octave) => Pitch(mood, degree + step, octave);
-
-            foreach (var step in new[] { 0, 2, 4 })
-                s.Tone(t0, bar * 0.9f, Synth.Midi(Note(step, 0)), Waveform.Triangle, calm ? 0.09f : 0.06f, Envelope.Pad(calm ? 0.4f : 0.05f, 0.3f), 0, 0.002f);
-
-            for (var q = 0; q < 4; q++)
+            var section = mood.Section(name);
+            seen[name] = seen.GetValueOrDefault(name) + 1;
+            if (!melodies.TryGetValue(name, out var melody))
+                melodies[name] = melody = WriteMelody(mood, section, new Random((int)mood.Seed * 31 + name));
+            for (var b = 0; b < section.Chords.Length; b++, bar++)
             {
-                var bass = q % 2 == 0 ? Note(0, -2) : Note(q == 1 ? 4 : 2, -2);
-                s.Tone(t0 + q * beat, beat * 0.7f, Synth.Midi(bass), Waveform.Sine, 0.3f, Envelope.Pad(0.01f, 0.08f));
+                var ctx = new BarContext(mood, bar, chords[bar], chords[(bar + 1) % chords.Length], b == section.Chords.Length - 1);
+                if (section.Has('P') && mood.Pad != null) Pad(s, ctx);
+                if (section.Has('B')) Bass(s, ctx);
+                if (section.Has('C') && mood.Comp != null) Comp(s, ctx);
+                if (section.Has('A') && mood.Arp != null) Arp(s, ctx);
+                if (section.Has('L')) Lead(s, ctx, melody[b], closed: seen[name] > 1 || mood.Form.Count(c => c == name) == 1, section.Lift);
+                if (section.Has('M') && mood.Counter != null) Counter(s, ctx, rng);
+                var fill = ctx.LastOfSection && section.Has('F');
+                if (section.Has('D')) Drums(s, ctx, rng, full: true, fill);
+                else if (section.Has('d')) Drums(s, ctx, rng, full: false, fill);
             }
-
-            var steps = calm ? 8 : 16;
-            var unit = bar / steps;
-            int[] arp = [0, 2, 4, 7, 4, 2];
-            for (var i = 0; i < steps; i++)
-                s.Tone(t0 + i * unit, unit * 0.3f, Synth.Midi(Note(arp[i % arp.Length], 1)), Waveform.Bell, calm ? 0.08f : 0.05f, Envelope.Pluck(calm ? 0.5f : 0.15f));
-
-            Melody(s, mood, rng, t0, beat, degree);
-            if (mood.Drums) Groove(s, t0, beat);
         }
-        s.Echo(beat * 0.75f, calm ? 0.3f : 0.18f);
-        s.Finish(0.7f);
+        s.Room(mood.Room, mood.RoomSize);
         return s;
     }
 
-    private static void Melody(Synth s, MusicMood mood, Random rng, float t0, float beat, int degree)
+    /// <summary>Where a bar sits: its start, its chord and the next, and the step grid with swing.</summary>
+    private readonly record struct BarContext(MusicMood Mood, int Index, int Chord, int NextChord, bool LastOfSection)
     {
-        float[] rhythm = mood.Drums ? [0.5f, 0.5f, 1f, 0.5f, 0.5f, 1f] : [1f, 1f, 2f];
-        var at = 0f;
-        var i = 0;
-        while (at < 4f - 1e-3f)
+        public float StepSeconds => 60f / Mood.Tempo / Mood.StepsPerBeat;
+
+        public float BarSeconds => StepSeconds * Mood.Steps;
+
+        public float Time(int step) => Index * BarSeconds + step * StepSeconds + (step % 2 == 1 ? Mood.Swing * StepSeconds : 0f);
+
+        /// <summary>MIDI note of scale step <paramref name="step"/> above the root, <paramref name="octave"/> octaves up.</summary>
+        public int Pitch(int step, int octave)
         {
-            var len = MathF.Min(rhythm[i++ % rhythm.Length], 4f - at);
-            // Rests keep the line breathing; chord tones on strong beats keep it consonant.
-            if (rng.NextDouble() > 0.2)
-            {
-                var strong = at % 2f < 1e-3f;
-                var step = strong ? new[] { 0, 2, 4 }[rng.Next(3)] : rng.Next(7);
-                var wave = mood.Lead;
-                var amp = wave is Waveform.Square or Waveform.Saw ? 0.08f : 0.14f;
-                var env = wave == Waveform.Bell ? Envelope.Pluck(len * beat * 1.5f) : Envelope.Pad(0.02f, 0.08f);
-                s.Tone(t0 + at * beat, len * beat * 0.85f, Synth.Midi(Pitch(mood, degree + step, 1)), wave, amp, env, 0, 0.003f);
-            }
-            at += len;
+            var n = Mood.Scale.Length;
+            var o = (int)Math.Floor(step / (double)n);
+            return Mood.Root + Mood.Scale[step - o * n] + 12 * (o + octave);
+        }
+
+        /// <summary>Scale step of chord tone <paramref name="k"/> of the bar's chord (0 root, 1 third, 2 fifth, then seventh or octave).</summary>
+        public int ChordStep(int k)
+        {
+            var size = Mood.Sevenths ? 4 : 3;
+            var o = (int)Math.Floor(k / (double)size);
+            return Chord + 2 * (k - o * size) + 7 * o;
         }
     }
 
-    private static void Groove(Synth s, float t0, float beat)
-    {
-        for (var q = 0; q < 4; q++)
-        {
-            var t = t0 + q * beat;
-            if (q % 2 == 0) s.Tone(t, 0.01f, 120, Waveform.Sine, 0.55f, Envelope.Pluck(0.18f), 45);
-            else s.Noise(t, 0.01f, 0.3f, Envelope.Pluck(0.12f), 3500, 1500);
-            s.Noise(t + beat / 2, 0.005f, 0.08f, Envelope.Pluck(0.03f), 9000);
-        }
-    }
+    /// <summary>A note of a written melody: start step, length in steps, scale step.</summary>
+    private readonly record struct Note(int Step, int Length, int Degree);
 
-    private static int Pitch(MusicMood mood, int step, int octave)
+    /// <summary>The onsets of a pattern with their lengths (the step itself plus the '-' after it).</summary>
+    private static IEnumerable<(int Step, int Length, char Kind)> Onsets(string pattern)
     {
-        var n = mood.Scale.Length;
-        var o = (int)Math.Floor(step / (double)n);
-        var i = step - o * n;
-        return mood.Root + mood.Scale[i] + 12 * (o + octave);
+        for (var i = 0; i < pattern.Length; i++)
+        {
+            var c = pattern[i];
+            if (c is '-' or '.') continue;
+            var len = 1;
+            while (i + len < pattern.Length && pattern[i + len] == '-') len++;
+            yield return (i, len, c);
+        }
     }
 }

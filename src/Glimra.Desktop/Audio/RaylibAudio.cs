@@ -1,27 +1,31 @@
-using System.Runtime.InteropServices;
 using Glimra.Engine;
 using Raylib_cs;
 
 namespace Glimra.Desktop.Audio;
 
 /// <summary>
-/// The audio device: synthesised effects played through a few aliases each (so one effect can overlap itself at
-/// different pitches), and looping music with cross-fades. With no device every call does nothing.
+/// The audio device: synthesised effects played through a few voices each (so one effect can overlap itself at
+/// different pitches), looping music streamed with cross-fades, and one limiter on the mixed output. Sounds
+/// are taken from the library as they finish synthesising. With no device every call does nothing.
 /// </summary>
 public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
 {
-    private const int Voices = 4;
+    private readonly AudioLibrary _library;
+    private readonly TextWriter _log;
+    private bool _failureReported;
     private readonly Dictionary<string, EffectVoices> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MusicTrack> _music = new(StringComparer.Ordinal);
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+    private int _loadedVersion = -1;
     private float _bgm = 1f;
     private float _sfx = 1f;
 
-    /// <summary>Opens the device and loads <paramref name="library"/>; reports once on <paramref name="log"/> when there is no device.</summary>
+    /// <summary>Opens the device and loads <paramref name="library"/> as it fills; reports once on <paramref name="log"/> when there is no device.</summary>
     public RaylibAudio(AudioLibrary library, TextWriter log)
     {
-        foreach (var n in library.Effects.Keys) _names.Add(n);
-        foreach (var n in library.Music.Keys) _names.Add(n);
+        _library = library;
+        _log = log;
+        foreach (var n in AudioLibrary.Names) _names.Add(n);
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable)
@@ -29,8 +33,8 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
             log.WriteLine("Glimra: no audio device could be opened; the game runs without sound.");
             return;
         }
-        foreach (var (name, pcm) in library.Effects) _effects[name] = LoadEffect(pcm);
-        foreach (var (name, pcm) in library.Music) _music[name] = LoadMusic(pcm);
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        AttachMaster();
     }
 
     /// <inheritdoc/>
@@ -38,6 +42,9 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
 
     /// <inheritdoc/>
     public string? CurrentMusic { get; private set; }
+
+    /// <summary>True once every sound of the library is on the device.</summary>
+    public bool IsLoaded => _library.IsComplete && _loadedVersion == _library.Version;
 
     /// <inheritdoc/>
     public bool Has(string name) => _names.Contains(name);
@@ -63,8 +70,19 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     public void SetVolume(string category, float volume)
     {
         volume = Math.Clamp(volume, 0f, 1f);
-        if (category == "BGM") _bgm = volume;
-        else if (category == "SFX") _sfx = volume;
+        if (category == "BGM")
+        {
+            _bgm = volume;
+            foreach (var t in _music.Values) Apply(t);
+        }
+        else if (category == "SFX")
+        {
+            _sfx = volume;
+            // Effects still ringing follow the option at once, not only the next ones.
+            foreach (var v in _effects.Values)
+                foreach (var s in v.All)
+                    if (Raylib.IsSoundPlaying(s)) Raylib.SetSoundVolume(s, volume);
+        }
     }
 
     /// <inheritdoc/>
@@ -73,30 +91,42 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     /// <summary>Frequency factor of a shift by <paramref name="semitones"/>.</summary>
     public static float Pitch(float semitones) => MathF.Pow(2f, semitones / 12f);
 
-    private static EffectVoices LoadEffect(short[] pcm)
+    /// <summary>Moves up to <paramref name="most"/> newly synthesised sounds onto the device (a few a frame, so
+    /// no frame waits long for them).</summary>
+    private void LoadReady(int most)
+    {
+        if (!_failureReported && _library.Failure is { } failure)
+        {
+            _failureReported = true;
+            _log.WriteLine($"Glimra: some sounds could not be synthesised and stay silent: {failure.Message}");
+        }
+        var version = _library.Version;
+        if (!IsAvailable || version == _loadedVersion) return;
+        var loaded = 0;
+        foreach (var (name, pcm) in _library.Effects)
+            if (!_effects.ContainsKey(name) && loaded++ < most) _effects[name] = LoadEffect(pcm, SoundBank.Effects[name].Role);
+        foreach (var (name, pcm) in _library.Music)
+            if (!_music.ContainsKey(name) && loaded++ < most) _music[name] = new MusicTrack(pcm);
+        if (loaded <= most) _loadedVersion = version;
+        // Music asked for before it was synthesised starts as soon as it is here.
+        if (CurrentMusic is { } pending && _music.TryGetValue(pending, out var track) && !track.Playing) Start(track);
+    }
+
+    private static EffectVoices LoadEffect(short[] pcm, SoundRole role)
     {
         fixed (short* data = pcm)
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = Synth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             var baseSound = Raylib.LoadSoundFromWave(wave);
             var all = new List<Sound> { baseSound };
+            // Notes come up to about 15 a second and ring for half of one; more voices keep a new note from
+            // cutting one still ringing.
+            var voices = role == SoundRole.Note ? 10 : 4;
             // An alias of an invalid sound crashes raylib, so aliases are made only of a loaded one.
             if (Raylib.IsSoundValid(baseSound))
-                for (var i = 1; i < Voices; i++) all.Add(Raylib.LoadSoundAlias(baseSound));
+                for (var i = 1; i < voices; i++) all.Add(Raylib.LoadSoundAlias(baseSound));
             return new EffectVoices(all.ToArray());
         }
-    }
-
-    private static MusicTrack LoadMusic(short[] pcm)
-    {
-        var wav = WavFile.Encode(pcm, Synth.SampleRate);
-        // The streamer reads from this memory for as long as the music lives, so it is pinned natively.
-        var memory = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.AsSpan().CopyTo(new Span<byte>(memory, wav.Length));
-        var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        var music = Raylib.LoadMusicStreamFromMemory(type, memory, wav.Length);
-        music.Looping = true;
-        return new MusicTrack(music, memory);
     }
 
     /// <inheritdoc/>
@@ -108,13 +138,10 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
             for (var i = v.All.Length - 1; i >= 1; i--) Raylib.UnloadSoundAlias(v.All[i]);
             Raylib.UnloadSound(v.All[0]);
         }
-        foreach (var m in _music.Values)
-        {
-            Raylib.UnloadMusicStream(m.Music);
-            NativeMemory.Free(m.Memory);
-        }
+        foreach (var m in _music.Values) m.Unload();
         _effects.Clear();
         _music.Clear();
+        DetachMaster();
         Raylib.CloseAudioDevice();
     }
 
@@ -136,15 +163,5 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
             _next = (_next + 1) % All.Length;
             return s;
         }
-    }
-
-    private sealed class MusicTrack(Music music, byte* memory)
-    {
-        public Music Music { get; } = music;
-        public byte* Memory { get; } = memory;
-        public float Fade { get; set; }
-        public float FadeTarget { get; set; }
-        public float FadeSpeed { get; set; }
-        public bool Playing { get; set; }
     }
 }

@@ -1,0 +1,102 @@
+using Glimra.Desktop.Audio;
+
+namespace Glimra.Desktop.Tests.Audio;
+
+/// <summary>The sounds on a real audio device (on machines without a sound card, ALSA's null device:
+/// ~/.asoundrc with <c>pcm.!default { type null }</c>, which mixes as fast as it can).</summary>
+public sealed class AudioDeviceTests : IClassFixture<AudioDeviceTests.Device>
+{
+    private readonly RaylibAudio _audio;
+
+    public AudioDeviceTests(Device device)
+    {
+        _audio = device.Audio;
+        Assert.True(_audio.IsAvailable, "needs an audio device; ~/.asoundrc with pcm.!default { type null } gives one");
+        _audio.SetVolume("SFX", 1f);
+        _audio.SetVolume("BGM", 1f);
+        _audio.StopMusic();
+        // Sounds move onto the device a few per frame.
+        for (var i = 0; i < 100 && !_audio.IsLoaded; i++) _audio.Update(0);
+        Assert.True(_audio.IsLoaded);
+    }
+
+    [Fact]
+    public void Loud_effects_piled_up_are_held_under_the_ceiling_by_the_limiter_on_the_mixed_output()
+    {
+        string[] pile = ["WorldLevelUp", "BestScore", "FeverStart", "LuckyPick100", "X5", "LevelUpReact", "Rebirth", "GameStart"];
+        // Summed as they are, these would clip.
+        var sum = new float[Synth.SampleRate * 4];
+        foreach (var n in pile)
+        {
+            var pcm = Library.Effects[n];
+            for (var i = 0; i < pcm.Length; i++) sum[i] += pcm[i] / 32768f;
+        }
+        Assert.True(sum.Max(MathF.Abs) > 1.2f);
+        var peak = Measure(() => { foreach (var n in pile) _audio.PlaySound(n); });
+        Assert.InRange(peak, 0.5f, Mix.Ceiling + 1e-4f);
+    }
+
+    [Fact]
+    public void The_effect_volume_scales_what_the_device_plays()
+    {
+        var full = Measure(() => _audio.PlaySound("Gem"));
+        _audio.SetVolume("SFX", 0.25f);
+        var quarter = Measure(() => _audio.PlaySound("Gem"));
+        Assert.InRange(quarter / full, 0.22f, 0.28f);
+    }
+
+    [Fact]
+    public void Music_streams_on_past_its_loop_point_and_follows_the_music_volume()
+    {
+        _audio.PlayMusic("INGAME4");
+        for (var i = 0; i < 2000 && (_audio.MusicCursor("INGAME4")?.Laps ?? 0) < 1; i++)
+        {
+            _audio.Update(0.016f);
+            Thread.Sleep(1);
+        }
+        Assert.True(_audio.MusicCursor("INGAME4")!.Value.Laps >= 1, "the music stream never reached its loop point");
+        Assert.Equal("INGAME4", _audio.CurrentMusic);
+        Assert.True(Measure(() => Feed(20)) > 0.01f, "no music came out after the loop point");
+        _audio.SetVolume("BGM", 0f);
+        Assert.True(Measure(() => Feed(20)) < 1e-4f, "the music still sounds with its volume at 0");
+        _audio.StopMusic();
+        _audio.Update(0.016f);
+    }
+
+    private static AudioLibrary Library => LibraryOnce.Value;
+
+    private static readonly Lazy<AudioLibrary> LibraryOnce = new(AudioLibrary.Synthesise);
+
+    private void Feed(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _audio.Update(0.016f);
+            Thread.Sleep(2);
+        }
+    }
+
+    private float Measure(Action play)
+    {
+        // The null device mixes as fast as the machine lets it, which on a busy machine may be no faster than real
+        // time: what an earlier check played is stopped and let fall silent first.
+        foreach (var name in SoundBank.Effects.Keys) _audio.StopSound(name);
+        RaylibAudio.TakeMixedPeak();
+        for (var i = 0; i < 100; i++)
+        {
+            Thread.Sleep(20);
+            if (RaylibAudio.TakeMixedPeak() == 0f) break;
+        }
+        play();
+        Thread.Sleep(300);
+        return RaylibAudio.TakeMixedPeak();
+    }
+
+    /// <summary>One device for the class: raylib has a single audio device per process.</summary>
+    public sealed class Device : IDisposable
+    {
+        public RaylibAudio Audio { get; } = new(LibraryOnce.Value, TextWriter.Null);
+
+        public void Dispose() => Audio.Dispose();
+    }
+}
