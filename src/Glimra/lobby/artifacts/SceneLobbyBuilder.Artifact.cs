@@ -19,7 +19,7 @@ public static partial class SceneLobbyBuilder
 
         var row = Child(panel, "items", 0f, 300f);
         Sliced(row, "bg", "ui_panel_dark", 660f, 290f, 20);
-        menu.go_select = Sprite(row, "go_select", "artifact_select", 124f, 124f, 22).Node;
+        menu.go_select = Sprite(row, "go_select", "artifact_select", 124f, 124f, 27).Node;
         var kinds = Enum.GetValues<ArtifactBase.KIND>();
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -35,12 +35,15 @@ public static partial class SceneLobbyBuilder
         }
 
         var grade = Child(panel, "grade", 0f, 120f);
-        Label(grade, "lb_grade_text", TextStyles.Caption.At(30), 22, -40f, 0f, "Artifact_GradeTotal").Alignment = TextAlignment.Right;
+        var gradeText = Label(grade, "lb_grade_text", TextStyles.Caption.At(30), 22, -30f, 0f, "Artifact_GradeTotal");
+        gradeText.Alignment = TextAlignment.Right;
+        gradeText.Width = 300f;
+        gradeText.Pivot = new System.Numerics.Vector2(1f, 0.5f);
         Sprite(grade, "icon", "artifact_grade", 36f, 36f, 22, 0f, 0f);
         menu.lb_grade = Label(grade, "lb_grade", TextStyles.Number.At(36), 22, 24f, 0f);
         LeftAligned(menu.lb_grade, 120f);
 
-        menu.subUI = BuildArtifactDetail(Child(panel, "ArtifactSubUI", 0f, -250f));
+        menu.subUI = BuildArtifactDetail(Child(panel, "ArtifactSubUI", 0f, -235f));
         panel.AddComponent(menu);
         build.Menu(LobbyManager.MENU_LIST.ARTIFACT, menu, isLastMenu: true);
     }
@@ -48,7 +51,7 @@ public static partial class SceneLobbyBuilder
     private static ArtifactSubUI BuildArtifactDetail(Node node)
     {
         var sub = new ArtifactSubUI();
-        Sliced(node, "bg", "ui_panel_dark", 660f, 620f, 20);
+        Sliced(node, "bg", "ui_panel_dark", 660f, 600f, 20);
         Sprite(node, "icon_bg", "ui_glow", 240f, 240f, 21, 0f, 185f).Color = UiPalette.Glow.WithAlpha(0.35f);
         sub.icon = Sprite(node, "icon", "artifact01-1", 180f, 180f, 22, 0f, 185f);
         sub.lb_name = TextBox(Label(node, "lb_name", TextStyles.Title.At(40), 22, 0f, 60f), 600f, 56f);

@@ -33,7 +33,7 @@ public static partial class SceneLobbyBuilder
         menu.sv_gem = ShopList(menu.go_gem, "sv_gem", 2 * 200f, out var gems);
         menu.btn_free_cpi = FreeGemButton(gems, "btn_free_cpi", "Shop_FreeGem_CPI", top - 15f);
         menu.btn_free_toc = FreeGemButton(gems, "btn_free_toc", "Shop_FreeGem_TOC", top - 215f);
-        menu.lb_tip = TextBox(Label(menu.go_gem, "lb_tip", TextStyles.Body.In(UiPalette.Lilac), 22, 0f, -440f), 600f, 90f);
+        menu.lb_tip = TextBox(Label(menu.go_gem, "lb_tip", TextStyles.Body.In(UiPalette.Lilac), 22, 0f, -380f), 600f, 90f);
         menu.go_gem.SetActive(false);
 
         panel.AddComponent(menu);
@@ -106,8 +106,8 @@ public static partial class SceneLobbyBuilder
         LeftAligned(entry.lb_description, 330f);
         entry.btn_buy = Button(c, "btn_buy", "ui_button", 170f, 76f, 24, 225f, -25f);
         ((Sprite)entry.btn_buy.Target!).Type = SpriteType.Sliced;
-        Sprite(entry.btn_buy.Node, "icon_gem", "lobby_gem", 44f, 44f, 25, -45f, 2f);
-        entry.lb_price = Label(entry.btn_buy.Node, "lb_price", TextStyles.ButtonText.At(32), 26, 10f, 2f);
+        Sprite(entry.btn_buy.Node, "icon_gem", "lobby_gem", 44f, 44f, 25, -40f, 2f);
+        entry.lb_price = Label(entry.btn_buy.Node, "lb_price", TextStyles.ButtonText.At(32), 26, -8f, 2f);
         LeftAligned(entry.lb_price, 80f);
         return node.AddComponent(entry);
     }
