@@ -26,8 +26,8 @@ public static partial class SceneLobbyBuilder
             var node = Child(row, $"item{i + 1}", -248f + 124f * (i % 5), i < 5 ? 66f : -66f);
             var item = new ArtifactItem { kind = kinds[i] };
             item.button = Button(node, "btn", "artifact_slot", 112f, 112f, 23, 0f, 0f);
-            var glow = Sprite(node, "effect", "ui_glow", 124f, 124f, 24);
-            glow.Color = UiPalette.Glow.WithAlpha(0.7f);
+            var glow = Sprite(node, "effect", "ui_glow", 140f, 140f, 24);
+            glow.Color = UiPalette.Glow;
             item.effect = glow.Node;
             item.icon = Sprite(node, "icon", "artifact01-1", 96f, 96f, 25);
             node.AddComponent(item);
