@@ -22,7 +22,7 @@ public sealed class GameArtifactUI : Component
             var mine = owned.Find(a => a.kind == kind);
             var sprite = spriteList[i];
             sprite.SpriteName = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", row.Texture, mine != null ? 1 : 2);
-            sprite.Alpha = mine == null || mine.isEquip ? 1f : 0.35f;
+            sprite.Alpha = mine == null || mine.isEquip ? 1f : 0.5f;
         }
     }
 }

@@ -40,7 +40,7 @@ public sealed class GameArtifactsTests : GameSceneTestBase
 
         Assert.Equal(10, row.spriteList.Count);
         Assert.Equal(("artifact01-1", 1f), (row.spriteList[0].SpriteName, row.spriteList[0].Alpha));
-        Assert.Equal(("artifact02-1", 0.35f), (row.spriteList[1].SpriteName, row.spriteList[1].Alpha));
+        Assert.Equal(("artifact02-1", 0.5f), (row.spriteList[1].SpriteName, row.spriteList[1].Alpha));
         Assert.Equal(("artifact03-2", 1f), (row.spriteList[2].SpriteName, row.spriteList[2].Alpha));
     }
 }

@@ -38,9 +38,10 @@ public sealed class MenuArtifact : MenuBase
     public override void Open()
     {
         base.Open();
-        // The profile may have been loaded or reset since the menu was built.
+        // The profile may have been loaded or reset since the menu was built; the selection stays.
         foreach (var item in itemList) item.Refresh();
-        SelectFirstNotOwned();
+        if (Selected is { } selected) SelectArtifact(selected);
+        else SelectFirstNotOwned();
         UpdateUI();
     }
 
