@@ -47,7 +47,7 @@ public static class ArtifactArt
             c.Glow(62, 62, 62, Palette.Glow.WithAlpha(0.35f));
             c.Fill(Ring(62, 62, 56, 5), Canvas.Vertical(Palette.Glow, Palette.Amber, 6, 118));
         });
-        art.Register("game_item_x7", 128, 128, c => ItemBadge(c, Palette.Gold));
+        art.Register("game_item_x7", 128, 128, X7Badge);
         art.Register("game_x7_badge", 160, 96, c =>
         {
             var plate = RoundRect(80, 48, 72, 38, 18);
@@ -145,15 +145,8 @@ public static class ArtifactArt
         c.Fill(Segment(48, 14, 58, 20, 2.5f), light);
     }
 
-    private static void ItemBadge(Canvas c, Color tone)
-    {
-        var disc = Circle(64, 64, 56);
-        c.Shadow(disc, 0, 4, 6, 0.5f);
-        c.Fill(Grow(disc, 4), Palette.Hex("1B1240"));
-        c.Fill(disc, Canvas.Radial(Color.Lerp(tone, Color.White, 0.3f), Color.Lerp(tone, Palette.Night, 0.45f), 52, 44, 68));
-        Times7(c, 64, 66, 1f, Color.White);
-        c.Gloss(disc, 8, 56, 0.3f);
-    }
+    /// <summary>The × 7 item: the X5 item's badge in gold with "×7".</summary>
+    internal static void X7Badge(Canvas c) => GameSceneArt.ItemBadge(c, Palette.Gold, s => Times7(s, 64, 66, 1f, Color.White));
 
     // "×7" drawn from strokes, so it reads the same in every language.
     private static void Times7(Canvas c, float cx, float cy, float s, Color color)
