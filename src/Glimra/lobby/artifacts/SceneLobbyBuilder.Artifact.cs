@@ -26,9 +26,10 @@ public static partial class SceneLobbyBuilder
             var node = Child(row, $"item{i + 1}", -248f + 124f * (i % 5), i < 5 ? 66f : -66f);
             var item = new ArtifactItem { kind = kinds[i] };
             item.button = Button(node, "btn", "artifact_slot", 112f, 112f, 23, 0f, 0f);
-            var glow = Sprite(node, "effect", "ui_glow", 140f, 140f, 24);
-            glow.Color = UiPalette.Glow;
-            item.effect = glow.Node;
+            item.effect = Child(node, "effect");
+            Sprite(item.effect, "glow", "ui_glow", 140f, 140f, 24).Color = UiPalette.Glow;
+            // The check in the corner tells an equipped artifact from one only owned.
+            Sprite(item.effect, "check", "ui_toggle_check", 40f, 40f, 26, 38f, -38f);
             item.icon = Sprite(node, "icon", "artifact01-1", 96f, 96f, 25);
             node.AddComponent(item);
             menu.itemList.Add(item);
