@@ -37,7 +37,6 @@ public static class GameSceneArt
             c.Glow(32, 32, 32, Palette.Aqua.WithAlpha(0.7f));
             NoteArt.GlowStar(c, 32, 33, 20, Palette.Aqua, Color.White, Palette.Hex("2A70D0"), halo: false);
         });
-        // The same pictures as the lobby's items (IconArt), so an item looks the same in the lobby and the game.
         art.Register("game_item_x5", 128, 128, c => ItemBadge(c, Palette.Rose, s => X5(s, 64, 66, 1f)));
         art.Register("game_item_auto", 128, 128, c => ItemBadge(c, Palette.Aqua, s => Loop(s, Color.White, 64f, 62f, 1.9f)));
         art.Register("game_item_booster", 128, 128, c => ItemBadge(c, Palette.Hex("FF9A3C"), Rocket));
