@@ -188,7 +188,7 @@ public static class GameSceneArt
 
     private static void Loop(Canvas c, Color color) => Loop(c, color, 48f, 46f, 1f);
 
-    private static void Loop(Canvas c, Color color, float cx, float cy, float s)
+    internal static void Loop(Canvas c, Color color, float cx, float cy, float s)
     {
         c.Stroke(Subtract(Circle(cx, cy, 17 * s), Polygon((cx, cy), (cx + 30 * s, cy - 30 * s), (cx + 30 * s, cy))), 6f * s, color);
         c.Fill(Polygon((cx + 10 * s, cy - 4 * s), (cx + 26 * s, cy - 4 * s), (cx + 18 * s, cy + 8 * s)), color);
@@ -204,7 +204,7 @@ public static class GameSceneArt
         c.Fill(RoundRect(32, 9, 6, 4, 2), Palette.Amber);
     }
 
-    private static void ItemBadge(Canvas c, Color body, Action<Canvas> symbol)
+    internal static void ItemBadge(Canvas c, Color body, Action<Canvas> symbol)
     {
         var disc = Circle(64, 62, 52);
         c.Glow(64, 62, 64, body.WithAlpha(0.45f));
@@ -215,7 +215,7 @@ public static class GameSceneArt
         symbol(c);
     }
 
-    private static void X5(Canvas c, float cx, float cy, float s)
+    internal static void X5(Canvas c, float cx, float cy, float s)
     {
         c.Fill(Segment(cx - 34 * s, cy - 18 * s, cx - 10 * s, cy + 18 * s, 9 * s), Color.White, 1.5f);
         c.Fill(Segment(cx - 10 * s, cy - 18 * s, cx - 34 * s, cy + 18 * s, 9 * s), Color.White, 1.5f);
@@ -224,7 +224,7 @@ public static class GameSceneArt
         c.Fill(five, Color.White, 1.5f);
     }
 
-    private static void Rocket(Canvas c)
+    internal static void Rocket(Canvas c)
     {
         var body = SmoothUnion(Ellipse(64, 56, 16, 34), Polygon((48, 78), (80, 78), (64, 90)), 6);
         c.Fill(Polygon((48, 70), (34, 90), (50, 86)), Palette.Rose);

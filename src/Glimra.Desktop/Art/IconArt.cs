@@ -18,37 +18,21 @@ public static class IconArt
             c.Fill(Grow(star, 2), Palette.Hex("2A1A5E"));
             c.Fill(star, Palette.Hex("5A4A8A"));
         });
-        art.Register("lobby_buff01", 64, 64, c => Badge(c, Palette.Hex("FF9A3C"), s => Symbol(s,
+        // The four items look the same wherever they appear: the lobby's counters, the shop, the reward popup and the
+        // game's item choice and HUD (the game's names paint the same pictures). The badges are painted at 128 units,
+        // the largest any screen draws them.
+        art.Register("lobby_buff01", 128, 128, c => GameSceneArt.ItemBadge(c, Palette.Aqua, s => GameSceneArt.Loop(s, Color.White, 64f, 62f, 1.9f)));
+        art.Register("lobby_buff02", 128, 128, c => GameSceneArt.ItemBadge(c, Palette.Rose, s => GameSceneArt.X5(s, 64, 66, 1f)));
+        art.Register("lobby_buff03", 64, 64, c => Badge(c, Palette.Violet, s => Symbol(s,
             Polygon((38, 8), (18, 36), (30, 36), (26, 56), (46, 26), (34, 26)), Palette.Glow)));
-        art.Register("lobby_buff02", 64, 64, c => Badge(c, Palette.Aqua, s =>
-        {
-            s.Fill(Segment(18, 46, 40, 24, 6), Palette.Hex("FFF1E8"));
-            NoteArt.GlowStar(s, 42, 22, 11, Palette.Gold, Palette.Glow, Palette.Amber, halo: false);
-        }));
-        art.Register("lobby_buff03", 64, 64, c => Badge(c, Palette.Rose, s =>
-        {
-            var body = SmoothUnion(Ellipse(32, 30, 10, 20), Polygon((22, 44), (42, 44), (32, 54)), 4);
-            s.Fill(body, Palette.Hex("FFF1E8"));
-            s.Fill(Circle(32, 26, 5), Palette.Aqua);
-            s.Fill(Polygon((26, 48), (38, 48), (32, 60)), Palette.Gold);
-        }));
-        art.Register("lobby_buff04", 64, 64, c => Badge(c, Palette.Gold, s =>
-        {
-            var crown = Polygon((14, 46), (12, 20), (24, 32), (32, 14), (40, 32), (52, 20), (50, 46));
-            Symbol(s, crown, Palette.Hex("FFF8D8"));
-            s.Fill(Circle(32, 38, 4), Palette.Rose);
-        }));
-        art.Register("lobby_buff05", 64, 64, c => Badge(c, Palette.Poison, s =>
-        {
-            var heart = SmoothUnion(SmoothUnion(Circle(24, 26, 10), Circle(40, 26, 10), 4), Polygon((15, 30), (49, 30), (32, 50)), 6);
-            Symbol(s, heart, Palette.Hex("FFF1E8"));
-        }));
+        art.Register("lobby_buff04", 128, 128, c => ArtifactArt.X7Badge(c));
+        art.Register("lobby_buff05", 128, 128, c => GameSceneArt.ItemBadge(c, Palette.Hex("FF9A3C"), GameSceneArt.Rocket));
 
-        // The result's star (180 units), the reward popup's gem and items (120) and the auto-play popup's badge (110)
-        // are drawn two to three times the icon size.
+        // The result's star (180 units), the reward popup's gem and the 10x item (120) are drawn two to three times
+        // the icon size.
         art.AlsoPaintAt("lobby_star", 2f, 3f);
         art.AlsoPaintAt("lobby_gem", 2f);
-        for (var b = 1; b <= 5; b++) art.AlsoPaintAt($"lobby_buff0{b}", 2f);
+        art.AlsoPaintAt("lobby_buff03", 2f);
     }
 
     private static void Gem(Canvas c)

@@ -53,6 +53,7 @@ public sealed partial class GameManager
         comboUI?.SetFeverTimeMax(fever_time_max);
         iconX5?.SetActive(false);
         iconAuto?.SetActive(false);
+        ShowX5Factor(settings.ItemX5);
         if (settings.DoubleStarNotes) noteItemManager?.EquipItem(ItemSeed.TYPE.DOUBLE_STAR);
         if (settings.TimeBonusNotes) noteItemManager?.EquipItem(ItemSeed.TYPE.TIME_BONUS);
 

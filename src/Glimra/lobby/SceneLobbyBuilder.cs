@@ -27,6 +27,8 @@ public static partial class SceneLobbyBuilder
         BuildReward,
         BuildFastNotice,
         BuildTakeOff,
+        BuildArtifact,
+        BuildShop,
     ];
 
     public static void Build(Scene scene)
@@ -38,7 +40,10 @@ public static partial class SceneLobbyBuilder
 
         var takeoff = root.CreateChild("manager");
         BuildWorld(takeoff);
-        var build = new LobbyBuild(manager, takeoff, root.CreateChild("Popups"), takeoff);
+        var popups = root.CreateChild("Popups");
+        // Above every menu, also above a menu's clipped list (a panel of its own).
+        popups.AddComponent<Panel>().Depth = 1;
+        var build = new LobbyBuild(manager, takeoff, popups, takeoff);
         foreach (var screen in Screens) screen(build);
 
         controllerNode.AddComponent(manager);

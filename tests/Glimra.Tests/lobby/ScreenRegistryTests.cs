@@ -25,8 +25,10 @@ public sealed class ScreenRegistryTests : FrameTestBase
         return LobbyManager.Instance!;
     }
 
-    private static TestMenu AddMenu(LobbyManager lobby, MENU_LIST id, bool isLastMenu, bool backKey = true, int? tab = null, TestMenu? shared = null)
+    private static MenuBase AddMenu(LobbyManager lobby, MENU_LIST id, bool isLastMenu, bool backKey = true, int? tab = null, MenuBase? shared = null)
     {
+        // A menu the lobby builds already is taken as registered: the rules under test follow from that registration.
+        if (lobby.Menus.Get(id) is { } built) return built.View;
         var menu = shared ?? lobby.Node.Parent!.CreateChild($"menu{id}").AddComponent<TestMenu>();
         return lobby.Menus.Register(id, menu, isLastMenu, backKey, tab);
     }
@@ -78,14 +80,16 @@ public sealed class ScreenRegistryTests : FrameTestBase
         var lobby = EnterLobby();
         AddLobbyMenus(lobby);
         lobby.OpenMenu(MENU_LIST.SHOP_GEM);
-        var shop = (TestMenu)lobby.menuShop!;
-        Assert.Equal([1], shop.Tabs);
+        Runtime.Run(3, 1.0 / 60);
+        var shop = (MenuShop)lobby.menuShop!;
+        Assert.Equal(MenuShop.TAB.GEM, shop.currentTab);
         Assert.All(lobby.Menus.Views, v => Assert.Equal(v == shop, v.Node.ActiveSelf));
 
         // Already current: neither reopened nor moved to another tab.
+        shop.tg_item!.Value = true;
         lobby.OpenMenu(MENU_LIST.SHOP_GEM);
-        Assert.Equal([1], shop.Tabs);
-        Assert.Equal(1, shop.Opens);
+        Runtime.Run(3, 1.0 / 60);
+        Assert.Equal(MenuShop.TAB.ITEM, shop.currentTab);
     }
 
     [Theory]
@@ -143,7 +147,7 @@ public sealed class ScreenRegistryTests : FrameTestBase
     {
         var lobby = EnterLobby();
         Assert.Throws<InvalidOperationException>(() => AddPopup(lobby, POPUP_LIST.INTRO, overlap: false));
-        Assert.Throws<InvalidOperationException>(() => AddMenu(lobby, MENU_LIST.LOBBY, isLastMenu: true));
+        Assert.Throws<InvalidOperationException>(() => lobby.Menus.Register(MENU_LIST.LOBBY, lobby.menuLobby!, isLastMenu: true));
     }
 
     private sealed class TestMenu : MenuBase, IMenuTabs

@@ -56,6 +56,7 @@ public static partial class SceneGameBuilder
         gm.iconAuto.SetActive(false);
 
         BuildControls(hud, gm);
+        BuildArtifacts(hud);
         return hud;
     }
 

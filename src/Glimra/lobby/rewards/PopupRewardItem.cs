@@ -54,7 +54,7 @@ public sealed class PopupRewardItem : PopupBase
                 break;
             case KIND.ITEM_X5:
                 user.item_x5 += count;
-                SetIcon(ItemUI.IsX7() ? "lobby_buff04" : "lobby_buff02");
+                SetIcon(ShopRules.Icon(ShopItemBase.KIND.GemX5, ItemUI.IsX7()));
                 GainItem(ShopItemBase.KIND.GemX5);
                 break;
             case KIND.ITEM_AUTO:

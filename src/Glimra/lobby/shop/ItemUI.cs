@@ -1,4 +1,3 @@
-using System.Globalization;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
@@ -39,13 +38,13 @@ public sealed class ItemUI : Component
         Show(lb_x5, user.item_x5);
         Show(lb_booster, user.item_booster);
         Show(lb_10x, user.item_10x);
-        if (IsX7() && icon_x5 != null) icon_x5.SpriteName = "lobby_buff04";
+        if (icon_x5 != null) icon_x5.SpriteName = ShopRules.Icon(ShopItemBase.KIND.GemX5, IsX7());
     }
 
     private void Show(Label? label, int count)
     {
         if (label == null) return;
-        label.Text = string.Format(CultureInfo.InvariantCulture, isItemSelect ? "{0}" : "x{0:D3}", count);
+        label.Text = ShopRules.CountText(count, isItemSelect);
     }
 
     public void BuyItem(ShopItemBase.KIND kind)
@@ -63,5 +62,5 @@ public sealed class ItemUI : Component
     }
 
     /// <summary>Artifact A08 owned and equipped makes the X5 item a × 7 item.</summary>
-    public static bool IsX7() => UserData.Instance.artifactList.Exists(a => a.kind == ArtifactBase.KIND.A08 && a.isEquip);
+    public static bool IsX7() => ArtifactRules.IsX7(UserData.Instance.artifactList);
 }
