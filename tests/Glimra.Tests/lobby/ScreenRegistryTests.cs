@@ -33,8 +33,16 @@ public sealed class ScreenRegistryTests : FrameTestBase
         return lobby.Menus.Register(id, menu, isLastMenu, backKey, tab);
     }
 
-    private static PopupBase AddPopup(LobbyManager lobby, POPUP_LIST id, bool overlap) =>
-        lobby.Popups.Register(id, lobby.Node.Parent!.CreateChild($"popup{id}").AddComponent<PopupBase>(), overlap);
+    // A popup the lobby builds already is taken as registered, as long as its overlap rule is the one under test.
+    private static PopupBase AddPopup(LobbyManager lobby, POPUP_LIST id, bool overlap)
+    {
+        if (lobby.Popups.Get(id) is { } built)
+        {
+            Assert.Equal(overlap, built.isOverlap);
+            return built;
+        }
+        return lobby.Popups.Register(id, lobby.Node.Parent!.CreateChild($"popup{id}").AddComponent<PopupBase>(), overlap);
+    }
 
     // The registrations the lobby's menus make: top-level menus are remembered, the shop and level-up return.
     private static void AddLobbyMenus(LobbyManager lobby)
@@ -112,7 +120,7 @@ public sealed class ScreenRegistryTests : FrameTestBase
         var lobby = EnterLobby();
         lobby.OpenPopup(POPUP_LIST.CLOUD_STORAGE);
         Assert.False(NoticePopup.IsShowing);
-        lobby.OpenPopup(POPUP_LIST.OPTION);
+        lobby.OpenPopup(POPUP_LIST.GUIDE_RANKING);
         Assert.True(NoticePopup.IsShowing);
         Assert.Empty(lobby.OpenPopupList);
     }
@@ -146,7 +154,7 @@ public sealed class ScreenRegistryTests : FrameTestBase
     public void A_screen_is_registered_once()
     {
         var lobby = EnterLobby();
-        Assert.Throws<InvalidOperationException>(() => AddPopup(lobby, POPUP_LIST.INTRO, overlap: false));
+        Assert.Throws<InvalidOperationException>(() => lobby.Popups.Register(POPUP_LIST.INTRO, lobby.popupIntro!));
         Assert.Throws<InvalidOperationException>(() => lobby.Menus.Register(MENU_LIST.LOBBY, lobby.menuLobby!, isLastMenu: true));
     }
 
