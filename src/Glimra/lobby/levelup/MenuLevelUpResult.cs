@@ -73,8 +73,9 @@ public sealed class MenuLevelUpResult : MenuLevelUpBase
     /// The profile is saved once, after it.</summary>
     public void LevelUp()
     {
-        if (currentData == null) return;
-        react?.Settle();
+        // Only an attempt the react menu was paid for is rolled; opened any other way the menu just shows.
+        if (currentData == null || react == null || react.pendingPrice <= 0) return;
+        react.Settle();
         if (LevelUpRules.IsSuccess(exp, currentData.Chance, roll()))
         {
             LevelUpSuccess();

@@ -19,15 +19,17 @@ public static partial class SceneLobbyBuilder
         var menu = new MenuPet();
         TextBox(Label(node, "lb_title", TextStyles.Title, 24, 0f, 400f, "Pet_Title"), 600f, 70f);
         var score = Child(node, "score", 0f, 330f);
-        TextBox(Label(score, "lb_score_text", TextStyles.Caption.At(28), 24, -20f, 0f, nameof(OrlaxDefines.CSV.Game_Pet_LevelScore)), 300f, 44f)
+        TextBox(Label(score, "lb_score_text", TextStyles.Caption.At(28), 24, -120f, 0f, nameof(OrlaxDefines.CSV.Game_Pet_LevelScore)), 240f, 44f)
             .Alignment = TextAlignment.Right;
-        menu.lb_score = Label(score, "lb_score", TextStyles.Number.At(44), 24, 150f, 0f);
+        menu.lb_score = Label(score, "lb_score", TextStyles.Number.At(44), 24, 12f, 0f);
+        LeftAligned(menu.lb_score, 200f);
 
         var tiles = new Button[5];
         for (var i = 0; i < 5; i++)
         {
             tiles[i] = Button(node, i == 0 ? "btn_fairy" : $"btn_pet{i}", "lobby_menu_tile", 124f, 160f, 22, -264f + 132f * i, TileY);
-            if (i == 0) menu.fairyUI = FairyView(Child(tiles[i].Node, "fairy", 0f, 6f), 104f, 24);
+            // The fairy's badge is larger than a pet's: she sits higher so it stays on the tile.
+            if (i == 0) menu.fairyUI = FairyView(Child(tiles[i].Node, "fairy", -8f, 26f), 96f, 24);
         }
         var pets = new PetUI[4];
         for (var i = 0; i < 4; i++)
