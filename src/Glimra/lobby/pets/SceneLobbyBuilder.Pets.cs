@@ -35,7 +35,7 @@ public static partial class SceneLobbyBuilder
         for (var i = 0; i < 4; i++)
         {
             pets[i] = PetView(Child(tiles[i + 1].Node, "pet", 0f, 10f), 104f, 24);
-            TextBox(pets[i].lb_lock!, 118f, 48f);
+            TextBox(pets[i].lb_lock!, 104f, 52f);
         }
         (menu.btn_fairy, menu.btn_pet1, menu.btn_pet2, menu.btn_pet3, menu.btn_pet4) = (tiles[0], tiles[1], tiles[2], tiles[3], tiles[4]);
         (menu.pet1, menu.pet2, menu.pet3, menu.pet4) = (pets[0], pets[1], pets[2], pets[3]);
