@@ -28,6 +28,8 @@ public static partial class SceneLobbyBuilder
         for (var i = 0; i < 5; i++)
         {
             tiles[i] = Button(node, i == 0 ? "btn_fairy" : $"btn_pet{i}", "lobby_menu_tile", 124f, 160f, 22, -264f + 132f * i, TileY);
+            // The tile is painted for slicing and drawn taller here than on the main menu.
+            ((Sprite)tiles[i].Target!).Type = SpriteType.Sliced;
             // The fairy's badge is larger than a pet's: she sits higher so it stays on the tile.
             if (i == 0) menu.fairyUI = FairyView(Child(tiles[i].Node, "fairy", -8f, 26f), 96f, 24);
         }
