@@ -7,7 +7,7 @@ using static Glimra.Lobby.LobbyManager;
 
 namespace Glimra.Tests.Lobby;
 
-/// <summary>The device back key in the level-up flow, with the scene manager that owns the key running.</summary>
+/// <summary>The device back key and sharing in the level-up flow, with the scene manager and the platform services running.</summary>
 public sealed class LevelUpBackKeyTests : FrameTestBase
 {
     private LobbyManager EnterLobby()
@@ -47,5 +47,24 @@ public sealed class LevelUpBackKeyTests : FrameTestBase
         Assert.Equal(MENU_LIST.LOBBY, lobby.currentMenu);
         Runtime.RunFor(3, 1.0 / 60);
         Assert.Equal(MENU_LIST.LOBBY, lobby.currentMenu);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_result_shares_a_capture_unless_auto_runs(bool auto)
+    {
+        var lobby = EnterLobby();
+        lobby.OpenMenu(MENU_LIST.LEVELUP);
+        ((MenuLevelUp)lobby.menuLevelUp!).TryLevelUp();
+        RunUntil(lobby, MENU_LIST.LEVELUP_RESULT);
+        MenuLevelUp.isAuto = auto;
+        var common = Glimra.Platform.Orlax_Common.Instance!;
+        var before = common.LastSharedPath;
+
+        ((MenuLevelUpResult)lobby.menuLevelUpResult!).ShareScreen();
+        Runtime.RunFor(0.2, 1.0 / 60);
+
+        Assert.Equal(!auto, common.LastSharedPath != before && common.LastSharedPath != null);
     }
 }
