@@ -156,6 +156,35 @@ public sealed class LevelUpFlowTests : IDisposable
     }
 
     [Fact]
+    public void Sent_to_the_background_during_the_suspense_the_saved_stars_stay_whole_and_the_attempt_pays_once()
+    {
+        _f.Enter(u => { u.fairyLevel = 2; u.star = 1000; });
+        OpenFromLobby();
+        _f.Tap(_f.Up.btn_levelup!);
+        _f.Lobby.Run(1);
+
+        _f.Runtime.SetPaused(true);
+        Assert.Equal(1000, _f.Stored.star);
+        _f.Runtime.SetPaused(false);
+        Assert.Equal(897, _f.User.star);
+
+        _f.RunUntil(MENU_LIST.LEVELUP_RESULT);
+        Assert.Equal(897, _f.Stored.star);
+    }
+
+    [Fact]
+    public void Closed_while_in_the_background_the_stars_are_given_back_once()
+    {
+        _f.Enter(u => { u.fairyLevel = 2; u.star = 1000; });
+        OpenFromLobby();
+        _f.Tap(_f.Up.btn_levelup!);
+        _f.Lobby.Run(1);
+        _f.Runtime.SetPaused(true);
+        _f.Runtime.Quit();
+        Assert.Equal(1000, _f.Stored.star);
+    }
+
+    [Fact]
     public void The_10x_switch_will_not_stay_on_without_10x_items()
     {
         _f.Enter(u => { u.fairyLevel = 2; u.star = 100_000; u.item_10x = 0; });

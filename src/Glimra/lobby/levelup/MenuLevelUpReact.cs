@@ -32,6 +32,7 @@ public sealed class MenuLevelUpReact : MenuLevelUpBase
     private ReactSweep _sweep = new(0f, 1f);
     private bool _sweeping;
     private float _bar = -1f;
+    private bool _refundedForPause;
 
     public override void Open()
     {
@@ -117,11 +118,18 @@ public sealed class MenuLevelUpReact : MenuLevelUpBase
 
     // A window closed before the roll gives the price back, so the closing save keeps the player's stars;
     // this runs before the controller's own closing save because the menus are registered before it.
-    protected override void OnApplicationQuit() => Refund();
+    protected override void OnApplicationQuit()
+    {
+        if (!_refundedForPause) Refund();
+        pendingPrice = 0;
+    }
 
+    // Sent to the background the app may never come back: the controller's save then holds the price too,
+    // and it is taken again when the app returns to the attempt.
     protected override void OnApplicationPause(bool paused)
     {
-        if (pendingPrice <= 0) return;
+        if (pendingPrice <= 0 || paused == _refundedForPause) return;
+        _refundedForPause = paused;
         UserData.Instance.star += paused ? pendingPrice : -pendingPrice;
     }
 
