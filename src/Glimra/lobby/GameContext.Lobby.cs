@@ -16,4 +16,11 @@ public sealed partial class GameContext
 
     /// <summary>Behind <see cref="MenuBase.currentBase"/>.</summary>
     internal MenuBase? CurrentMenu { get; set; }
+
+    /// <summary>Behind the level-up menus' shared switches (<see cref="MenuLevelUp.fairyKind"/>, <c>isAuto</c>, <c>is10x</c>).</summary>
+    internal Data.OrlaxDefines.FAIRY_KIND LevelUpKind { get; set; }
+
+    internal bool LevelUpAuto { get; set; }
+
+    internal bool LevelUp10x { get; set; }
 }

@@ -130,8 +130,11 @@ public sealed class MenuLobby : MenuBase
         OpenPopup(LobbyManager.POPUP_LIST.LOBBY_START);
     }
 
-    // The level-up menus keep the companion being levelled; until they exist the fairy is the only one.
-    private static void OpenLevelUp() => OpenMenu(LobbyManager.MENU_LIST.LEVELUP);
+    private static void OpenLevelUp()
+    {
+        MenuLevelUp.fairyKind = OrlaxDefines.FAIRY_KIND.Fairy;
+        OpenMenu(LobbyManager.MENU_LIST.LEVELUP);
+    }
 
     private static void OpenOnline(LobbyManager.MENU_LIST menu)
     {

@@ -23,6 +23,8 @@ public static partial class SceneLobbyBuilder
         BuildMainMenu,
         BuildIntro,
         BuildLevelUp,
+        BuildFairyLevelUp,
+        BuildPetMenu,
         BuildAuto,
         BuildReward,
         BuildFastNotice,

@@ -19,6 +19,8 @@ public sealed class ScreenRegistryTests : FrameTestBase
         Runtime.Scenes.Load(SceneSplash.StartSceneName);
         Runtime.Run(6);
         UserData.Instance.isShowIntro = true;
+        // Enough stars that the level-up menus run an attempt when opened.
+        UserData.Instance.star = 1_000_000;
         UserData.Instance.Save("test", true);
         Orlax_Scene.Instance!.Go(Orlax_Scene.SceneName.SceneLobby);
         Runtime.RunFor(2.5, 1.0 / 60);
@@ -45,14 +47,22 @@ public sealed class ScreenRegistryTests : FrameTestBase
     }
 
     // The registrations the lobby's menus make: top-level menus are remembered, the shop and level-up return.
+    // A menu the lobby builds itself keeps its own registration, which is then the one tested.
     private static void AddLobbyMenus(LobbyManager lobby)
     {
-        AddMenu(lobby, MENU_LIST.PET, isLastMenu: true);
-        AddMenu(lobby, MENU_LIST.ARTIFACT, isLastMenu: true);
-        var shop = AddMenu(lobby, MENU_LIST.SHOP, isLastMenu: false, tab: 0);
-        AddMenu(lobby, MENU_LIST.SHOP_GEM, isLastMenu: false, tab: 1, shared: shop);
-        AddMenu(lobby, MENU_LIST.LEVELUP, isLastMenu: false);
-        AddMenu(lobby, MENU_LIST.LEVELUP_REACT, isLastMenu: false, backKey: false);
+        void Add(MENU_LIST id, bool isLastMenu, bool backKey = true)
+        {
+            if (!lobby.Menus.Has(id)) AddMenu(lobby, id, isLastMenu, backKey);
+        }
+        Add(MENU_LIST.PET, isLastMenu: true);
+        Add(MENU_LIST.ARTIFACT, isLastMenu: true);
+        if (!lobby.Menus.Has(MENU_LIST.SHOP))
+        {
+            var shop = AddMenu(lobby, MENU_LIST.SHOP, isLastMenu: false, tab: 0);
+            AddMenu(lobby, MENU_LIST.SHOP_GEM, isLastMenu: false, tab: 1, shared: shop);
+        }
+        Add(MENU_LIST.LEVELUP, isLastMenu: false);
+        Add(MENU_LIST.LEVELUP_REACT, isLastMenu: false, backKey: false);
     }
 
     [Theory]
@@ -63,6 +73,7 @@ public sealed class ScreenRegistryTests : FrameTestBase
     [InlineData("ARTIFACT LEVELUP", "ARTIFACT LOBBY")]
     [InlineData("PET SHOP_GEM", "PET LOBBY")]
     [InlineData("LEVELUP LEVELUP_REACT", "-")]
+    [InlineData("LOBBY", "-")]
     [InlineData("PET ARTIFACT", "LOBBY")]
     public void The_back_key_follows_the_registered_last_menu_rule(string opened, string afterBacks)
     {
@@ -78,8 +89,9 @@ public sealed class ScreenRegistryTests : FrameTestBase
             Assert.Equal(expected, lobby.currentMenu.ToString());
             Assert.True(lobby.Menus.Get(lobby.currentMenu)!.View.Node.ActiveSelf, "the current menu is shown");
         }
-        // A menu that keeps the back key to itself leaves it to the scene manager's quit question.
-        Assert.Equal(afterBacks.Contains('-'), NoticePopup.IsShowing);
+        // A menu that keeps the back key to itself leaves it to the scene manager's quit question; while the
+        // level-up's suspense runs the key does nothing at all.
+        Assert.Equal(afterBacks.Contains('-') && !OrlaxDefines.isEffect, NoticePopup.IsShowing);
     }
 
     [Fact]

@@ -52,15 +52,12 @@ public sealed class PetUI : Component
         var user = UserData.Instance;
         store = Enum.TryParse<PetStoreBase.KIND>(kind.ToString(), out var storeKind) ? user.GetPetStoreBase(storeKind) : null;
         var level = user.GetFairyLevel(kind);
-        if (level == -1) status = STATUS.WAIT;
-        else if (level != 0) status = STATUS.ACTIVE;
-        else if (store != null && user.world_level < store.UnLockWorldLevel)
+        status = PetRules.ViewStatus(level, user.world_level, store);
+        if (status == STATUS.LOCK)
         {
-            status = STATUS.LOCK;
             if (icon_lock != null) icon_lock.SpriteName = kind + "_lock";
             OnLocalize();
         }
-        else status = STATUS.UNLOCK;
 
         go_wait?.SetActive(status == STATUS.WAIT);
         go_lock?.SetActive(status == STATUS.LOCK);

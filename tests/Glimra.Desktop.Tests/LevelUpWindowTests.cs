@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Glimra.Desktop.Tests;
+
+/// <summary>
+/// Starts the real executable on the level-up menu with a profile holding stars for three attempts, switches auto on
+/// with a click and lets the attempts run: the saved level, experience and stars must be those of one of the ways
+/// three attempts can go.
+/// </summary>
+public sealed class LevelUpWindowTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-levelup-window-");
+
+    public void Dispose() => _dir.Delete(true);
+
+    // The Auto switch sits at virtual (510, 910) of 720 × 1280, on a 540 × 960 window.
+    private const string Script = """
+        set -e
+        "$GAME" --scene lobby --menu levelup --offline --profile "$PROFILE" --data-dir "$DATA" --size 540x960 > "$OUT/game.log" 2>&1 &
+        pid=$!
+        trap 'kill $pid 2>/dev/null || true' EXIT
+        sleep 7
+        import -window root "$OUT/levelup.png"
+        xdotool mousemove 382 682; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+        sleep 2.5
+        import -window root "$OUT/react.png"
+        sleep 30
+        import -window root "$OUT/result.png"
+        """;
+
+    [Fact]
+    public async Task Auto_runs_attempts_while_the_stars_last_and_each_is_saved()
+    {
+        foreach (var tool in new[] { "/usr/bin/xvfb-run", "/usr/bin/xdotool", "/usr/bin/import" })
+            Assert.True(File.Exists(tool), $"the level-up window test needs {tool}");
+        var data = Path.Combine(_dir.FullName, "data");
+        var script = Path.Combine(_dir.FullName, "levelup.sh");
+        File.WriteAllText(script, Script);
+        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 540x960x24", "bash", script }) info.ArgumentList.Add(a);
+        info.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop");
+        info.Environment["PROFILE"] = Path.Combine(AppContext.BaseDirectory, "Window", "profile-levelup.json");
+        info.Environment["DATA"] = data;
+        info.Environment["OUT"] = Environment.GetEnvironmentVariable("GLIMRA_SHOTS") ?? _dir.FullName;
+        using (var p = Process.Start(info)!)
+        {
+            var errors = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            try
+            {
+                await p.WaitForExitAsync(timeout.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("the scripted level-up did not finish within two minutes");
+            }
+            Assert.True(p.ExitCode == 0, $"script exit {p.ExitCode}: {await errors}");
+        }
+
+        var save = SavedProfile(Path.Combine(data, "settings.json"));
+        var (level, exp, star) = (save.GetProperty("fairyLevel").GetInt32(), save.GetProperty("fairyExp").GetSingle(), save.GetProperty("star").GetInt64());
+        var ways = ThreeAttempts(FairyTable(), 20, 0f, 5700);
+        Assert.True(ways.Any(w => w.Level == level && Math.Abs(w.Exp - exp) < 0.01f && w.Star == star),
+            $"saved level {level}, experience {exp}, stars {star}; three attempts end in one of: {string.Join(", ", ways)}");
+    }
+
+    // Every outcome of three attempts from the start: a certain attempt has no failure.
+    private static List<(int Level, float Exp, long Star)> ThreeAttempts(Dictionary<int, (int Price, float Chance)> table, int level, float exp, long star)
+    {
+        var ends = new List<(int, float, long)>();
+        void Go(int n, int l, float e, long s)
+        {
+            if (n == 0) { ends.Add((l, e, s)); return; }
+            var (price, chance) = table[l];
+            Go(n - 1, l + 1, 0f, s - price);
+            if (e + chance < 100f) Go(n - 1, l, Math.Min(e + chance, 100f), s - price);
+        }
+        Go(3, level, exp, star);
+        return ends;
+    }
+
+    private static Dictionary<int, (int, float)> FairyTable()
+    {
+        var rows = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "assets", "CSV", "Table", "Fairy Table - Fairy.csv")).Skip(1);
+        return rows.Select(r => r.Split(',')).ToDictionary(c => int.Parse(c[0], CultureInfo.InvariantCulture),
+            c => (int.Parse(c[1], CultureInfo.InvariantCulture), float.Parse(c[5], CultureInfo.InvariantCulture)));
+    }
+
+    private static JsonElement SavedProfile(string settings)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(settings));
+        foreach (var p in doc.RootElement.EnumerateObject())
+            if (p.Name.EndsWith("_SAVE", StringComparison.Ordinal)) return JsonDocument.Parse(p.Value.GetString()!).RootElement.Clone();
+        throw new Xunit.Sdk.XunitException("no save record was written");
+    }
+}
