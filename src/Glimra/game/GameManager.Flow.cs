@@ -135,6 +135,7 @@ public sealed partial class GameManager
         iconAuto?.SetActive(isAuto);
         if (cloudTimerUI != null) cloudTimerUI.ActionEvent = OnCloudTimer;
         if (popupRebirth != null) popupRebirth.ActionEvent = RebirthAction;
+        autoController?.SetAvailable(isAuto);
         autoController?.ChangeAuto(isAuto);
         if (isAuto || isBooster) timerUI?.OnPlay();
         else if (gameController != null)
@@ -168,7 +169,7 @@ public sealed partial class GameManager
 
     public void TouchControl(GameController.CONTROL control)
     {
-        if (!isPlaying || isBooster) return;
+        if (!CanMove() || isBooster) return;
         isStart = true;
         if (cloudTimerUI != null && cloudTimerUI.isActive) return;
         timerUI?.OnPlay();
@@ -179,7 +180,7 @@ public sealed partial class GameManager
 
     private void TouchAuto()
     {
-        if (!isPlaying) return;
+        if (!CanMove()) return;
         isStart = true;
         if (cloudTimerUI != null && cloudTimerUI.isActive) return;
         noteItemManager?.PlayAuto();
