@@ -29,6 +29,7 @@ public sealed partial class DesktopHost(HostOptions options)
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
     public int Run()
     {
+        ListenForSignals();
         var runtime = Init();
         var exit = 0;
         try
@@ -116,7 +117,7 @@ public sealed partial class DesktopHost(HostOptions options)
         var lastStart = 0.0;
         while (true)
         {
-            if (Raylib.WindowShouldClose() || runtime.QuitRequested) return 0;
+            if (Raylib.WindowShouldClose() || runtime.QuitRequested || SignalReceived) return 0;
             work.Restart();
             var start = clock.Elapsed.TotalSeconds;
             var interval = start - lastStart;
@@ -176,5 +177,6 @@ public sealed partial class DesktopHost(HostOptions options)
         _screen?.Dispose();
         DisposeRendering();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        StopListeningForSignals();
     }
 }

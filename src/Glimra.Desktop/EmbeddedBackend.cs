@@ -40,6 +40,8 @@ internal sealed class EmbeddedBackend : IDisposable
             Port = 0,
             DataDir = dataDir,
             LogLevel = LogLevel.Warning,
+            // The game's own signal handlers close it, with the closing save, and stop the server last.
+            StopOnSignals = false,
         };
         return new EmbeddedBackend(Task.Run(() => GlimraServer.StartAsync(serverOptions)), null, log);
     }

@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Glimra.Server;
@@ -42,6 +43,7 @@ public static class GlimraServer
                 else k.Listen(IPAddress.Parse(options.Address), options.Port);
             });
             builder.Services.AddSingleton(context);
+            if (!options.StopOnSignals) builder.Services.AddSingleton<IHostLifetime, CallerLifetime>();
             var app = builder.Build();
             app.UseMiddleware<RequestLog>();
             app.MapClientApi();

@@ -33,6 +33,10 @@ public sealed class ServerOptions
     /// <summary>Requests one player may send in a burst above the sustained rate.</summary>
     public int PlayerRequestBurst { get; set; } = 60;
 
+    /// <summary>True (the standalone server) to stop on Ctrl+C and SIGTERM; false when the program hosting the
+    /// server handles those signals and stops it itself.</summary>
+    public bool StopOnSignals { get; set; } = true;
+
     /// <summary>Minimum log level of the server's own request log.</summary>
     public LogLevel LogLevel { get; set; } = LogLevel.Information;
 
