@@ -38,7 +38,9 @@ public sealed partial class DesktopHost(HostOptions options)
         }
         finally
         {
+            _saveFailures?.BeforeQuit();
             runtime.Quit();
+            _saveFailures?.AfterQuit();
             DeInit();
         }
         return exit;

@@ -1,10 +1,12 @@
 using Glimra.Desktop.Platform;
+using Glimra.Desktop.Tests.Host;
 using Glimra.Engine;
 using Glimra.Engine.Testing;
 using Glimra.Platform;
 
 namespace Glimra.Desktop.Tests.Platform;
 
+[Collection(RuntimeCollection.Name)]
 public sealed class ShareTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory();
