@@ -25,7 +25,7 @@ public static class SceneTitleBuilder
         name.Color = new Color(1f, 0.9f, 0.55f);
         var start = FrameLayout.Child(root, "btn_start", 0f, -380f);
         var startIcon = FrameLayout.Sprite(start, "icon_start", "title_start", 420f, 120f, 10);
-        var startText = FrameLayout.Label(start, "lb_start", 40, 12, 0f, 2f, SceneTitle.TouchStartKey);
+        var startText = FrameLayout.Label(start, "lb_start", 40, 12, 0f, 2f, SceneTitle.ConnectingKey);
         startText.Color = new Color(1f, 0.96f, 0.82f);
         startText.Effect = LabelEffect.Shadow;
         startText.EffectColor = new Color(0.12f, 0.05f, 0.3f, 0.85f);
