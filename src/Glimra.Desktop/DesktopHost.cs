@@ -131,6 +131,8 @@ public sealed partial class DesktopHost(HostOptions options)
             PollInput(runtime);
             _audio!.Update((float)dt);
             runtime.Tick(dt);
+            // No more audio calls this frame: raylib's mixing thread may rest (it paces a device that never waits).
+            _audio.Rest();
             _art!.UploadReady(6);
             frames++;
             if (options.ScreenshotPath != null && frames == options.Frames)

@@ -9,6 +9,7 @@ public sealed unsafe partial class RaylibAudio
     /// <inheritdoc/>
     public void PlayMusic(string name, float fadeSeconds = 0f, float semitones = 0f)
     {
+        Pacer.MainBusy();
         if (!_music.TryGetValue(name, out var track))
         {
             // An unknown name still stops what plays, as a change of music would.
@@ -33,6 +34,7 @@ public sealed unsafe partial class RaylibAudio
     /// <inheritdoc/>
     public void StopMusic(float fadeSeconds = 0f)
     {
+        Pacer.MainBusy();
         if (CurrentMusic != null && _music.TryGetValue(CurrentMusic, out var track)) FadeTo(track, 0f, fadeSeconds);
         CurrentMusic = null;
     }
@@ -40,6 +42,7 @@ public sealed unsafe partial class RaylibAudio
     /// <inheritdoc/>
     public void PauseMusic(bool paused)
     {
+        Pacer.MainBusy();
         _paused = paused;
         foreach (var t in _music.Values)
         {
@@ -52,6 +55,7 @@ public sealed unsafe partial class RaylibAudio
     /// <inheritdoc/>
     public void Update(float unscaledDeltaTime)
     {
+        Pacer.MainBusy();
         foreach (var t in _music.Values)
         {
             if (!t.Playing) continue;

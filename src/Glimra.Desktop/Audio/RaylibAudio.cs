@@ -31,7 +31,18 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
         }
         foreach (var (name, pcm) in library.Effects) _effects[name] = LoadEffect(pcm);
         foreach (var (name, pcm) in library.Music) _music[name] = LoadMusic(pcm);
+        Raylib.AttachAudioMixedProcessor(&PaceMix);
     }
+
+    /// <summary>Paces raylib's mixing thread on a device that takes buffers without waiting (see <see cref="DevicePacer"/>).
+    /// raylib does not say the device's rate; miniaudio opens such a device at its default of 48 kHz.</summary>
+    internal static DevicePacer Pacer { get; } = new(48_000);
+
+    /// <summary>The main loop is done with audio for this frame; the mixing thread may wait until its next call.</summary>
+    public void Rest() => Pacer.MainIdle();
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void PaceMix(void* buffer, uint frames) => Pacer.Mixed(frames);
 
     /// <inheritdoc/>
     public bool IsAvailable { get; }
@@ -46,6 +57,7 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     public void PlaySound(string name, float semitones = 0f)
     {
         if (!_effects.TryGetValue(name, out var v)) return;
+        Pacer.MainBusy();
         var sound = v.Next();
         Raylib.SetSoundPitch(sound, Pitch(semitones));
         Raylib.SetSoundVolume(sound, _sfx);
@@ -56,6 +68,7 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     public void StopSound(string name)
     {
         if (!_effects.TryGetValue(name, out var v)) return;
+        Pacer.MainBusy();
         foreach (var s in v.All) Raylib.StopSound(s);
     }
 
@@ -103,6 +116,8 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     public void Dispose()
     {
         if (!IsAvailable) return;
+        Pacer.MainBusy();
+        Raylib.DetachAudioMixedProcessor(&PaceMix);
         foreach (var v in _effects.Values)
         {
             for (var i = v.All.Length - 1; i >= 1; i--) Raylib.UnloadSoundAlias(v.All[i]);
