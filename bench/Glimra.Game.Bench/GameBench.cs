@@ -6,10 +6,13 @@ namespace Glimra.Game.Bench;
 /// steady play (the engine clock driven by hand, so the numbers are the game's own).</summary>
 internal static class GameBench
 {
+    private const int SettleFrames = 600;
+
     public static void Run(int runs, int firstSeed)
     {
         var times = new List<double>();
         var frames = new List<long>();
+        var settled = new List<long>();
         long total = 0;
         for (var r = 0; r < runs + 1; r++)
         {
@@ -22,6 +25,8 @@ internal static class GameBench
             {
                 times.Add(elapsed);
                 frames.AddRange(game.PlayFrameBytes);
+                // The first ten seconds fill the effect pools and make each view's tweens once.
+                settled.AddRange(game.PlayFrameBytes.Skip(SettleFrames));
                 total += game.TotalBytes;
             }
             var t = game.Taken;
@@ -32,6 +37,7 @@ internal static class GameBench
         times.Sort();
         Console.WriteLine($"auto-played game: median {times[times.Count / 2] * 1000:N0} ms, best {times[0] * 1000:N0} ms over {runs} runs");
         Console.WriteLine($"steady play over {runs} games: {Describe(frames)}; whole run {total / runs / 1024.0:N1} KiB per game");
+        Console.WriteLine($"steady play after its first {SettleFrames / 60} s: {Describe(settled)}");
     }
 
     private static string Describe(List<long> bytes)

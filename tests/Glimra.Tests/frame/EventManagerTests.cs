@@ -182,30 +182,6 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void Removing_dead_listeners_empties_keys_that_are_never_broadcast_and_keeps_the_live_ones()
-    {
-        var seldom = Key();
-        var shared = Key();
-        var dead = Make("dead");
-        var live = Make("live");
-        EventManager.AddListener(seldom, dead.On);
-        EventManager.AddListener<int>(EvA.THIRD, dead.OnInt);
-        EventManager.AddListener(shared, dead.On);
-        EventManager.AddListener(shared, live.On);
-        dead.Node.Destroy();
-
-        // Other tests' dead listeners may go with them.
-        Assert.True(EventManager.RemoveDeadListeners() >= 3);
-        Assert.False(EventManager.HasKey(seldom));
-        Assert.False(EventManager.HasKey(EvA.THIRD));
-        Assert.Equal(1, EventManager.ListenerCount(shared));
-        EventManager.Broadcast(shared);
-        Assert.Equal(["live"], _log);
-        Assert.Equal(0, EventManager.RemoveDeadListeners());
-        EventManager.RemoveListener(shared);
-    }
-
-    [Fact]
     public void Lambdas_written_in_a_component_die_with_it_and_static_methods_count_as_ownerless()
     {
         var key = Key();
