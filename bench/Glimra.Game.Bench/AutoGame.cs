@@ -9,7 +9,8 @@ namespace Glimra.Game.Bench;
 
 /// <summary>
 /// One auto-played game from the intro to the lobby hand-over, headless at 60 frames per second. Paid
-/// continuations are bought until the game has run <see cref="GameSeconds"/> of game time.
+/// continuations are bought until the game has run <see cref="GameSeconds"/> of game time. The double-star and
+/// time-bonus artifacts are equipped, so the seed's board (which good notes come) shows in the score.
 /// </summary>
 internal sealed class AutoGame : IOrlaxSceneManager
 {
@@ -26,6 +27,15 @@ internal sealed class AutoGame : IOrlaxSceneManager
     public long FinalScore { get; private set; }
 
     public int Rebirths { get; private set; }
+
+    /// <summary>Notes of each kind the game took, by <see cref="ItemSeed.TYPE"/>.</summary>
+    public int[] Taken { get; } = new int[6];
+
+    /// <summary>Bytes allocated on the main thread by each frame of steady play (the game running, no popup).</summary>
+    public List<long> PlayFrameBytes { get; } = new(20_000);
+
+    /// <summary>Bytes allocated over the whole run, intro to hand-over.</summary>
+    public long TotalBytes { get; private set; }
 
     public void Go(string sceneName) => _lobby |= sceneName == "SceneLobby";
 
@@ -45,14 +55,21 @@ internal sealed class AutoGame : IOrlaxSceneManager
         u.item_auto = 1;
         u.isToggleAuto = true;
         u.isHighQuality = true;
+        u.artifactList.Clear();
+        u.artifactList.Add(new ArtifactData { kind = ArtifactBase.KIND.A04, level = 1, isEquip = true });
+        u.artifactList.Add(new ArtifactData { kind = ArtifactBase.KIND.A05, level = 1, isEquip = true });
         runtime.Scenes.Register(SceneGameBuilder.SceneName, SceneGameBuilder.Build);
         var scene = runtime.Scenes.Load(SceneGameBuilder.SceneName);
         var game = scene.Root.GetComponentInChildren<GameManager>()!;
+        var counter = scene.Root.CreateChild("taken").AddComponent<TakenCounter>();
+        counter.Taken = Taken;
         var rebirth = game.popupRebirth!;
         _lobby = false;
         var tapping = 0;
+        var allStart = GC.GetAllocatedBytesForCurrentThread();
         while (!_lobby && Frames < 10_000_000)
         {
+            var steady = GameManager.isPlaying && game.OpenPopupList.Count == 0;
             if (GameManager.isPlaying) PlayedGameSeconds += Frame * Defines.gameTime;
             if (rebirth.isActive && PlayedGameSeconds < GameSeconds && tapping == 0)
             {
@@ -68,11 +85,22 @@ internal sealed class AutoGame : IOrlaxSceneManager
                 runtime.Input.PushPointer(PointerEventKind.Up, at);
                 tapping = 0;
             }
+            var before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Tick(Frame);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (steady && GameManager.isPlaying) PlayFrameBytes.Add(bytes);
             Frames++;
         }
+        TotalBytes = GC.GetAllocatedBytesForCurrentThread() - allStart;
         FinalScore = game.FinalScore;
         if (u.star != FinalScore) throw new InvalidOperationException($"Saved stars {u.star} differ from the final score {FinalScore}.");
         scene.Root.Destroy();
+    }
+
+    private sealed class TakenCounter : Component
+    {
+        public int[] Taken = [];
+
+        protected override void Awake() => EventManager.AddListener<ItemSeed.TYPE>(this, NoteItemManager.EVENT.NOTE_GET, t => Taken[(int)t]++);
     }
 }

@@ -1,27 +1,20 @@
-using System.Diagnostics;
 using Glimra.Game.Bench;
 
-// "bus" measures the message bus alone instead: dotnet run -c Release --project bench/Glimra.Game.Bench -- bus
-if (args is ["bus"])
+// dotnet run --project bench/Glimra.Game.Bench -c Release [-- game [RUNS [SEED]] | memory [GAMES] | bus]
+var mode = args.Length > 0 ? args[0] : "game";
+switch (mode)
 {
-    BusBench.Run();
-    return;
+    case "game":
+        GameBench.Run(args.Length > 1 ? int.Parse(args[1]) : 5, args.Length > 2 ? int.Parse(args[2]) : 100);
+        break;
+    case "memory":
+        MemoryBench.Run(args.Length > 1 ? int.Parse(args[1]) : 50);
+        break;
+    case "bus":
+        BusBench.Run();
+        break;
+    default:
+        Console.Error.WriteLine("modes: game [RUNS [SEED]], memory [GAMES], bus");
+        return 2;
 }
-
-// A whole auto-played game of three minutes of game time, headless on a hand-driven clock.
-const int Runs = 5;
-
-var times = new List<double>();
-for (var r = 0; r < Runs + 1; r++)
-{
-    var game = new AutoGame();
-    var start = Stopwatch.GetTimestamp();
-    game.Run(seed: 100 + r);
-    var elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
-    // The first run pays for JIT; it is reported but not counted. Every run is a fresh game context and loads its tables (1-3 ms).
-    if (r > 0) times.Add(elapsed);
-    Console.WriteLine($"run {r}: {elapsed * 1000:N0} ms for {game.Frames:N0} frames, {game.PlayedGameSeconds:N1} s of game time, "
-        + $"{game.Rebirths} continuations, final score {game.FinalScore:N0}{(r == 0 ? " (warm-up)" : "")}");
-}
-times.Sort();
-Console.WriteLine($"auto-played game: median {times[times.Count / 2] * 1000:N0} ms, best {times[0] * 1000:N0} ms over {Runs} runs");
+return 0;

@@ -10,6 +10,7 @@ public sealed partial class DesktopHost
 {
     private CaptureStore? _captures;
     private SceneRenderer? _renderer;
+    private SaveFailures? _saveFailures;
 
     private string ResolveDataDir()
     {
@@ -33,9 +34,12 @@ public sealed partial class DesktopHost
     private void ConfigureServices(EngineServices services, string dataDir)
     {
         var stores = FileKeyValueStore.OpenPair(dataDir);
+        _saveFailures = new SaveFailures(Console.Error, SaveFailures.ShowGameNotice);
         foreach (var store in new[] { stores.Settings, stores.Plain })
-            if (store.IsCorrupt)
-                Console.Error.WriteLine($"Glimra: {store.Path} was damaged ({store.CorruptReason}); it was kept as {store.CorruptBackupPath} and a fresh one started.");
+        {
+            if (SaveFailures.Opened(store) is { } line) Console.Error.WriteLine(line);
+            _saveFailures.Watch(store);
+        }
         if (options.ProfilePath != null)
             ProfileSeed.Apply(stores.Settings, options.ProfilePath, SaveKey, Console.Error);
         services.Settings = stores.Settings;

@@ -30,6 +30,7 @@ public sealed partial class DesktopHost(HostOptions options)
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
     public int Run()
     {
+        ListenForSignals();
         var runtime = Init();
         var exit = 0;
         try
@@ -38,7 +39,9 @@ public sealed partial class DesktopHost(HostOptions options)
         }
         finally
         {
+            _saveFailures?.BeforeQuit();
             runtime.Quit();
+            _saveFailures?.AfterQuit();
             DeInit();
         }
         return exit;
@@ -118,7 +121,7 @@ public sealed partial class DesktopHost(HostOptions options)
         var lastStart = 0.0;
         while (true)
         {
-            if (Raylib.WindowShouldClose() || runtime.QuitRequested) return 0;
+            if (Raylib.WindowShouldClose() || runtime.QuitRequested || SignalReceived) return 0;
             work.Restart();
             var start = clock.Elapsed.TotalSeconds;
             var interval = start - lastStart;
@@ -131,6 +134,8 @@ public sealed partial class DesktopHost(HostOptions options)
             _audio!.Update((float)dt);
             runtime.Tick(dt);
             if (Glimra.Frame.ScreenRequest.Pending?.Error is { } error) throw new HostException(error);
+            // No more audio calls this frame: raylib's mixing thread may rest (it paces a device that never waits).
+            _audio.Rest();
             _art!.UploadReady(6);
             frames++;
             if (options.ScreenshotPath != null && frames == options.Frames)
@@ -179,5 +184,6 @@ public sealed partial class DesktopHost(HostOptions options)
         _screen?.Dispose();
         DisposeRendering();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        StopListeningForSignals();
     }
 }

@@ -40,6 +40,10 @@ internal sealed class EmbeddedBackend : IDisposable
             Port = 0,
             DataDir = dataDir,
             LogLevel = LogLevel.Warning,
+            // The game's own signal handlers close it, with the closing save, and stop the server last.
+            StopOnSignals = false,
+            // A damaged database must not keep the game offline for good.
+            SetAsideDamagedDatabase = true,
         };
         return new EmbeddedBackend(Task.Run(() => GlimraServer.StartAsync(serverOptions)), null, log);
     }
@@ -55,11 +59,13 @@ internal sealed class EmbeddedBackend : IDisposable
             try
             {
                 _server = _starting.GetAwaiter().GetResult();
+                if (_server.DamagedDatabase is { } damaged)
+                    _log.WriteLine($"Glimra: the game backend's database {damaged.Path} was damaged ({damaged.Reason}); it was kept as {damaged.KeptAs} and a fresh one started.");
                 _log.WriteLine($"Glimra: game backend at {_server.BaseAddress}");
             }
             catch (Exception e)
             {
-                // A second game on the same data directory, or a damaged database: play on without accounts.
+                // A second game on the same data directory, or a database that could not be set aside: play on without accounts.
                 _log.WriteLine($"Glimra: the game backend did not start ({e.GetType().Name}: {e.Message}); playing offline.");
             }
         }

@@ -6,7 +6,9 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Glimra.Server;
@@ -14,10 +16,13 @@ namespace Glimra.Server;
 /// <summary>Starts the game backend in this process: the standalone server and the game's embedded default both use it.</summary>
 public static class GlimraServer
 {
+    /// <summary>Name of the SQLite file in the data directory.</summary>
+    public const string SqliteFileName = "glimra.db";
+
     /// <summary>Opens the storage, seeds default title data, and serves until the handle is stopped.</summary>
     public static async Task<ServerHandle> StartAsync(ServerOptions options, CancellationToken ct = default)
     {
-        var store = await OpenStoreAsync(options, ct);
+        var (store, damaged) = await OpenOrReplaceStoreAsync(options, ct);
         try
         {
             var context = new ServerContext(options, store);
@@ -42,6 +47,7 @@ public static class GlimraServer
                 else k.Listen(IPAddress.Parse(options.Address), options.Port);
             });
             builder.Services.AddSingleton(context);
+            if (!options.StopOnSignals) builder.Services.AddSingleton<IHostLifetime, CallerLifetime>();
             var app = builder.Build();
             app.UseMiddleware<RequestLog>();
             app.MapClientApi();
@@ -54,12 +60,26 @@ public static class GlimraServer
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
                 .Addresses.First();
             context.BaseAddress = new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/') + "/");
-            return new ServerHandle(app, store, context);
+            return new ServerHandle(app, store, context) { DamagedDatabase = damaged };
         }
         catch
         {
             await store.DisposeAsync();
             throw;
+        }
+    }
+
+    private static async Task<(SqlGameStore Store, DamagedDatabase? Damaged)> OpenOrReplaceStoreAsync(ServerOptions options, CancellationToken ct)
+    {
+        try
+        {
+            return (await OpenStoreAsync(options, ct), null);
+        }
+        catch (SqliteException e) when (options.SetAsideDamagedDatabase && options.PostgresConnectionString is null && SqliteGameStore.IsDamaged(e))
+        {
+            var path = Path.GetFullPath(Path.Combine(options.DataDir, SqliteFileName));
+            var keptAs = SqliteGameStore.SetAside(path, options.Clock.GetLocalNow());
+            return (await OpenStoreAsync(options, ct), new DamagedDatabase(path, keptAs, e.Message));
         }
     }
 
@@ -70,7 +90,7 @@ public static class GlimraServer
         else
         {
             Directory.CreateDirectory(options.DataDir);
-            store = new SqliteGameStore(Path.Combine(options.DataDir, "glimra.db"));
+            store = new SqliteGameStore(Path.Combine(options.DataDir, SqliteFileName));
         }
         try
         {

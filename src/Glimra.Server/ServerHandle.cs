@@ -23,6 +23,9 @@ public sealed class ServerHandle : IAsyncDisposable
 
     internal ServerContext Context { get; }
 
+    /// <summary>The damaged database this start set aside before starting a fresh one, or null.</summary>
+    public DamagedDatabase? DamagedDatabase { get; init; }
+
     /// <summary>Completes when the server is asked to shut down (for example by Ctrl+C).</summary>
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 

@@ -33,6 +33,15 @@ public sealed class ServerOptions
     /// <summary>Requests one player may send in a burst above the sustained rate.</summary>
     public int PlayerRequestBurst { get; set; } = 60;
 
+    /// <summary>True (the standalone server) to stop on Ctrl+C and SIGTERM; false when the program hosting the
+    /// server handles those signals and stops it itself.</summary>
+    public bool StopOnSignals { get; set; } = true;
+
+    /// <summary>True (the game's embedded server) to move a SQLite file that is not a database, or is corrupt, aside
+    /// as &lt;file&gt;.corrupt-&lt;stamp&gt; and start a fresh one (see <see cref="ServerHandle.DamagedDatabase"/>); false
+    /// (the standalone server) to fail instead, leaving the file to its operator.</summary>
+    public bool SetAsideDamagedDatabase { get; set; }
+
     /// <summary>Minimum log level of the server's own request log.</summary>
     public LogLevel LogLevel { get; set; } = LogLevel.Information;
 

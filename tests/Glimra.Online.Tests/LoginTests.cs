@@ -148,6 +148,28 @@ public sealed class LoginTests(LoopbackServer server) : IClassFixture<LoopbackSe
         Assert.Equal(2, silent.Sent);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_transport_that_blocks_or_never_ends_holds_no_frame_and_the_login_still_fails_on_time(bool blocks)
+    {
+        using var blocking = new BlockingTransport();
+        IBackendTransport transport = blocks ? blocking : new DeafTransport();
+        using var h = new OnlineHarness(transport, timeout: TimeSpan.FromMilliseconds(300));
+        var login = Task.Run(h.Manager.Login);
+        // A login call that does not return is a main loop held by the transport.
+        await login.WaitAsync(TimeSpan.FromSeconds(5));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (h.Bus.Count(RESPONSE_EVENT.LoginResult) == 0 && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            h.Runtime.Tick(1.0 / 60);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(1, h.Bus.Count(RESPONSE_EVENT.LoginResult));
+        Assert.False(h.Manager.IsLogin);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"the failure took {clock.Elapsed}");
+    }
+
     [Fact]
     public void The_default_client_time_out_outlasts_the_loading_overlay() =>
         Assert.True(BackendClient.DefaultTimeout > TimeSpan.FromSeconds(10));

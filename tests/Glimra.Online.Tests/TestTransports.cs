@@ -42,3 +42,24 @@ internal sealed class CountingTransport(IBackendTransport inner) : IBackendTrans
         return inner.SendAsync(operation, body, sessionTicket, ct);
     }
 }
+
+/// <summary>Holds its caller until released and ignores cancellation, as a transport stuck in a blocking call would.</summary>
+internal sealed class BlockingTransport : IBackendTransport, IDisposable
+{
+    private readonly ManualResetEventSlim _release = new();
+
+    public Task<BackendResponse> SendAsync(string operation, string body, string? sessionTicket, CancellationToken ct)
+    {
+        _release.Wait();
+        return Task.FromResult(new BackendResponse(503, "{}"));
+    }
+
+    public void Dispose() => _release.Set();
+}
+
+/// <summary>Returns a task that never ends and never looks at the cancellation token.</summary>
+internal sealed class DeafTransport : IBackendTransport
+{
+    public Task<BackendResponse> SendAsync(string operation, string body, string? sessionTicket, CancellationToken ct) =>
+        new TaskCompletionSource<BackendResponse>().Task;
+}

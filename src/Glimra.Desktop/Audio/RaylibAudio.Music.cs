@@ -21,6 +21,7 @@ public sealed unsafe partial class RaylibAudio
     /// <inheritdoc/>
     public void PlayMusic(string name, float fadeSeconds = 0f, float semitones = 0f)
     {
+        Pacer.MainBusy();
         if (!Has(name) || !IsAvailable)
         {
             // An unknown name still stops what plays, as a change of music would.
@@ -54,6 +55,7 @@ public sealed unsafe partial class RaylibAudio
     /// <inheritdoc/>
     public void StopMusic(float fadeSeconds = 0f)
     {
+        Pacer.MainBusy();
         if (CurrentMusic != null && _music.TryGetValue(CurrentMusic, out var track)) FadeTo(track, 0f, fadeSeconds);
         CurrentMusic = null;
     }
@@ -61,6 +63,7 @@ public sealed unsafe partial class RaylibAudio
     /// <inheritdoc/>
     public void PauseMusic(bool paused)
     {
+        Pacer.MainBusy();
         _paused = paused;
         foreach (var t in _music.Values)
         {
@@ -73,6 +76,7 @@ public sealed unsafe partial class RaylibAudio
     /// <inheritdoc/>
     public void Update(float unscaledDeltaTime)
     {
+        Pacer.MainBusy();
         if (!IsAvailable) return;
         LoadReady(LoadsPerFrame);
         foreach (var t in _music.Values)

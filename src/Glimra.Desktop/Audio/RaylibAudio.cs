@@ -1,4 +1,5 @@
 using Glimra.Engine;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Glimra.Desktop.Audio;
@@ -35,7 +36,18 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         AttachMaster();
+        Raylib.AttachAudioMixedProcessor(&PaceMix);
     }
+
+    /// <summary>Paces raylib's mixing thread on a device that takes buffers without waiting (see <see cref="DevicePacer"/>).
+    /// raylib does not say the device's rate; miniaudio opens such a device at its default of 48 kHz.</summary>
+    internal static DevicePacer Pacer { get; } = new(48_000);
+
+    /// <summary>The main loop is done with audio for this frame; the mixing thread may wait until its next call.</summary>
+    public void Rest() => Pacer.MainIdle();
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void PaceMix(void* buffer, uint frames) => Pacer.Mixed(frames);
 
     /// <inheritdoc/>
     public bool IsAvailable { get; }
@@ -53,6 +65,7 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     public void PlaySound(string name, float semitones = 0f)
     {
         if (!_effects.TryGetValue(name, out var v)) return;
+        Pacer.MainBusy();
         var sound = v.Next();
         Raylib.SetSoundPitch(sound, Pitch(semitones));
         Raylib.SetSoundVolume(sound, _sfx);
@@ -63,12 +76,14 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     public void StopSound(string name)
     {
         if (!_effects.TryGetValue(name, out var v)) return;
+        Pacer.MainBusy();
         foreach (var s in v.All) Raylib.StopSound(s);
     }
 
     /// <inheritdoc/>
     public void SetVolume(string category, float volume)
     {
+        Pacer.MainBusy();
         volume = Math.Clamp(volume, 0f, 1f);
         if (category == "BGM")
         {
@@ -133,6 +148,8 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     public void Dispose()
     {
         if (!IsAvailable) return;
+        Pacer.MainBusy();
+        Raylib.DetachAudioMixedProcessor(&PaceMix);
         foreach (var v in _effects.Values)
         {
             for (var i = v.All.Length - 1; i >= 1; i--) Raylib.UnloadSoundAlias(v.All[i]);

@@ -55,8 +55,12 @@ public sealed partial class FileKeyValueStore : IKeyValueStore
     /// <summary>The error of the last failed flush, or null after a successful one.</summary>
     public Exception? LastWriteError { get; private set; }
 
-    /// <summary>Raised when a flush could not write the file; the values stay in memory and the next flush retries.</summary>
+    /// <summary>Raised when a flush could not write the file; the values stay in memory and the next flush retries.
+    /// Also raised by every flush with changes while a damaged file that could not be moved aside blocks writing.</summary>
     public event Action<FileKeyValueStore, Exception>? WriteFailed;
+
+    /// <summary>Raised after a flush wrote the file.</summary>
+    public event Action<FileKeyValueStore>? Written;
 
     /// <summary>Every key currently stored.</summary>
     public IEnumerable<string> Keys => _values.Keys;
@@ -115,10 +119,18 @@ public sealed partial class FileKeyValueStore : IKeyValueStore
     /// Writes the values to disk atomically when anything changed. A failed write (disk full, no rights)
     /// keeps the values in memory, sets <see cref="LastWriteError"/>, raises <see cref="WriteFailed"/> and
     /// leaves the previous file untouched; it does not throw, so a save from game code never crashes the game.
+    /// A successful write raises <see cref="Written"/>.
     /// </summary>
     public void Flush()
     {
-        if (!_dirty || !_writable) return;
+        if (!_dirty) return;
+        if (!_writable)
+        {
+            // Refusing to write over the damaged file is still a save that did not happen: say so.
+            LastWriteError = new IOException($"{Path} is damaged and could not be moved aside, so nothing is written over it");
+            WriteFailed?.Invoke(this, LastWriteError);
+            return;
+        }
         try
         {
             WriteAtomically(Serialize());
@@ -130,7 +142,9 @@ public sealed partial class FileKeyValueStore : IKeyValueStore
             LastWriteError = e;
             TryDelete(TempPath);
             WriteFailed?.Invoke(this, e);
+            return;
         }
+        Written?.Invoke(this);
     }
 
     private void WriteAtomically(byte[] bytes)

@@ -6,6 +6,7 @@ public sealed partial class Tween
 {
     private readonly GameRandom? _random;
     private int _swings = 2;
+    private float _vibrato;
     private float _elasticity = 1f;
     private float _randomness = 90f;
     private int _segment;
@@ -19,10 +20,13 @@ public sealed partial class Tween
     /// <paramref name="randomness"/> 0…180 degrees (how far each shake direction may stray).</summary>
     internal void SetOscillation(float vibrato, float elasticity, float randomness)
     {
-        _swings = Math.Max(2, (int)MathF.Round(Math.Max(0f, vibrato) * _duration));
+        _vibrato = vibrato;
+        _swings = Swings(vibrato, _duration);
         _elasticity = Math.Clamp(elasticity, 0f, 1f);
         _randomness = Math.Clamp(randomness, 0f, 180f);
     }
+
+    private static int Swings(float vibrato, float duration) => Math.Max(2, (int)MathF.Round(Math.Max(0f, vibrato) * duration));
 
     private bool IsOscillation => _kind is >= TweenKind.PunchPosition and <= TweenKind.ShakeRotation;
 

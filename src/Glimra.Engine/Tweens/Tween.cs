@@ -21,7 +21,7 @@ public sealed partial class Tween
     private readonly Action<Color>? _colorSetter;
     private Vector4 _from;
     private Vector4 _to;
-    private readonly float _duration;
+    private float _duration;
     private float _delay;
     private double _delayElapsed;
     private double _elapsed;
@@ -41,7 +41,7 @@ public sealed partial class Tween
         Target = target;
         _node = node;
         _widget = widget;
-        _duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
+        _duration = ValidDuration(duration);
         _from = from;
         _to = to;
         _floatSetter = floatSetter;
@@ -70,7 +70,10 @@ public sealed partial class Tween
     /// <summary>Plays finished so far (loops).</summary>
     public int CompletedLoops => _play;
 
-    internal long CreatedFrame { get; }
+    internal long CreatedFrame { get; private set; }
+
+    /// <summary>The manager whose list holds the tween, or null once it dropped the tween.</summary>
+    internal TweenManager? Manager { get; set; }
 
     /// <summary>Sets the easing curve (default <see cref="Ease.OutQuad"/>).</summary>
     public Tween SetEase(Ease ease)
@@ -143,6 +146,38 @@ public sealed partial class Tween
         if (complete) Complete();
         else IsActive = false;
     }
+
+    /// <summary>Plays the tween again towards <paramref name="to"/> over <paramref name="duration"/>, from its
+    /// target's value when it begins, keeping its ease, delay, loops, time mode and callback. A finished or killed
+    /// tween becomes active again: a view animated over and over keeps one tween instead of making one each time.</summary>
+    public Tween Replay(Vector3 to, float duration) => Replay(V(to), duration);
+
+    /// <inheritdoc cref="Replay(Vector3, float)"/>
+    public Tween Replay(float to, float duration) => Replay(new Vector4(to, 0f, 0f, 0f), duration);
+
+    /// <summary>Plays the tween again with its end value over <paramref name="duration"/> (see <see cref="Replay(Vector3, float)"/>).</summary>
+    public Tween Replay(float duration) => Replay(_to, duration);
+
+    private Tween Replay(Vector4 to, float duration)
+    {
+        _to = to;
+        _duration = ValidDuration(duration);
+        if (IsOscillation) _swings = Swings(_vibrato, _duration);
+        _elapsed = 0;
+        _delayElapsed = 0;
+        _play = 0;
+        _started = false;
+        _shakeSign = 0f;
+        RestartPlay();
+        IsActive = true;
+        // Like a new tween, it first moves in the next frame.
+        var runtime = Runtime.Current;
+        CreatedFrame = runtime?.Clock.FrameCount ?? 0;
+        if (Manager == null) runtime?.Tweens.Add(this);
+        return this;
+    }
+
+    private static float ValidDuration(float duration) => duration > 0f && float.IsFinite(duration) ? duration : 0f;
 
     private bool IsBackward => _loopType == LoopType.Yoyo && (_play & 1) == 1;
 

@@ -43,6 +43,7 @@ public sealed partial class TweenManager
         {
             var t = _tweens[i];
             if (t.IsActive) _tweens[kept++] = t;
+            else t.Manager = null;
         }
         _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
@@ -105,6 +106,7 @@ public sealed partial class TweenManager
 
     internal Tween Add(Tween tween)
     {
+        tween.Manager = this;
         _tweens.Add(tween);
         return tween;
     }

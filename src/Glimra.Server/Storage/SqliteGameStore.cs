@@ -16,16 +16,37 @@ internal sealed class SqliteGameStore : SqlGameStore
     private SqliteConnection? _writer;
     private Task? _writerLoop;
 
-    public SqliteGameStore(string path)
+    public SqliteGameStore(string path) => _connectionString = ConnectionString(path);
+
+    private static string ConnectionString(string path) => new SqliteConnectionStringBuilder
     {
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Cache = SqliteCacheMode.Private,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
+        DataSource = path,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        Cache = SqliteCacheMode.Private,
+        Pooling = true,
+        DefaultTimeout = 30,
+    }.ToString();
+
+    /// <summary>True when SQLite says the file is not a database or is corrupt (not for a busy or missing file).</summary>
+    public static bool IsDamaged(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteNotADatabase or SqliteCorrupt;
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    /// <summary>Moves a damaged database and its -wal and -shm files aside as &lt;file&gt;.corrupt-&lt;stamp&gt;, never
+    /// deleting them, so a fresh one can start at <paramref name="path"/>; returns where the file went.</summary>
+    public static string SetAside(string path, DateTimeOffset now)
+    {
+        // A pooled connection would still reach the moved file.
+        using (var pooled = new SqliteConnection(ConnectionString(path))) SqliteConnection.ClearPool(pooled);
+        var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        File.Move(path, target);
+        // Kept beside it under matching names, so the pair still opens together; a stale log must not meet a new file.
+        foreach (var companion in new[] { "-wal", "-shm" })
+            if (File.Exists(path + companion)) File.Move(path + companion, target + companion);
+        return target;
     }
 
     protected override string ForUpdate => "";

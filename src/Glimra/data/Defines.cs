@@ -32,8 +32,13 @@ public static class Defines
         set => gameTime = value;
     }
 
-    public static TimeSpan GetRemainTime(float addtime) =>
-        addtime > 0 ? TimeSpan.FromMilliseconds(Math.Round(addtime * 1000d)) : TimeSpan.Zero;
+    // A stored time beyond what a TimeSpan holds (about 9.2e11 s, or infinity) is the longest duration, not a throw.
+    public static TimeSpan GetRemainTime(float addtime)
+    {
+        if (!(addtime > 0)) return TimeSpan.Zero;
+        var ticks = Math.Round(addtime * 1000d) * TimeSpan.TicksPerMillisecond;
+        return ticks >= long.MaxValue ? TimeSpan.MaxValue : TimeSpan.FromTicks((long)ticks);
+    }
 
     /// <summary>Seconds from 1970-01-01 09:00 to the local wall-clock time, both without zone.</summary>
     public static double GetTimeNow() =>

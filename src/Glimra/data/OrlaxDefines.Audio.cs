@@ -27,16 +27,21 @@ public static partial class OrlaxDefines
 
     public static void SetVolumeSFX(float vol) => FrameAudio.SetVolumeSFX(vol);
 
-    public static void PlaySFX(SFX_NAME name) => FrameAudio.PlaySFX(name.ToString());
+    public static void PlaySFX(SFX_NAME name) => FrameAudio.PlaySFX(SfxName(name));
 
     public static void PlaySFX(string name) => FrameAudio.PlaySFX(name);
 
-    public static void PlaySFX(SFX_NAME name, float pitch) => FrameAudio.PlaySFX(name.ToString(), pitch);
+    public static void PlaySFX(SFX_NAME name, float pitch) => FrameAudio.PlaySFX(SfxName(name), pitch);
 
     public static void PlaySFX(string name, float pitch) => FrameAudio.PlaySFX(name, pitch);
 
     // The device applies the pitch when the sound starts, so both orders of the original sound the same.
-    public static void PlaySFX_Pitch(SFX_NAME name, float pitch) => FrameAudio.PlaySFX(name.ToString(), pitch);
+    public static void PlaySFX_Pitch(SFX_NAME name, float pitch) => FrameAudio.PlaySFX(SfxName(name), pitch);
+
+    // A sound plays on every take: its name comes from a table rather than a boxed ToString.
+    private static readonly Dictionary<SFX_NAME, string> SfxNames = Enum.GetValues<SFX_NAME>().ToDictionary(n => n, n => n.ToString());
+
+    private static string SfxName(SFX_NAME name) => SfxNames.TryGetValue(name, out var text) ? text : name.ToString();
 
     public static void PlaySFX_Pitch(string name, float pitch) => FrameAudio.PlaySFX(name, pitch);
 

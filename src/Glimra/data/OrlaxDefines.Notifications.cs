@@ -16,18 +16,17 @@ public static partial class OrlaxDefines
         var now = WallClock.Now();
         var title = GetLocalization(CSV.Game_Title);
 
-        if (profile.rank_reward_remain_time > 30f)
+        if (profile.rank_reward_remain_time > 30f && Later(now, Math.Truncate(profile.rank_reward_remain_time)) is { } rankAt)
         {
             notifications.Schedule((int)NotificationKind.Game_Notification_RankingReward, title,
-                GetLocalization(CSV.Game_Notification_RankingReward),
-                now.AddSeconds(Math.Truncate(profile.rank_reward_remain_time)));
+                GetLocalization(CSV.Game_Notification_RankingReward), rankAt);
         }
 
         var untilReward = 3600 - Math.Truncate(profile.reward_time);
-        if (untilReward > 0)
+        if (untilReward > 0 && Later(now, untilReward) is { } rewardAt)
         {
             notifications.Schedule((int)NotificationKind.Game_Notification_Reward, title,
-                GetLocalization(CSV.Game_Notification_Reward), now.AddSeconds(untilReward));
+                GetLocalization(CSV.Game_Notification_Reward), rewardAt);
         }
 
         if (!isActiveCoupon)
@@ -41,4 +40,8 @@ public static partial class OrlaxDefines
             break;
         }
     }
+
+    // A stored time too far off for the calendar schedules nothing rather than throwing.
+    private static DateTime? Later(DateTime now, double seconds) =>
+        seconds < (DateTime.MaxValue - now).TotalSeconds ? now.AddSeconds(seconds) : null;
 }

@@ -21,11 +21,19 @@ public sealed class SceneTitle : SceneBase
     /// <summary>Fade-out of the title music at the hand-over.</summary>
     public const float MusicFadeOut = 2f;
 
-    /// <summary>Localisation key of the start sign's text.</summary>
-    public const string TouchStartKey = "Title_TouchStart";
+    /// <summary>Localisation key of the start sign's text while the title waits for the backend's login answer.</summary>
+    public const string ConnectingKey = "Title_Connecting";
+
+    /// <summary>Localisation key of the start sign's text once the title goes on to the lobby (at once without a
+    /// backend). The title never waits for a tap, so it never asks for one.</summary>
+    public const string LoadingKey = "Title_Loading";
+
+    /// <summary>Seconds to wait for a login answer when no loading overlay says otherwise.</summary>
+    public const float DefaultLoginTimeOut = 10f;
 
     private bool _listening;
     private bool _handingOver;
+    private bool _loginDeadline;
 
     /// <summary>The game backend client, or null while there is none (offline).</summary>
     private static ITitleBackend? Backend => GameContext.Current.TitleBackend;
@@ -82,7 +90,11 @@ public sealed class SceneTitle : SceneBase
         icon_title.Alpha = 0f;
         icon_start.Alpha = 0f;
         if (lb_title != null) lb_title.Alpha = 0f;
-        if (lb_start != null) lb_start.Alpha = 0f;
+        if (lb_start != null)
+        {
+            lb_start.Alpha = 0f;
+            lb_start.Key = Backend != null ? ConnectingKey : LoadingKey;
+        }
         OrlaxDefines.PlayMusic("TITLE");
         OrlaxDefines.SetVolumeMusic(OrlaxDefines.isBGM);
         OrlaxDefines.SetVolumeSFX(OrlaxDefines.isSFX);
@@ -103,6 +115,7 @@ public sealed class SceneTitle : SceneBase
     {
         if (_handingOver || IsDestroyed) return;
         _handingOver = true;
+        if (lb_start != null) lb_start.Key = LoadingKey;
         if (Backend is { IsLoggedIn: true } backend) backend.RequestFirstData();
         StartCoroutine(IE_HandOver());
     }
@@ -149,6 +162,24 @@ public sealed class SceneTitle : SceneBase
             return;
         }
         Backend.Login();
+        if (_loginDeadline) return;
+        _loginDeadline = true;
+        StartCoroutine(IE_LoginDeadline());
+    }
+
+    // The overlay's own time-out can be reset or cut short by other answers (each shows or hides it); the title
+    // keeps its own, so it goes on after the overlay's time-out whatever the transport does.
+    private IEnumerator IE_LoginDeadline()
+    {
+        yield return new WaitForSecondsRealtime(LoginTimeOut());
+        GameStart();
+    }
+
+    private float LoginTimeOut()
+    {
+        var overlays = new List<LoadingUI>(1);
+        Runtime.Scenes.PersistentRoot.GetComponentsInChildren(overlays, includeInactive: true);
+        return overlays.Count > 0 ? overlays[0].loading_time_out : DefaultLoginTimeOut;
     }
 
     private IEnumerator IE_HandOver()

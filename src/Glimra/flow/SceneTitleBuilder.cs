@@ -22,7 +22,7 @@ public static class SceneTitleBuilder
         var name = Layout.Label(title, "lb_title", TextStyles.Logo.At(110), 20, 0f, -40f, "Game_Title");
         var start = Layout.Child(root, "btn_start", 0f, -380f);
         var startIcon = Layout.Sprite(start, "icon_start", "title_start", 420f, 120f, 10);
-        var startText = Layout.Label(start, "lb_start", TextStyles.ButtonText.At(40).In(UiPalette.Cream), 12, 0f, 2f, SceneTitle.TouchStartKey);
+        var startText = Layout.Label(start, "lb_start", TextStyles.ButtonText.At(40).In(UiPalette.Cream), 12, 0f, 2f, SceneTitle.ConnectingKey);
         start.AddComponent<Breathe>();
         var component = new SceneTitle
         {

@@ -75,11 +75,20 @@ public sealed class NumberUI : NumberUIBase
         if (testNumber != _value && !(float.IsNaN(testNumber) && float.IsNaN(_value))) value = testNumber;
     }
 
-    private protected override string FormatShown(Format format, CultureInfo culture) => format switch
+    private protected override string FormatShown(Format format, CultureInfo culture)
     {
-        Format.Comma => curnum.ToString("#,##0", culture),
-        Format.Fixed => curnum.ToString("F2", culture),
-        Format.Pecentage => curnum.ToString("0%", culture),
-        _ => ((long)MathF.Truncate(curnum)).ToString(culture),
-    };
+        if (_formatted != null && _formattedNumber.Equals(curnum) && _formattedAs == format) return _formatted;
+        (_formattedNumber, _formattedAs) = (curnum, format);
+        return _formatted = format switch
+        {
+            Format.Comma => curnum.ToString("#,##0", culture),
+            Format.Fixed => curnum.ToString("F2", culture),
+            Format.Pecentage => curnum.ToString("0%", culture),
+            _ => ((long)MathF.Truncate(curnum)).ToString(culture),
+        };
+    }
+
+    private string? _formatted;
+    private float _formattedNumber;
+    private Format _formattedAs;
 }

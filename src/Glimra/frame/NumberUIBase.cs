@@ -47,6 +47,12 @@ public abstract class NumberUIBase : Component
     public Align? curAlign;
     public Format? curFormat;
 
+    // A count redraws its label every frame; the text is made again only when what it shows changes.
+    private string? _shown;
+    private string? _front;
+    private string? _back;
+    private string _text = "";
+
     private protected abstract bool IsChange { get; }
 
     private protected abstract float CountTime { get; set; }
@@ -61,6 +67,7 @@ public abstract class NumberUIBase : Component
     /// <summary>Makes a differing test number the new target.</summary>
     private protected abstract void ApplyTestNumber();
 
+    /// <summary>The shown value written by <paramref name="format"/>; the same string again while neither changed.</summary>
     private protected abstract string FormatShown(Format format, CultureInfo culture);
 
     /// <inheritdoc/>
@@ -90,8 +97,13 @@ public abstract class NumberUIBase : Component
     public void UpdateView()
     {
         if (label == null) return;
-        var culture = CultureInfo.InvariantCulture;
-        label.Text = string.Concat(frontText, FormatShown(format, culture), backText);
+        var shown = FormatShown(format, CultureInfo.InvariantCulture);
+        if (!ReferenceEquals(shown, _shown) || !ReferenceEquals(frontText, _front) || !ReferenceEquals(backText, _back))
+        {
+            (_shown, _front, _back) = (shown, frontText, backText);
+            _text = string.Concat(frontText, shown, backText);
+        }
+        label.Text = _text;
         (label.Pivot, label.Alignment) = align switch
         {
             Align.LEFT => (new Vector2(0f, 0.5f), TextAlignment.Left),

@@ -25,10 +25,16 @@ public sealed class AutoController : Component
 
     protected override void Awake()
     {
-        if (tg_auto != null) tg_auto.OnChange += OnToggle;
+        if (tg_auto == null) return;
+        tg_auto.OnChange += OnToggle;
+        tg_auto.Node.SetActive(false);
     }
 
     public void SetTimeMax(float t) => _timer.auto_timer_max = t;
+
+    /// <summary>Offers the switch to the player: only a game started with an auto item has it, or auto play
+    /// would cost nothing. The booster still switches auto play on while the switch is hidden.</summary>
+    public void SetAvailable(bool available) => tg_auto?.Node.SetActive(available);
 
     public void ChangeAuto(bool on)
     {

@@ -23,6 +23,7 @@ public sealed class ComboUI : Component
     public ProgressBar? slder_fever;
 
     private readonly ComboCounter _counter = new();
+    private Tween? _punch;
 
     public ComboCounter Counter => _counter;
     public int combo => _counter.combo;
@@ -57,7 +58,7 @@ public sealed class ComboUI : Component
         {
             if (lb_combo != null) lb_combo.Text = ComboText(_counter.combo);
             root?.SetActive(true);
-            root?.DOPunchScale(new System.Numerics.Vector3(0.25f), 0.15f, 6f, 1f);
+            if (root != null) _punch = _punch?.Replay(0.15f) ?? root.DOPunchScale(new System.Numerics.Vector3(0.25f), 0.15f, 6f, 1f);
         }
         else if (!success)
         {

@@ -79,6 +79,7 @@ public sealed partial class GameManager
         iconAuto?.SetActive(isAuto);
         if (cloudTimerUI != null) cloudTimerUI.ActionEvent = OnCloudTimer;
         if (popupRebirth != null) popupRebirth.ActionEvent = RebirthAction;
+        autoController?.SetAvailable(isAuto);
         autoController?.ChangeAuto(isAuto);
         if (isAuto || isBooster) timerUI?.OnPlay();
         else if (gameController != null)
@@ -112,7 +113,7 @@ public sealed partial class GameManager
 
     public void TouchControl(GameController.CONTROL control)
     {
-        if (!isPlaying || isBooster) return;
+        if (!CanMove() || isBooster) return;
         isStart = true;
         if (cloudTimerUI != null && cloudTimerUI.isActive) return;
         timerUI?.OnPlay();
@@ -123,7 +124,7 @@ public sealed partial class GameManager
 
     private void TouchAuto()
     {
-        if (!isPlaying) return;
+        if (!CanMove()) return;
         isStart = true;
         if (cloudTimerUI != null && cloudTimerUI.isActive) return;
         noteItemManager?.PlayAuto();

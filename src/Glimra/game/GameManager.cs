@@ -136,15 +136,18 @@ public sealed partial class GameManager : Component
             if (OpenPopupList.Count == 0) OpenPopup(POPUP_LIST.PAUSE);
             else CloseLastPopup();
         }
-        if (!isPlaying) return;
+        if (!CanMove()) return;
         // Arrow keys are read from the frame's press queue, so two presses in one frame are two moves.
         var pressed = input.PressedKeys;
-        for (var i = 0; i < pressed.Count && isPlaying; i++)
+        for (var i = 0; i < pressed.Count && CanMove(); i++)
         {
             if (pressed[i] == Key.Left) TouchControl(GameController.CONTROL.LEFT);
             else if (pressed[i] == Key.Right) TouchControl(GameController.CONTROL.RIGHT);
         }
     }
+
+    // A paused game (speed 0) or a popup over the board takes no move of any kind.
+    private bool CanMove() => isPlaying && Defines.gameTime > 0f && OpenPopupList.Count == 0;
 
     public float GetGameTimeScale()
     {

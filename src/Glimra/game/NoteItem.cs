@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimra.Engine;
 
 namespace Glimra.Game;
@@ -19,7 +20,34 @@ public sealed class NoteItem : Component
 
     private int[] _baseDepth = [];
 
-    protected override void Awake() => CollectWidgets();
+    // One tween per movement, replayed for every move: a note moves on each take, and the lanes hold twenty.
+    private Tween? _placeMove;
+    private Tween? _placeScale;
+    private Tween? _takeMove;
+    private Tween? _takeScale;
+    private Action? _onFinish;
+
+    protected override void Awake()
+    {
+        CollectWidgets();
+        _onFinish = OnFinish;
+    }
+
+    /// <summary>Slides the note to its place in the lane (local units).</summary>
+    public void MoveTo(Vector3 local, float duration) =>
+        _placeMove = _placeMove?.Replay(local, duration) ?? Node.DOLocalMove(local, duration);
+
+    /// <summary>Grows the note to <paramref name="scale"/> (the bottom note of a lane stands larger).</summary>
+    public void ScaleTo(float scale, float duration) =>
+        _placeScale = _placeScale?.Replay(new Vector3(scale), duration) ?? Node.DOScale(scale, duration);
+
+    /// <summary>The taken note flies to <paramref name="world"/> (or stays) as it grows and fades, then finishes.</summary>
+    public void FlyOff(Vector3? world, float duration)
+    {
+        ta = ta?.Replay(0f, duration) ?? Node.DOFade(0f, duration);
+        if (world is { } to) _takeMove = _takeMove?.Replay(to, duration) ?? Node.DOMove(to, duration);
+        _takeScale = _takeScale?.Replay(new Vector3(2f), duration) ?? Node.DOScale(2f, duration).OnComplete(_onFinish);
+    }
 
     private void CollectWidgets()
     {
@@ -52,7 +80,6 @@ public sealed class NoteItem : Component
     public void OnFinish()
     {
         ta?.Kill();
-        ta = null;
         Node.DOKill();
         Finish?.Invoke(this);
     }

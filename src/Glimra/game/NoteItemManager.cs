@@ -26,6 +26,7 @@ public partial class NoteItemManager : Component
 
     private readonly ItemSeed _seed = new();
     private Action<NoteItem>? _returnToPool;
+    private Tween? _hitPunch;
 
     protected override void Awake()
     {
@@ -117,9 +118,7 @@ public partial class NoteItemManager : Component
         var discarded = direction == DIRECTION.LEFT ? right : left;
 
         taken.Node.DOComplete();
-        taken.ta = taken.Node.DOFade(0f, 0.1f);
-        if (player != null) taken.Node.DOMove(player.Position, 0.1f);
-        taken.Node.DOScale(2f, 0.1f).OnComplete(taken.OnFinish);
+        taken.FlyOff(player?.Position, 0.1f);
 
         discarded.Node.DOComplete();
         discarded.OnFinish();
@@ -172,13 +171,13 @@ public partial class NoteItemManager : Component
         node.DOComplete();
         if (k == 0)
         {
-            node.DOLocalMove(new Vector3(130f * side, 0f, 0f), 0.1f);
-            node.DOScale(1.5f, 0.2f);
+            note.MoveTo(new Vector3(130f * side, 0f, 0f), 0.1f);
+            note.ScaleTo(1.5f, 0.2f);
         }
         else
         {
             node.LocalScale = Vector3.One;
-            node.DOLocalMove(new Vector3(180f * side, noteSize * k, 0f), 0.1f);
+            note.MoveTo(new Vector3(180f * side, noteSize * k, 0f), 0.1f);
         }
     }
 
@@ -186,7 +185,7 @@ public partial class NoteItemManager : Component
     {
         if (target == null) return;
         target.DOComplete();
-        target.DOPunchRotation(10f, 0.3f, 20f, 1f);
+        _hitPunch = _hitPunch?.Replay(0.3f) ?? target.DOPunchRotation(10f, 0.3f, 20f, 1f);
     }
 
     private void ReturnToPool(NoteItem note) => pool?.DeActive(note.Node);

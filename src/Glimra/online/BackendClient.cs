@@ -65,7 +65,10 @@ public sealed class BackendClient
         {
             try
             {
-                var response = await transport.SendAsync(operation, body, ticket, cts.Token).ConfigureAwait(false);
+                // Sent off the main loop, and timed out whatever the transport does: a transport that blocks its
+                // caller must not hold a frame, and one that ignores the token must not hold the answer.
+                var sending = Task.Run(() => transport.SendAsync(operation, body, ticket, cts.Token), CancellationToken.None);
+                var response = await sending.WaitAsync(cts.Token).ConfigureAwait(false);
                 (data, error) = Read(response);
             }
             catch (OperationCanceledException)

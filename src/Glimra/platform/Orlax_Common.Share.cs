@@ -43,17 +43,31 @@ public sealed partial class Orlax_Common
         if (string.IsNullOrEmpty(msg)) msg = OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_ShareText);
         yield return WaitForEndOfFrame.Instance;
         var path = Orlax_Camera.SaveScreenshot();
-        yield return IE_SharePhoto(path, msg);
+        yield return IE_SharePhoto(path, msg, isOwnCapture: true);
     }
 
-    private IEnumerator IE_SharePhoto(string? texture, string? msg)
+    private IEnumerator IE_SharePhoto(string? texture, string? msg, bool isOwnCapture = false)
     {
         OrlaxDefines.SetTouch(false);
         yield return WaitForEndOfFrame.Instance;
-        LastSharedPath = Runtime.Services.Share.Share(OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Title), msg ?? "", texture);
+        try
+        {
+            LastSharedPath = Runtime.Services.Share.Share(OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Title), msg ?? "", texture);
+        }
+        finally
+        {
+            // The share keeps its own copy; the capture in the temporary folder was only for it.
+            if (isOwnCapture && texture != null) DeleteCapture(texture);
+        }
         OrlaxDefines.SetTouch(true);
         yield return null;
         yield return WaitForEndOfFrame.Instance;
         EventManager.Broadcast(EVENT.SharePhotoComplete);
+    }
+
+    private static void DeleteCapture(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -1,8 +1,13 @@
 using Glimra.Desktop.Platform;
+using Glimra.Desktop.Tests.Host;
+using Glimra.Engine;
 using Glimra.Engine.Testing;
+using Glimra.Platform;
+using Glimra.Testing;
 
 namespace Glimra.Desktop.Tests.Platform;
 
+[Collection(RuntimeCollection.Name)]
 public sealed class ShareTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory();
@@ -33,6 +38,57 @@ public sealed class ShareTests : IDisposable
         Assert.Equal("clipboard", share.Share("Glimra", "join me", null));
         Assert.Equal("Glimra\njoin me", clipboard.GetText());
         Assert.Null(share.Share("Glimra", "x", Path.Combine(_dir.FullName, "none.png")));
+    }
+
+    [Fact]
+    public void Sharing_the_screen_keeps_the_picture_and_leaves_no_capture_in_the_temporary_folder()
+    {
+        var capture = new FileCapture();
+        var folder = Path.Combine(_dir.FullName, "Pictures", "Glimra");
+        var runtime = new Runtime(new EngineServices { Capture = capture, Share = new PictureShare(new MemoryClipboard(), folder) });
+        GameContext.Start(runtime, TestGame.Ports(runtime.Services));
+        try
+        {
+            var common = runtime.Scenes.PersistentRoot.CreateChild("common").AddComponent<Orlax_Common>();
+            runtime.Tick(1.0 / 60);
+            for (var i = 0; i < 3; i++)
+            {
+                common.ShareFullScreen("my score");
+                runtime.Run(4);
+            }
+            Assert.Equal(3, capture.Written.Count);
+            foreach (var written in capture.Written)
+            {
+                Assert.StartsWith(Path.GetTempPath(), written);
+                Assert.False(File.Exists(written), $"{written} was left behind");
+            }
+            Assert.Equal(3, Directory.GetFiles(folder, "glimra-*.png").Length);
+            Assert.Equal(FileCapture.Png, File.ReadAllBytes(common.LastSharedPath!));
+        }
+        finally
+        {
+            var persistent = runtime.Scenes.PersistentRoot;
+            for (var i = persistent.Children.Count - 1; i >= 0; i--) persistent.Children[i].Destroy();
+        }
+    }
+
+    // Writes a small file where a capture is asked for, as the renderer's PNG export does.
+    private sealed class FileCapture : IScreenCapture
+    {
+        public static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47];
+
+        public List<string> Written { get; } = [];
+
+        public string? Capture(bool blur) => null;
+
+        public bool SavePng(string path)
+        {
+            File.WriteAllBytes(path, Png);
+            Written.Add(path);
+            return true;
+        }
+
+        public void Release(string textureId) { }
     }
 
     [Theory]

@@ -21,6 +21,16 @@ internal static class HostProcess
 
     public static (int ExitCode, string Errors) Run(params string[] args) => RunWith(null, args);
 
+    /// <summary>Runs a shell script on a fresh virtual display; $GAME starts the game.</summary>
+    public static (int ExitCode, string Errors) RunWithShell(string script)
+    {
+        Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need xvfb-run (apt-get install xvfb)");
+        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1400x24", "bash", script }) info.ArgumentList.Add(a);
+        info.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop");
+        return Wait(info);
+    }
+
     /// <summary>Runs the game with <paramref name="home"/> as its home folder (null keeps the user's).</summary>
     public static (int ExitCode, string Errors) RunWith(string? home, params string[] args)
     {

@@ -177,6 +177,50 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Each_flush_that_writes_raises_Written_and_a_failed_one_does_not()
+    {
+        var store = new FileKeyValueStore(StorePath);
+        var events = new List<string>();
+        store.Written += _ => events.Add("written");
+        store.WriteFailed += (_, _) => events.Add("failed");
+        store.SetInt("a", 1);
+        store.Flush();
+        store.Flush();
+        Directory.CreateDirectory(store.TempPath);
+        store.SetInt("a", 2);
+        store.Flush();
+        Directory.Delete(store.TempPath);
+        store.Flush();
+        Assert.Equal(["written", "failed", "written"], events);
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_left_alone_and_every_save_says_it_was_not_written()
+    {
+        // Nothing in procfs can be renamed or created, though its files can be read (and are no JSON store).
+        const string path = "/proc/version";
+        var before = File.ReadAllText(path);
+        var store = new FileKeyValueStore(path);
+        Assert.True(store.IsCorrupt);
+        Assert.False(store.IsWritable);
+        Assert.Null(store.CorruptBackupPath);
+        Assert.Contains("could not be moved aside", store.CorruptReason);
+        var failures = new List<Exception>();
+        store.WriteFailed += (_, e) => failures.Add(e);
+
+        store.Flush();
+        Assert.Empty(failures);
+        store.SetString("REAL_SAVE", "progress");
+        store.Flush();
+        store.Flush();
+        Assert.Equal(2, failures.Count);
+        Assert.Contains(path, failures[0].Message);
+        Assert.Same(failures[1], store.LastWriteError);
+        Assert.Equal("progress", store.GetString("REAL_SAVE"));
+        Assert.Equal(before, File.ReadAllText(path));
+    }
+
+    [Fact]
     public void OpenPair_keeps_settings_and_plain_values_in_separate_files()
     {
         var pair = FileKeyValueStore.OpenPair(_dir.Path);

@@ -43,6 +43,20 @@ public sealed class DefinesTests : DataTestBase
         Assert.Equal(TimeSpan.FromMilliseconds(milliseconds), Defines.GetRemainTime(seconds));
     }
 
+    [Theory]
+    [InlineData(1e12f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.PositiveInfinity)]
+    public void RemainTimeBeyondATimeSpanIsTheLongestDuration(float seconds) =>
+        Assert.Equal(TimeSpan.MaxValue, Defines.GetRemainTime(seconds));
+
+    [Fact]
+    public void RemainTimeOfNaNIsZeroAndJustBelowTheLimitIsExact()
+    {
+        Assert.Equal(TimeSpan.Zero, Defines.GetRemainTime(float.NaN));
+        Assert.Equal(TimeSpan.FromSeconds(549_755_813_888), Defines.GetRemainTime(549_755_813_888f));
+    }
+
     [Fact]
     public void LocalClockCountsFromNineInTheMorningOfNewYear1970()
     {

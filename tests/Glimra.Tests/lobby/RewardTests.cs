@@ -27,6 +27,32 @@ public sealed class RewardTests
     }
 
     [Theory]
+    [InlineData(-1e12, 0f)]
+    [InlineData(double.MinValue, 0f)]
+    [InlineData(0d, 1e30f)]
+    public void Stored_times_beyond_any_duration_stop_neither_the_lobby_nor_the_reminders(double rewardTime, float rankRemain)
+    {
+        using var f = new LobbyFixture();
+        f.Stored(u =>
+        {
+            u.isShowIntro = true;
+            u.bestscore = 10;
+            u.bestscoreOld = 10;
+            u.reward_time = rewardTime;
+            u.rank_reward_remain_time = rankRemain;
+            u.rank_reward_update = true;
+        });
+        f.Enter();
+        f.Run(3.0);
+        var box = f.Manager.menuLobby!.Node.GetComponentInChildren<RewardBoxUI>(includeInactive: true)!;
+        Assert.Equal(RewardBoxUI.KIND.DEACTIVE, box.kind);
+        // Going to the background schedules the reminders from the same numbers.
+        f.Runtime.SetPaused(true);
+        f.Runtime.SetPaused(false);
+        f.Run(0.5);
+    }
+
+    [Theory]
     [InlineData(PopupRewardItem.KIND.GEM, 5, 5, 0L, 0, 0, 0, 0)]
     [InlineData(PopupRewardItem.KIND.STAR, 7, 0, 7L, 0, 0, 0, 0)]
     [InlineData(PopupRewardItem.KIND.ITEM_X5, 2, 0, 0L, 2, 0, 0, 0)]

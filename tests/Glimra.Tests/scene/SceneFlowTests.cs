@@ -1,6 +1,7 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Tests.Frame;
 using Glimra.Tests.Popups;
 
 using Glimra.Flow;
@@ -45,6 +46,32 @@ public class SceneFlowTests : FrameTestBase
         Assert.False(LoadingUI.isActive);
         Assert.False(manager.dummy_camera!.ActiveSelf);
         Assert.NotNull(Runtime.Scenes.Active!.Root.FindChild(Orlax_Scene.PreloadName));
+    }
+
+    [Fact]
+    public void A_scene_change_drops_the_old_scenes_listeners_even_from_keys_never_broadcast_again()
+    {
+        var key = "never-again-" + Guid.NewGuid().ToString("N");
+        Probe? old = null;
+        GameScenes.Register(Runtime);
+        Runtime.Scenes.Register("SceneLobby", s => s.Root.CreateChild("lobby"));
+        Runtime.Scenes.Register("SceneGame", s =>
+        {
+            old = s.Root.CreateChild("game").AddComponent<Probe>();
+            EventManager.AddListener(old, key, old.On);
+        });
+        Context.StartScene = Orlax_Scene.SceneName.SceneGame;
+        Runtime.Scenes.Load(SceneSplash.StartSceneName);
+        Runtime.Run(6);
+        Assert.Equal(Orlax_Scene.SceneName.SceneGame, Orlax_Scene.Instance!.currentScene);
+        Assert.Equal(1, EventManager.ListenerCount(key));
+
+        Orlax_Scene.Instance.Go(Orlax_Scene.SceneName.SceneLobby);
+        Runtime.Run(6);
+        Assert.Equal(Orlax_Scene.SceneName.SceneLobby, Orlax_Scene.Instance.currentScene);
+        Assert.True(old!.IsDestroyed);
+        // Nothing broadcast the key, yet the bus holds the destroyed component no longer.
+        Assert.False(EventManager.HasKey(key));
     }
 
     [Fact]

@@ -67,6 +67,55 @@ public class SceneTitleTests : FrameTestBase
         Assert.Equal(0, backend.FirstDataRequests);
     }
 
+    [Theory]
+    [InlineData(LoadingUI.EVENT.HIDE)]
+    [InlineData(LoadingUI.EVENT.ACTIVE)]
+    public void Other_answers_hiding_or_reshowing_the_overlay_do_not_hold_the_title_past_its_time_out(LoadingUI.EVENT other)
+    {
+        var backend = new FakeBackend();
+        Context.TitleBackend = backend;
+        var title = StartTitle();
+        Runtime.RunFor(2.2, 0.05);
+        Assert.Equal(1, backend.Logins);
+        Runtime.RunFor(5.0, 0.1);
+        // Some other request failing (the overlay hides) or starting (it shows again, from 0).
+        EventManager.Broadcast(other);
+        Runtime.RunFor(4.5, 0.1);
+        Assert.False(title.IsHandingOver);
+        Runtime.RunFor(0.6, 0.1);
+        Assert.True(title.IsHandingOver, "the title did not go on 10 s after the login started");
+        Runtime.RunFor(2.5, 0.05);
+        Assert.Equal(1, _lobbyLoads);
+        Runtime.RunFor(10, 0.1);
+        Assert.Equal(1, _lobbyLoads);
+    }
+
+    [Fact]
+    public void The_start_sign_says_connecting_while_the_login_waits_and_loading_once_the_title_goes_on()
+    {
+        var backend = new FakeBackend();
+        Context.TitleBackend = backend;
+        var title = StartTitle();
+        var seen = new HashSet<string?>();
+        for (var i = 0; i < 60; i++)
+        {
+            Runtime.Tick(0.05);
+            if (title.btn_start.ActiveInHierarchy) seen.Add(title.lb_start!.Key);
+        }
+        Assert.Equal([SceneTitle.ConnectingKey], seen);
+        backend.Answer();
+        Assert.Equal(SceneTitle.LoadingKey, title.lb_start!.Key);
+    }
+
+    [Fact]
+    public void Without_a_backend_the_start_sign_says_loading()
+    {
+        var title = StartTitle();
+        Runtime.RunFor(1.5, 0.05);
+        Assert.True(title.btn_start.ActiveInHierarchy);
+        Assert.Equal(SceneTitle.LoadingKey, title.lb_start!.Key);
+    }
+
     [Fact]
     public void Without_a_backend_client_the_title_goes_on_offline_after_its_fades()
     {

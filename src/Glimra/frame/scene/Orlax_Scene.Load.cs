@@ -26,6 +26,8 @@ public sealed partial class Orlax_Scene
         asyncScene = load;
         while (!load.IsDone) yield return null;
         if (asyncScene == load) asyncScene = null;
+        // The scene left behind is destroyed; its listeners must not hold it in memory.
+        EventManager.RemoveDeadListeners();
         GC.Collect();
         WarmUp();
         currentScene = scene;

@@ -19,6 +19,8 @@ public sealed class EffectObject : Component
     private Vector3 _restScale = Vector3.One;
     private float _restRotation;
     private bool _collected;
+    private Tween? _flight;
+    private Action? _stopEmitting;
 
     protected override void Awake()
     {
@@ -48,6 +50,14 @@ public sealed class EffectObject : Component
     {
         Collect();
         for (var i = 0; i < particleSystems.Count; i++) particleSystems[i].Play();
+    }
+
+    /// <summary>Flies to <paramref name="world"/> and stops emitting on arrival; a pooled effect keeps one tween
+    /// for it, since the shot flies on every taken star.</summary>
+    public void FlyTo(Vector3 world, float duration, Ease ease)
+    {
+        _stopEmitting ??= StopEmitting;
+        _flight = _flight?.Replay(world, duration) ?? Node.DOMove(world, duration).SetEase(ease).OnComplete(_stopEmitting);
     }
 
     public void StopEmitting()

@@ -26,7 +26,7 @@ public sealed class GameEffectController : Component
         var effect = Play(EffectManager.NAME.ARCANE_TWIRL, fairy, bigstar, EffectManager.RENDER.front, -1f);
         if (effect == null || bigstar == null) return;
         effect.Node.DOKill();
-        effect.Node.DOMove(bigstar.Position, 0.5f).SetEase(Ease.InQuad).OnComplete(effect.StopEmitting);
+        effect.FlyTo(bigstar.Position, 0.5f, Ease.InQuad);
     }
 
     public void PlaySkullEffect() => Play(EffectManager.NAME.SKULL_EFFECT, fairy, bigstar, EffectManager.RENDER.front, 1f);
