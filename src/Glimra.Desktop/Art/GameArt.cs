@@ -15,6 +15,7 @@ public static class GameArt
         GameSceneArt.Register(art);
         FrameArt.Register(art);
         LobbyArt.Register(art);
+        LuckyPickArt.Register(art);
         return art;
     }
 }

@@ -12,6 +12,7 @@ public static partial class SoundBank
     {
         var all = new Dictionary<string, Func<Synth>>(Feedback(), StringComparer.Ordinal);
         foreach (var (name, recipe) in Rewards()) all.Add(name, recipe);
+        foreach (var (name, recipe) in Sponsor()) all.Add(name, recipe);
         return all;
     }
 

@@ -1,4 +1,5 @@
 using Glimra.Engine;
+using Glimra.Online;
 using Glimra.Platform;
 
 using Glimra.Frame;
@@ -23,6 +24,10 @@ public static class SceneManagerBuilder
         cover.AddComponent<Wall>().Color = UiPalette.Night;
         NoticePopupBuilder.Build(managers);
         managers.CreateChild("Orlax_Common").AddComponent<Orlax_Common>();
+        SponsorCardBuilder.BuildServices(managers);
+        // A lobby started directly never passes the title, which sets the default provider order.
+        ServerData.InitVideo();
+        GameContext.Current.ShowVideoRequest = static () => OrlaxVideo.ShowsRewarded(ServerData.video);
         managers.CreateChild("Orlax_Camera").AddComponent<Orlax_Camera>();
         managers.CreateChild("OrlaxAOS_Permissions").AddComponent<OrlaxAOS_Permissions>();
         managers.CreateChild("OrlaxAOS_Utility").AddComponent<OrlaxAOS_Utility>();

@@ -27,6 +27,7 @@ public static partial class SceneLobbyBuilder
         BuildReward,
         BuildFastNotice,
         BuildTakeOff,
+        BuildLuckyPick,
     ];
 
     public static void Build(Scene scene)
