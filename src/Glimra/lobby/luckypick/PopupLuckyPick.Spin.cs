@@ -68,7 +68,8 @@ public sealed partial class PopupLuckyPick
     protected override void Update()
     {
         if (!isPlay || lucky_item == null) return;
-        var step = _spin.Advance(Runtime.Clock.DeltaTime * Defines.timeScale, lucky_item.Index);
+        // The game's frame time: the engine's scaled frame time times the game's own speed.
+        var step = _spin.Advance(Defines.timeScale, lucky_item.Index);
         if (step == LuckySpinStep.None) return;
         NextSelect();
         if (step == LuckySpinStep.Result) OnResult();
