@@ -76,9 +76,9 @@ public static class SponsorCardBuilder
         glow.Color = UiPalette.Glow.WithAlpha(0.6f);
         Layout.Sprite(floater, "fairy", "fairy_2", 280f, 350f, 3);
         var panel = Layout.Child(scene, "panel", 0f, -250f);
-        Layout.Sliced(panel, "bg", "sponsor_card", 620f, 260f, 10);
-        Layout.Sprite(panel, "icon", "sponsor_bulb", 72f, 72f, 11, -250f, 80f);
-        Layout.TextBox(Layout.Label(panel, "lb_tip", TextStyles.Body.At(32), 12, 20f, -10f, "Sponsor_Tip"), 500f, 180f);
+        Layout.Sliced(panel, "bg", "sponsor_card", 620f, 220f, 10);
+        Layout.Sprite(panel, "icon", "sponsor_bulb", 72f, 72f, 11, -250f, 0f);
+        Layout.TextBox(Layout.Label(panel, "lb_tip", TextStyles.Body.At(32), 12, 40f, 0f, "Sponsor_Tip"), 480f, 180f);
         return scene;
     }
 
