@@ -54,8 +54,12 @@ public static partial class SceneLobbyBuilder
         popup.lights = lights;
 
         TextBox(Label(content, "lb_hint", TextStyles.Caption.At(28), 220, 0f, -250f, "LuckyPick_Hint"), 540f, 64f);
-        popup.btn_play = TextButton(content, "btn_play", "ui_button", "LuckyPick_Play", 360f, 100f, 230, 0f, -350f, fontSize: 34);
-        Sprite(popup.btn_play.Node, "icon", "sponsor_play", 44f, 44f, 233, -140f, 2f);
+        popup.btn_play = TextButton(content, "btn_play", "ui_button", "LuckyPick_Play", 430f, 100f, 230, 0f, -350f, fontSize: 34);
+        Sprite(popup.btn_play.Node, "icon", "sponsor_play", 44f, 44f, 233, -178f, 2f);
+        // The caption sits right of the play icon and shrinks rather than run over it in a long language.
+        var play = popup.btn_play.Node.FindChild("label")!;
+        play.LocalPosition = new System.Numerics.Vector3(24f, 2f, 0f);
+        TextBox(play.GetComponent<Label>()!, 330f, 70f);
         popup.btn_stop = TextButton(content, "btn_stop", "luckypick_stop", "LuckyPick_Stop", 300f, 100f, 230, 0f, -350f, fontSize: 44);
         popup.btn_close2 = TextButton(content, "btn_close2", "ui_button_violet", "Base_OK", 260f, 96f, 230, 0f, -350f);
         build.Popup(LobbyManager.POPUP_LIST.LUCKY_PICK, node.AddComponent(popup));
