@@ -16,6 +16,7 @@ public static class GameArt
         FrameArt.Register(art);
         LobbyArt.Register(art);
         ArtifactArt.Register(art);
+        LuckyPickArt.Register(art);
         return art;
     }
 }

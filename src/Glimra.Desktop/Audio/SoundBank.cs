@@ -10,7 +10,7 @@ public static partial class SoundBank
     private static Dictionary<string, EffectRecipe> Build()
     {
         var all = new Dictionary<string, EffectRecipe>(StringComparer.Ordinal);
-        foreach (var part in new[] { Notes(), Interface(), Fanfares(), Alarms() })
+        foreach (var part in new[] { Notes(), Interface(), Fanfares(), Alarms(), Sponsor() })
             foreach (var (name, recipe) in part) all.Add(name, recipe);
         return all;
     }

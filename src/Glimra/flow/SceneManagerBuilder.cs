@@ -1,4 +1,5 @@
 using Glimra.Engine;
+using Glimra.Online;
 using Glimra.Platform;
 
 using Glimra.Frame;
@@ -23,10 +24,22 @@ public static class SceneManagerBuilder
         cover.AddComponent<Wall>().Color = UiPalette.Night;
         NoticePopupBuilder.Build(managers);
         managers.CreateChild("Orlax_Common").AddComponent<Orlax_Common>();
+        BuildAds(managers);
         managers.CreateChild("Orlax_Camera").AddComponent<Orlax_Camera>();
         managers.CreateChild("OrlaxAOS_Permissions").AddComponent<OrlaxAOS_Permissions>();
         managers.CreateChild("OrlaxAOS_Utility").AddComponent<OrlaxAOS_Utility>();
         var manager = new Orlax_Scene { dummy_camera = cover, startScene = GameContext.Current.StartScene };
         managers.AddComponent(manager);
+    }
+
+    /// <summary>Builds the sponsor card with the advertisement services under <paramref name="managers"/> and lets
+    /// rewarded requests through while the provider list in use names the rewarded network.</summary>
+    public static SponsorCard BuildAds(Node managers)
+    {
+        var card = SponsorCardBuilder.BuildServices(managers);
+        // A lobby started directly never passes the title, which sets the default provider order.
+        ServerData.InitVideo();
+        GameContext.Current.ShowVideoRequest = static () => OrlaxVideo.ShowsRewarded(ServerData.video);
+        return card;
     }
 }

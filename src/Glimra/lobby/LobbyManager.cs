@@ -166,6 +166,7 @@ public sealed partial class LobbyManager : Component
         EventManager.AddListener(this, EVENT.LOBBY_START, StartLobby);
         EventManager.AddListener<PopupRewardItem.KIND, int, string>(this, EVENT.POPUP_REWARD_ITEM, OpenRewardItem);
         EventManager.AddListener<string>(this, EVENT.POPUP_FAST_NOTICE, OpenFastNotice);
+        EventManager.AddListener<LuckyPickBase>(this, EVENT.POPUP_LUCKY_PICK, OpenLuckyPick);
         EventManager.AddListener<string>(this, EVENT.TAG_FRIEND, OpenTagFriend);
         EventManager.AddListener<MENU_LIST>(this, EVENT.POPUP_PRIVACY, OpenPrivacy);
         EventManager.AddListener(this, EVENT.UPDATE_ACHIEVEMENT, UpdateAchievementAll);

@@ -13,7 +13,8 @@ public sealed class MenuRegistry
     /// <summary>Every registered view once (a view shared by several values is listed once).</summary>
     public IReadOnlyList<MenuBase> Views => _views;
 
-    /// <summary>Registers the menu <paramref name="view"/> under <paramref name="id"/>.</summary>
+    /// <summary>Registers the menu <paramref name="view"/> under <paramref name="id"/>. Every menu but the main one
+    /// starts hidden: the controller shows exactly one, and until it first does the main menu is what the lobby shows.</summary>
     public T Register<T>(LobbyManager.MENU_LIST id, T view, bool isLastMenu, bool backKey = true, int? tab = null) where T : MenuBase
     {
         ArgumentNullException.ThrowIfNull(view);
@@ -22,6 +23,7 @@ public sealed class MenuRegistry
             throw new InvalidOperationException($"the menu {id} is registered twice");
         _order.Add(id);
         if (!_views.Contains(view)) _views.Add(view);
+        if (id != LobbyManager.MENU_LIST.LOBBY) view.Node.SetActive(false);
         return view;
     }
 

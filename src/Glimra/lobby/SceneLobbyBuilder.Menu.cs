@@ -120,14 +120,7 @@ public static partial class SceneLobbyBuilder
         reward.lb_time = Label(box, "lb_time", TextStyles.Caption.At(24), 32, 0f, 74f);
         box.AddComponent(reward);
 
-        var gift = Button(panel, "btn_luckypick", "lobby_giftbox", 130f, 130f, 30, 270f, -200f);
-        var giftGlow = Sprite(gift.Node, "glow", "ui_glow", 170f, 170f, 29);
-        giftGlow.Color = new Color(0.9f, 0.6f, 1f, 0.6f);
-        gift.OnClick += () =>
-        {
-            OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
-            EventManager.Broadcast(LobbyManager.EVENT.POPUP_OPEN, LobbyManager.POPUP_LIST.LUCKY_PICK);
-        };
+        BuildGiftBox(panel);
     }
 
     private static void BuildItems(Node panel)

@@ -31,6 +31,7 @@ public static partial class SceneLobbyBuilder
         BuildTakeOff,
         BuildArtifact,
         BuildShop,
+        BuildLuckyPick,
     ];
 
     public static void Build(Scene scene)

@@ -31,6 +31,16 @@ public sealed class OrlaxVideo
         return true;
     }
 
+    /// <summary>True when <paramref name="list"/> names <see cref="KIND.UnityAds"/>, the one provider that can show a
+    /// rewarded video here; the others are passed over, so a list without it can never show one.</summary>
+    public static bool ShowsRewarded(IReadOnlyList<KIND>? list)
+    {
+        if (list == null) return false;
+        foreach (var k in list)
+            if (k == KIND.UnityAds) return true;
+        return false;
+    }
+
     private static bool TryKind(JsonElement item, out KIND kind)
     {
         kind = default;

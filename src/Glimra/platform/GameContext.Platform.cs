@@ -4,8 +4,8 @@ namespace Glimra;
 
 public sealed partial class GameContext
 {
-    /// <summary>Hands a rewarded-video request to the video network and says whether a provider can show one;
-    /// registered by the advertisement component, none means no provider.</summary>
+    /// <summary>Whether the provider list in use names the rewarded-video network (its first rewarded entry);
+    /// registered where the list is kept, none means no provider.</summary>
     public Func<bool>? ShowVideoRequest { get; set; }
 
     /// <summary>Behind <see cref="Orlax_Common.Instance"/>.</summary>
@@ -13,4 +13,10 @@ public sealed partial class GameContext
 
     /// <summary>Behind <see cref="OrlaxAOS_Permissions.Instance"/>.</summary>
     internal OrlaxAOS_Permissions? PermissionsInstance { get; set; }
+
+    /// <summary>Behind <see cref="Orlax_Admob.Instance"/>.</summary>
+    internal Orlax_Admob? AdmobInstance { get; set; }
+
+    /// <summary>Behind <see cref="Orlax_RewardAds.appID"/>.</summary>
+    internal string RewardAdsAppId { get; set; } = "";
 }

@@ -73,7 +73,8 @@ public sealed partial class Orlax_Common : Component
     public void PlayVideo(Action<bool> result)
     {
         _pendingVideo = result;
-        if (GameContext.Current.ShowVideoRequest?.Invoke() != true) FinishVideo(false);
+        if (GameContext.Current.ShowVideoRequest?.Invoke() == true) EventManager.Broadcast(Orlax_RewardAds.EVENT.ShowVideo);
+        else FinishVideo(false);
     }
 
     /// <summary>The video network's outcome: passes it to the pending request, once.</summary>
@@ -88,6 +89,7 @@ public sealed partial class Orlax_Common : Component
     protected override void Awake()
     {
         if (Instance == null || Instance.IsDestroyed) Instance = this;
+        if (Instance == this) EventManager.AddListener<bool>(this, Orlax_RewardAds.EVENT.FinishVideo, FinishVideo);
     }
 
     /// <inheritdoc/>

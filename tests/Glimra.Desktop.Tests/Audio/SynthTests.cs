@@ -10,7 +10,7 @@ public class SynthTests
         "NoteHeal", "NoteDoubleStar", "Cancel", "LevelUpReact", "LevelUpSuccess", "LevelUpFail", "GameEnd", "NotePoison",
         "NoteCloud", "RebirthCount", "Artifact", "X5", "Score", "Rullet", "LobbyStart", "GameStart", "Rebirth",
         "RulletReward", "RulletTouch", "LuckyPick", "LuckyPick100", "WorldLevelUp", "SAVE", "RewardItemAlarm",
-        "LuckyPickAlarm", "FairyTouch",
+        "LuckyPickAlarm", "FairyTouch", "SponsorTip", "SponsorWorld", "SponsorArtifact",
     ];
 
     private static readonly string[] MusicNames =

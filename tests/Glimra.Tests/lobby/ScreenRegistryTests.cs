@@ -163,6 +163,24 @@ public sealed class ScreenRegistryTests : FrameTestBase
     }
 
     [Fact]
+    public void Only_the_main_menu_shows_while_the_lobby_starts()
+    {
+        CSVData.LoadDataAll();
+        GameScenes.Register(Runtime);
+        Runtime.Scenes.Load(SceneSplash.StartSceneName);
+        Runtime.Run(6);
+        UserData.Instance.isShowIntro = true;
+        UserData.Instance.Save("test", true);
+        Orlax_Scene.Instance!.Go(Orlax_Scene.SceneName.SceneLobby);
+        Runtime.RunFor(0.3, 1.0 / 60);
+
+        var lobby = LobbyManager.Instance!;
+        // Before the entry second is over no menu has been opened; the others must not cover the main one.
+        Assert.Equal(MENU_LIST.NONE, lobby.currentMenu);
+        Assert.All(lobby.Menus.Views, v => Assert.Equal(v == lobby.menuLobby, v.Node.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void A_screen_is_registered_once()
     {
         var lobby = EnterLobby();
