@@ -16,4 +16,10 @@ public sealed partial class GameContext
 
     /// <summary>Behind <see cref="MenuBase.currentBase"/>.</summary>
     internal MenuBase? CurrentMenu { get; set; }
+
+    /// <summary>Behind <see cref="AdminUI.time"/>: the developer panel's game speed.</summary>
+    internal float AdminTime { get; set; } = 1f;
+
+    /// <summary>Behind <see cref="AdminUI.isShow"/>: the developer panel was opened in this run.</summary>
+    internal bool AdminShow { get; set; }
 }

@@ -27,6 +27,10 @@ public static partial class SceneLobbyBuilder
         BuildReward,
         BuildFastNotice,
         BuildTakeOff,
+        BuildOption,
+        BuildLanguage,
+        BuildPrivacy,
+        BuildAdmin,
     ];
 
     public static void Build(Scene scene)
