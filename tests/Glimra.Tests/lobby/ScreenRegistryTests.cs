@@ -108,7 +108,7 @@ public sealed class ScreenRegistryTests : FrameTestBase
         var lobby = EnterLobby();
         lobby.OpenPopup(POPUP_LIST.CLOUD_STORAGE);
         Assert.False(NoticePopup.IsShowing);
-        lobby.OpenPopup(POPUP_LIST.OPTION);
+        lobby.OpenPopup(POPUP_LIST.GUIDE_RANKING);
         Assert.True(NoticePopup.IsShowing);
         Assert.Empty(lobby.OpenPopupList);
     }
@@ -117,8 +117,9 @@ public sealed class ScreenRegistryTests : FrameTestBase
     public void Overlap_popups_stay_beside_others_and_the_back_key_closes_the_newest_first()
     {
         var lobby = EnterLobby();
-        var option = AddPopup(lobby, POPUP_LIST.OPTION, overlap: false);
-        var language = AddPopup(lobby, POPUP_LIST.LANGUAGE, overlap: true);
+        // The lobby's own option (not overlapping) and language (overlapping) popups.
+        var option = lobby.GetPopup(POPUP_LIST.OPTION)!;
+        var language = lobby.GetPopup(POPUP_LIST.LANGUAGE)!;
         var myInfo = AddPopup(lobby, POPUP_LIST.MY_INFO, overlap: false);
 
         lobby.OpenPopup(POPUP_LIST.OPTION);
