@@ -33,6 +33,6 @@ public sealed partial class DesktopHost
     {
         var transport = _backend!.Connect();
         GameContext.Start(runtime, DesktopPorts(services, transport));
-        EmbeddedBackend.CreateManager();
+        EmbeddedBackend.CreateManager(options.Environment);
     }
 }
