@@ -27,6 +27,18 @@ public sealed class PopupLanguage : PopupBase
         }
     }
 
+    /// <summary>Face of the language in use; the others keep the plain face.</summary>
+    public const string CurrentFace = "ui_button";
+    public const string OtherFace = "ui_button_violet";
+
+    public override void Open()
+    {
+        base.Open();
+        var current = GlobalOption.Instance?.currentLanguage ?? GlobalOption.Language.English;
+        for (var i = 0; i < btn_languages.Length; i++)
+            if (btn_languages[i]?.Target is Sprite face) face.SpriteName = i == (int)current ? CurrentFace : OtherFace;
+    }
+
     public void Choose(GlobalOption.Language language)
     {
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);

@@ -81,7 +81,12 @@ public sealed class PrivacyAndLanguageTests : OptionsFixture
         Assert.Equal("レベルアップ", bound.First(l => l.Key == "Lobby_Menu_LevelUp").Text);
         Assert.All(bound, l => Assert.Equal(Localization.Get(l.Key!), l.Text));
 
-        Tap(Open<PopupLanguage>(POPUP_LIST.LANGUAGE).btn_languages[(int)GlobalOption.Language.Thai]!);
+        language = Open<PopupLanguage>(POPUP_LIST.LANGUAGE);
+        // The language in use stands out; the others do not.
+        Assert.Equal([PopupLanguage.CurrentFace], language.btn_languages
+            .Where((_, i) => i == (int)GlobalOption.Language.Japanese).Select(b => ((Sprite)b!.Target!).SpriteName));
+        Assert.Single(language.btn_languages, b => ((Sprite)b!.Target!).SpriteName == PopupLanguage.CurrentFace);
+        Tap(language.btn_languages[(int)GlobalOption.Language.Thai]!);
         Assert.Equal(2, localized);
         Assert.Equal("เลเวลอัป", bound.First(l => l.Key == "Lobby_Menu_LevelUp").Text);
     }
