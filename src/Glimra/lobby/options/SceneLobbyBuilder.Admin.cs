@@ -12,7 +12,7 @@ public static partial class SceneLobbyBuilder
     private static void BuildAdmin(LobbyBuild build)
     {
         var node = Child(build.Popups, "AdminUI");
-        var root = Child(node, "root", 0f, 330f);
+        var root = Child(node, "root", 0f, 230f);
         Sliced(root, "bg", "ui_panel_dark", 600f, 190f, 950);
         Label(root, "lb_title", TextStyles.Caption.At(24), 951, 0f, 70f, "Option_Admin_Title");
         var admin = new AdminUI { root = root };
