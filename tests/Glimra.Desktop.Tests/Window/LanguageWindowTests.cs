@@ -47,4 +47,19 @@ public sealed class LanguageWindowTests : IDisposable
         Assert.True(code == 0, errors);
         Assert.Equal(expected, StoredLocale(data));
     }
+
+    [Fact]
+    public void Choosing_Japanese_then_Thai_in_the_language_popup_is_applied_and_kept()
+    {
+        var data = Path.Combine(_dir.FullName, "chosen");
+        // The buttons' centres in the 540x960 window: Japanese is the right one of the fifth row, Thai the last.
+        foreach (var (x, y, expected) in new[] { (375, 519, "Japanese"), (270, 651, "Thai") })
+        {
+            var shot = Path.Combine(_dir.FullName, expected + ".png");
+            var (code, errors) = HostProcess.RunScript("click-language.sh", HostProcess.Dll, shot, data, $"{x}", $"{y}");
+            Assert.True(code == 0, errors);
+            Assert.Equal(expected, StoredLocale(data));
+            Assert.True(File.Exists(shot));
+        }
+    }
 }
