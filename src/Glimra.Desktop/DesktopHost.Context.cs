@@ -13,7 +13,8 @@ public sealed partial class DesktopHost
     /// one that comes out as nothing stops the start with its name.</summary>
     internal static GamePorts DesktopPorts(EngineServices services, IBackendTransport? transport) => new()
     {
-        SystemLanguage = static () => SystemLanguageNames.FromCulture(CultureInfo.CurrentUICulture),
+        SystemLanguage = static () => SystemLanguageNames.FromEnvironment(Environment.GetEnvironmentVariable)
+            ?? SystemLanguageNames.FromCulture(CultureInfo.CurrentUICulture),
         Platform = static () => PlatformName,
         TextLoader = services.Resources.LoadText,
         Transport = transport,
@@ -32,6 +33,6 @@ public sealed partial class DesktopHost
     {
         var transport = _backend!.Connect();
         GameContext.Start(runtime, DesktopPorts(services, transport));
-        EmbeddedBackend.CreateManager();
+        EmbeddedBackend.CreateManager(options.Environment);
     }
 }

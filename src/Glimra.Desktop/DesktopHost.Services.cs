@@ -64,7 +64,7 @@ public sealed partial class DesktopHost
         }
     }
 
-    private static string SaveKey => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", EmbeddedBackend.Environment, Glimra.Data.OrlaxDefines.PREFS_NAME.SAVE);
+    private string SaveKey => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", options.Environment, Glimra.Data.OrlaxDefines.PREFS_NAME.SAVE);
 
     private void RegisterScenes(Runtime runtime)
     {

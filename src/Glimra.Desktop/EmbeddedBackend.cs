@@ -12,6 +12,7 @@ namespace Glimra.Desktop;
 internal sealed class EmbeddedBackend : IDisposable
 {
     /// <summary>The environment the desktop build plays in.</summary>
+    /// <summary>The environment unless --env says otherwise.</summary>
     public const PlayFabManager.SERVER Environment = PlayFabManager.SERVER.REAL;
 
     public const string TitleId = "glimra";
@@ -74,7 +75,8 @@ internal sealed class EmbeddedBackend : IDisposable
     }
 
     /// <summary>Makes the backend manager of the desktop's environment; the game context must be running.</summary>
-    public static PlayFabManager CreateManager() => PlayFabManager.Create(Environment, [new PlayFabLink(Environment, TitleId)]);
+    public static PlayFabManager CreateManager(PlayFabManager.SERVER environment = Environment) =>
+        PlayFabManager.Create(environment, [new PlayFabLink(environment, TitleId)]);
 
     public void Dispose()
     {

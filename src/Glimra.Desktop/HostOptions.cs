@@ -56,6 +56,18 @@ public sealed record HostOptions
     /// <summary>A save record JSON to start from, copied into the data folder.</summary>
     public string? ProfilePath { get; init; }
 
+    /// <summary>The backend environment: ALPHA (development, with the developer panel), BETA or REAL.</summary>
+    public Online.PlayFabManager.SERVER Environment { get; init; } = Online.PlayFabManager.SERVER.REAL;
+
+    /// <summary>True in a development build, the only one that may start in ALPHA: a player build must not
+    /// offer the developer panel's star grant and game speed to whoever passes a flag.</summary>
+    public static bool IsDevelopmentBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     /// <summary>Frame rate the window aims for.</summary>
     public int TargetFps => LowQuality ? 40 : 60;
 
@@ -65,6 +77,7 @@ public sealed record HostOptions
         "                      [--screenshot-dir DIR [--screenshot-every N]]\n" +
         "                      [--backend URL] [--offline] [--low-quality] [--size WxH]\n" +
         "                      [--scene lobby|game [--menu NAME | --popup NAME]] [--profile FILE]\n" +
+        "                      [--env ALPHA|BETA|REAL]\n" +
         "  benchmarks:         [--timing FILE] [--particles N] [--unthrottled]";
 
     /// <summary>Parses the flags; <paramref name="environmentBackend"/> is GLIMRA_BACKEND_URL.
@@ -106,6 +119,7 @@ public sealed record HostOptions
                 "--menu" => o with { Menu = Value() },
                 "--popup" => o with { Popup = Value() },
                 "--profile" => o with { ProfilePath = Value() },
+                "--env" => o with { Environment = ParseEnvironment(Value()) },
                 _ => throw new ArgumentException($"unknown flag '{flag}'"),
             };
         }
@@ -113,6 +127,16 @@ public sealed record HostOptions
             throw new ArgumentException("--screenshot needs --frames N");
         StartScreen.Check(o);
         return o;
+    }
+
+    private static Online.PlayFabManager.SERVER ParseEnvironment(string text)
+    {
+        if (!Enum.TryParse<Online.PlayFabManager.SERVER>(text, ignoreCase: true, out var env) || !Enum.IsDefined(env)
+            || char.IsAsciiDigit(text.FirstOrDefault()))
+            throw new ArgumentException($"--env needs ALPHA, BETA or REAL, not '{text}'");
+        if (env == Online.PlayFabManager.SERVER.ALPHA && !IsDevelopmentBuild)
+            throw new ArgumentException("--env ALPHA is for development builds only");
+        return env;
     }
 
     private static string CheckUrl(string url)

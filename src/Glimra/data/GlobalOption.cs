@@ -47,6 +47,16 @@ public sealed class GlobalOption : Component
         private set => GameContext.Current.OptionInstance = value;
     }
 
+    /// <summary>The run's option: the first one created, or a new one on the persistent root. Every scene
+    /// flow calls this at its start, so the tables are loaded once and the language is set before any label
+    /// of the first scene is drawn.</summary>
+    public static GlobalOption StartRun()
+    {
+        if (Instance != null)
+            return Instance;
+        return GameContext.Current.Runtime.Scenes.PersistentRoot.CreateChild(nameof(GlobalOption)).AddComponent<GlobalOption>();
+    }
+
     /// <summary>The language of a stored or system name; English for a name that is none of the thirteen.</summary>
     public static Language FromName(string? name)
     {

@@ -20,6 +20,38 @@ public static class SystemLanguageNames
         ["tr"] = "Turkish", ["uk"] = "Ukrainian", ["vi"] = "Vietnamese",
     };
 
+    /// <summary>The desktop's message language: the first of LC_ALL, LC_MESSAGES and LANG that is set, read
+    /// as a POSIX locale; null when none is set, so the caller can ask the culture instead.</summary>
+    public static string? FromEnvironment(Func<string, string?> variable)
+    {
+        ArgumentNullException.ThrowIfNull(variable);
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = variable(name);
+            if (!string.IsNullOrWhiteSpace(value)) return FromPosixLocale(value);
+        }
+        return null;
+    }
+
+    /// <summary>The language of a POSIX locale, language[_territory][.codeset][@modifier]: "pt_BR.UTF-8" is
+    /// Portuguese, "zh_TW" Chinese Traditional; "C", "POSIX" and anything unknown are "Unknown".</summary>
+    public static string FromPosixLocale(string locale)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        var text = locale.Trim();
+        var cut = text.IndexOfAny(['.', '@']);
+        if (cut >= 0) text = text[..cut];
+        var parts = text.Split(['_', '-'], 2);
+        var code = parts[0].ToLowerInvariant();
+        if (code == "zh")
+        {
+            var region = parts.Length > 1 ? parts[1].ToUpperInvariant() : "";
+            return region is "TW" or "HK" or "MO" or "HANT" || locale.Contains("@Hant", StringComparison.OrdinalIgnoreCase)
+                ? "ChineseTraditional" : "ChineseSimplified";
+        }
+        return code.Length is 2 or 3 && ByIsoCode.TryGetValue(code, out var name) ? name : "Unknown";
+    }
+
     public static string FromCulture(CultureInfo culture)
     {
         var code = culture.TwoLetterISOLanguageName;

@@ -16,6 +16,8 @@ public static class SceneManagerBuilder
     /// <summary>Builds the start scene into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
+        // A start that skips the splash gets its language here; after the splash this is the same option.
+        Data.GlobalOption.StartRun();
         var managers = scene.Root.CreateChild("Managers");
         // The overlay is registered first so it listens before the manager's first load asks for it.
         LoadingUIBuilder.Build(managers);

@@ -10,6 +10,7 @@ public static class SceneSplashBuilder
     /// <summary>Builds the splash into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
+        Data.GlobalOption.StartRun();
         var node = scene.Root.CreateChild("SceneSplash");
         Layout.Sprite(node, "background", "splash_bg", Runtime.VirtualWidth, Runtime.VirtualHeight, 0);
         var logo = Layout.Child(node, "logo", 0f, 80f);

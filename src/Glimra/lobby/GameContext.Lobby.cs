@@ -23,4 +23,10 @@ public sealed partial class GameContext
     internal bool LevelUpAuto { get; set; }
 
     internal bool LevelUp10x { get; set; }
+
+    /// <summary>Behind <see cref="AdminUI.time"/>: the developer panel's game speed.</summary>
+    internal float AdminTime { get; set; } = 1f;
+
+    /// <summary>Behind <see cref="AdminUI.isShow"/>: the developer panel was opened in this run.</summary>
+    internal bool AdminShow { get; set; }
 }

@@ -32,6 +32,10 @@ public static partial class SceneLobbyBuilder
         BuildArtifact,
         BuildShop,
         BuildLuckyPick,
+        BuildOption,
+        BuildLanguage,
+        BuildPrivacy,
+        BuildAdmin,
     ];
 
     public static void Build(Scene scene)

@@ -68,9 +68,32 @@ public class HostOptionsTests
     [InlineData("known: pause, guide, result", "--scene", "game", "--popup", "option")]
     [InlineData("known: blank, intro, option", "--scene", "lobby", "--popup", "7")]
     [InlineData("cannot be used together", "--scene", "lobby", "--menu", "pet", "--popup", "option")]
+    [InlineData("ALPHA, BETA or REAL", "--env", "GAMMA")]
+    [InlineData("ALPHA, BETA or REAL", "--env", "2")]
     public void Bad_flags_are_refused_with_a_reason(string reason, params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
         Assert.Contains(reason, e.Message);
+    }
+
+    [Theory]
+    [InlineData("real", Online.PlayFabManager.SERVER.REAL)]
+    [InlineData("BETA", Online.PlayFabManager.SERVER.BETA)]
+    public void The_environment_is_REAL_unless_the_flag_names_another(string flag, Online.PlayFabManager.SERVER expected)
+    {
+        Assert.Equal(Online.PlayFabManager.SERVER.REAL, HostOptions.Parse([]).Environment);
+        Assert.Equal(expected, HostOptions.Parse(["--env", flag]).Environment);
+    }
+
+    [Fact]
+    public void Only_a_development_build_starts_in_ALPHA()
+    {
+        if (HostOptions.IsDevelopmentBuild)
+        {
+            Assert.Equal(Online.PlayFabManager.SERVER.ALPHA, HostOptions.Parse(["--env", "alpha"]).Environment);
+            return;
+        }
+        var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(["--env", "ALPHA"]));
+        Assert.Contains("development builds only", e.Message);
     }
 }

@@ -32,11 +32,19 @@ internal static class HostProcess
     }
 
     /// <summary>Runs the game with <paramref name="home"/> as its home folder (null keeps the user's).</summary>
-    public static (int ExitCode, string Errors) RunWith(string? home, params string[] args)
+    public static (int ExitCode, string Errors) RunWith(string? home, params string[] args) =>
+        RunIn(home == null ? [] : new Dictionary<string, string?> { ["HOME"] = home }, args);
+
+    /// <summary>Runs the game with <paramref name="environment"/> set (a null value unsets the variable).</summary>
+    public static (int ExitCode, string Errors) RunIn(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var dll = Dll;
         var info = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        if (home != null) info.Environment["HOME"] = home;
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need a display or xvfb-run (apt-get install xvfb)");

@@ -141,8 +141,9 @@ public sealed class ScreenRegistryTests : FrameTestBase
     public void Overlap_popups_stay_beside_others_and_the_back_key_closes_the_newest_first()
     {
         var lobby = EnterLobby();
-        var option = AddPopup(lobby, POPUP_LIST.OPTION, overlap: false);
-        var language = AddPopup(lobby, POPUP_LIST.LANGUAGE, overlap: true);
+        // The lobby's own option (not overlapping) and language (overlapping) popups.
+        var option = lobby.GetPopup(POPUP_LIST.OPTION)!;
+        var language = lobby.GetPopup(POPUP_LIST.LANGUAGE)!;
         var myInfo = AddPopup(lobby, POPUP_LIST.MY_INFO, overlap: false);
 
         lobby.OpenPopup(POPUP_LIST.OPTION);
