@@ -160,6 +160,8 @@ public static partial class SceneLobbyBuilder
         {
             var (name, icon, key, alarm) = buttons[i];
             var b = Button(row, name, "lobby_menu_tile", 94f, 112f, 22, -300f + 100f * i, 0f, icon: icon, key: key, fontSize: 16);
+            // Long captions (Japanese, German) shrink to stay inside the tile's rim.
+            if (b.Node.FindChild("label")?.GetComponent<Label>() is { } caption) TextBox(caption, 84f, 24f);
             result[i] = b;
             if (alarm is { } kind)
             {
