@@ -27,6 +27,9 @@ public static partial class SceneLobbyBuilder
         BuildReward,
         BuildFastNotice,
         BuildTakeOff,
+        BuildMyInfo,
+        BuildNameChange,
+        BuildCoupon,
     ];
 
     public static void Build(Scene scene)
