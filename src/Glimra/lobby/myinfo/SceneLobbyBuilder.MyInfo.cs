@@ -17,23 +17,23 @@ public static partial class SceneLobbyBuilder
         var popup = new PopupMyInfo { root = content };
 
         // The identity card: portrait, name with its change button, ids.
-        var card = Child(content, "card", 0f, 250f);
-        Sliced(card, "bg", "ui_panel_dark", 540f, 230f, 211);
-        Sprite(card, "portrait", "lobby_icon_myinfo", 96f, 96f, 213, -200f, 50f);
-        popup.lb_display_name = Left(Label(card, "lb_display_name", TextStyles.Title.At(40), 213, -130f, 62f), 250f);
-        popup.btn_buy_display_name = Fit(TextButton(card, "btn_buy_display_name", "ui_button_violet", "MyInfo_ChangeName", 150f, 60f, 214, 180f, 55f, fontSize: 24), 134f, 50f);
-        popup.lb_playfab_id = Left(Label(card, "lb_playfab_id", TextStyles.Caption.At(24), 213, -240f, -20f), 330f);
-        popup.btn_copy_id = Fit(TextButton(card, "btn_copy_id", "ui_button_violet", "MyInfo_Copy", 150f, 52f, 214, 180f, -20f, fontSize: 24), 134f, 44f);
-        popup.lb_platform_id = Left(Label(card, "lb_platform_id", TextStyles.Caption.At(22).In(UiPalette.Text), 213, -240f, -72f), 480f);
-        popup.btn_login = Fit(TextButton(card, "btn_login", "ui_button", "MyInfo_Login", 240f, 60f, 214, 120f, -20f, fontSize: 28), 220f, 50f);
-        popup.btn_login_google = Fit(TextButton(card, "btn_login_google", "ui_button_violet", "MyInfo_Login_Google", 240f, 52f, 214, 120f, -72f, fontSize: 22), 224f, 44f);
-        popup.btn_login_gamecenter = Fit(TextButton(card, "btn_login_gamecenter", "ui_button_violet", "MyInfo_Login_GameCenter", 240f, 52f, 214, 120f, -72f, fontSize: 22), 224f, 44f);
+        var card = Child(content, "card", 0f, 235f);
+        Sliced(card, "bg", "ui_panel_dark", 540f, 250f, 211);
+        Sprite(card, "portrait", "lobby_icon_myinfo", 96f, 96f, 213, -205f, 55f);
+        popup.lb_display_name = TextBox(Label(card, "lb_display_name", TextStyles.Title.At(36), 213, 50f, 82f), 370f, 50f);
+        popup.btn_buy_display_name = Fit(TextButton(card, "btn_buy_display_name", "ui_button_violet", "MyInfo_ChangeName", 180f, 52f, 214, 50f, 25f, fontSize: 24), 164f, 44f);
+        popup.lb_playfab_id = Left(Label(card, "lb_playfab_id", TextStyles.Caption.At(24), 213, -240f, -40f), 320f);
+        popup.btn_copy_id = Fit(TextButton(card, "btn_copy_id", "ui_button_violet", "MyInfo_Copy", 150f, 52f, 214, 180f, -40f, fontSize: 24), 134f, 44f);
+        popup.lb_platform_id = Left(Label(card, "lb_platform_id", TextStyles.Caption.At(22).In(UiPalette.Text), 213, -240f, -90f), 480f);
+        popup.btn_login = Fit(TextButton(card, "btn_login", "ui_button", "MyInfo_Login", 240f, 60f, 214, 120f, -40f, fontSize: 28), 220f, 50f);
+        popup.btn_login_google = Fit(TextButton(card, "btn_login_google", "ui_button_violet", "MyInfo_Login_Google", 240f, 52f, 214, 120f, -90f, fontSize: 22), 224f, 44f);
+        popup.btn_login_gamecenter = Fit(TextButton(card, "btn_login_gamecenter", "ui_button_violet", "MyInfo_Login_GameCenter", 240f, 52f, 214, 120f, -90f, fontSize: 22), 224f, 44f);
 
         // The statistics.
-        var stats = Child(content, "stats", 0f, 0f);
-        Sliced(stats, "bg", "ui_panel_dark", 540f, 230f, 211);
-        Label(stats, "lb_caption", TextStyles.Caption.At(26).In(UiPalette.Gold), 213, 0f, 90f, "MyInfo_Statistics");
-        popup.lb_detail = TextBox(Label(stats, "lb_detail", TextStyles.Body.At(28), 213, 0f, -20f), 500f, 170f);
+        var stats = Child(content, "stats", 0f, -10f);
+        Sliced(stats, "bg", "ui_panel_dark", 540f, 210f, 211);
+        Label(stats, "lb_caption", TextStyles.Caption.At(26).In(UiPalette.Gold), 213, 0f, 78f, "MyInfo_Statistics");
+        popup.lb_detail = TextBox(Label(stats, "lb_detail", TextStyles.Body.At(28), 213, 0f, -18f), 500f, 150f);
 
         // The cloud.
         var cloud = Child(content, "cloud", 0f, -250f);
