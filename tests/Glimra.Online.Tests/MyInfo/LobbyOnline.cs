@@ -75,6 +75,16 @@ internal sealed class LobbyOnline : IDisposable
         Harness.Pump();
     }
 
+    /// <summary>Presses and releases the pointer on the widget's centre, as a player's tap.</summary>
+    public void Tap(Widget widget)
+    {
+        var at = widget.Node.LocalToWorld(System.Numerics.Vector2.Zero);
+        Runtime.Input.PushPointer(PointerEventKind.Down, at);
+        Runtime.Tick(1.0 / 60);
+        Runtime.Input.PushPointer(PointerEventKind.Up, at);
+        Runtime.Tick(1.0 / 60);
+    }
+
     public void DismissNotices()
     {
         for (var i = 0; i < 10 && NoticePopup.IsShowing; i++) Answer(true);
