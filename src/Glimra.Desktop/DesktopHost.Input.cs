@@ -25,6 +25,10 @@ public sealed partial class DesktopHost
         _ => Key.None,
     };
 
+    private static bool IsPaste(KeyboardKey key) =>
+        (key == KeyboardKey.V && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)))
+        || (key == KeyboardKey.Insert && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)));
+
     private static readonly KeyboardKey[] Watched =
         [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Escape, KeyboardKey.Enter,
          KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.Space, KeyboardKey.Tab];
@@ -45,7 +49,7 @@ public sealed partial class DesktopHost
         // The key queue keeps two presses inside one frame apart and in order; held keys repeat for editing.
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            var key = MapKey(k);
+            var key = IsPaste(k) ? Key.Paste : MapKey(k);
             if (key != Key.None) input.PushKey(key, true);
         }
         foreach (var k in Watched)

@@ -23,4 +23,6 @@ public enum Key
     Space,
     /// <summary>Tab.</summary>
     Tab,
+    /// <summary>The paste command (Ctrl+V, Shift+Insert): a focused text field takes the clipboard's text.</summary>
+    Paste,
 }

@@ -3,7 +3,7 @@ namespace Glimra.Engine;
 /// <summary>
 /// A one-line text entry. A click gives it the keyboard focus; a press anywhere else takes it away.
 /// While focused, typed characters go in at the caret (up to <see cref="MaxLength"/>), Backspace deletes
-/// before the caret, Left/Right move it and Enter submits. <see cref="Label"/>, when set, shows the text.
+/// before the caret, Left/Right move it, Paste inserts the clipboard's text and Enter submits. <see cref="Label"/>, when set, shows the text.
 /// </summary>
 public sealed class InputField : TouchArea
 {
@@ -109,12 +109,38 @@ public sealed class InputField : TouchArea
             case Key.Right when _caret < _text.Length:
                 _caret += _caret + 1 < _text.Length && char.IsHighSurrogate(_text[_caret]) ? 2 : 1;
                 break;
+            case Key.Paste:
+                Paste(Runtime.Current?.Services.Clipboard.GetText() ?? "");
+                break;
             case Key.Enter:
                 var text = _text;
                 Blur();
                 OnSubmit?.Invoke(text);
                 break;
         }
+    }
+
+    // Pasted text goes in at the caret as one line: line breaks become spaces, other control characters go,
+    // and what does not fit the length limit is left out (never half a surrogate pair).
+    private void Paste(string clip)
+    {
+        var text = new System.Text.StringBuilder(clip.Length);
+        foreach (var c in clip.Replace("\r\n", "\n", StringComparison.Ordinal))
+        {
+            if (c is '\r' or '\n' or '\t') text.Append(' ');
+            else if (!char.IsControl(c)) text.Append(c);
+        }
+        var insert = text.ToString().Trim();
+        if (MaxLength > 0)
+        {
+            var room = MaxLength - _text.Length;
+            if (room <= 0) return;
+            if (insert.Length > room) insert = insert[..(char.IsHighSurrogate(insert[room - 1]) ? room - 1 : room)];
+        }
+        if (insert.Length == 0) return;
+        _text = _text.Insert(_caret, insert);
+        _caret += insert.Length;
+        Changed();
     }
 
     private string Limit(string value)
