@@ -119,13 +119,13 @@ public sealed class ScreenRegistryTests : FrameTestBase
         var lobby = EnterLobby();
         var option = AddPopup(lobby, POPUP_LIST.OPTION, overlap: false);
         var language = AddPopup(lobby, POPUP_LIST.LANGUAGE, overlap: true);
-        var myInfo = AddPopup(lobby, POPUP_LIST.MY_INFO, overlap: false);
+        var myInfo = AddPopup(lobby, POPUP_LIST.FRIENDS_INFO, overlap: false);
 
         lobby.OpenPopup(POPUP_LIST.OPTION);
         lobby.OpenPopup(POPUP_LIST.LANGUAGE);
         Assert.True(option.isActive && language.isActive);
 
-        lobby.OpenPopup(POPUP_LIST.MY_INFO);
+        lobby.OpenPopup(POPUP_LIST.FRIENDS_INFO);
         // A plain popup hides the other plain ones (still listed) but not the overlap one.
         Assert.Equal([false, true, true], new[] { option.isActive, language.isActive, myInfo.isActive });
         Assert.Equal([option, language, myInfo], lobby.OpenPopupList);
