@@ -106,6 +106,21 @@ public sealed class MyInfoCloudTests(LoopbackServer server) : IClassFixture<Loop
     }
 
     [Fact]
+    public void Signing_in_from_the_popup_shows_the_id_and_learns_the_cloud_save_time()
+    {
+        using var l = Opened(login: false, Cloud.None, out _);
+        var popup = Popup(l);
+        Assert.True(popup.btn_login!.Node.ActiveSelf);
+        Assert.False(popup.lb_playfab_id!.Node.ActiveSelf);
+        l.Tap(popup.btn_login);
+        l.Settle();
+        Assert.True(l.Manager.IsLogin);
+        Assert.False(popup.btn_login.Node.ActiveSelf);
+        Assert.Equal("Game ID : " + l.Manager.PlayFabId, popup.lb_playfab_id.Text);
+        Assert.Equal(l.User.last_save, popup.CloudSaveTime);
+    }
+
+    [Fact]
     public void Statistics_show_a_dash_for_no_rank()
     {
         using var l = Opened(login: false, Cloud.None, out _);

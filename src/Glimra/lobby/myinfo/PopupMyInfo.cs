@@ -149,6 +149,8 @@ public sealed partial class PopupMyInfo : PopupBase
         EventManager.Broadcast(LoadingUI.EVENT.HIDE);
         CopyDisplayName();
         UpdateAll();
+        // Signed in from the open popup: compare with the backend now, so the cloud buttons learn its save time.
+        if (isActive && IsLoggedIn) UserData.Instance.Save(UserData.SavePoint.PopupMyInfo, true);
     }
 
     private void OnLoginPlatformResult()
@@ -182,12 +184,16 @@ public sealed partial class PopupMyInfo : PopupBase
         ClickPlatformLogin();
     }
 
-    // The desktop has no store game service: off the test environment its sign-in is the platform's, so it does nothing.
+    // Off the test environment a phone signs in through its store game service, whose answer logs in to the backend.
+    // Where there is none (the desktop) that would leave the overlay up and nothing signed in, so the button logs
+    // in with the custom id directly.
     private static void ClickPlatformLogin()
     {
         if (!PlayFabManager.HasInstance) return;
         var manager = PlayFabManager.Instance;
-        if (manager.server == PlayFabManager.SERVER.ALPHA) manager.Login();
+        var platform = OrlaxDefines.PlatformName;
+        var storeService = platform is PlayFabManager.IosPlatform or PlayFabManager.AndroidPlatform;
+        if (manager.server == PlayFabManager.SERVER.ALPHA || !storeService) manager.Login();
     }
 
     private void ClickChangeName()
