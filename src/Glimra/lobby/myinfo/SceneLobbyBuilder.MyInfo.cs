@@ -19,7 +19,7 @@ public static partial class SceneLobbyBuilder
         // The identity card: portrait, name with its change button, ids.
         var card = Child(content, "card", 0f, 235f);
         Sliced(card, "bg", "ui_panel_dark", 540f, 250f, 211);
-        Sprite(card, "portrait", "lobby_icon_myinfo", 96f, 96f, 213, -205f, 55f);
+        Sprite(card, "portrait", "lobby_icon_myinfo", 80f, 80f, 213, -205f, 60f);
         popup.lb_display_name = TextBox(Label(card, "lb_display_name", TextStyles.Title.At(36), 213, 50f, 82f), 370f, 50f);
         popup.btn_buy_display_name = Fit(TextButton(card, "btn_buy_display_name", "ui_button_violet", "MyInfo_ChangeName", 180f, 52f, 214, 50f, 25f, fontSize: 24), 164f, 44f);
         popup.lb_playfab_id = Left(Label(card, "lb_playfab_id", TextStyles.Caption.At(24), 213, -240f, -40f), 320f);
