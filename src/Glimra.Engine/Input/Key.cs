@@ -25,4 +25,10 @@ public enum Key
     Tab,
     /// <summary>The paste command (Ctrl+V, Shift+Insert): a focused text field takes the clipboard's text.</summary>
     Paste,
+    /// <summary>Select all (Ctrl+A) in a focused text field.</summary>
+    SelectAll,
+    /// <summary>Shift+Left: the caret moves left and the selection grows with it.</summary>
+    SelectLeft,
+    /// <summary>Shift+Right: the caret moves right and the selection grows with it.</summary>
+    SelectRight,
 }
