@@ -25,6 +25,22 @@ public sealed partial class DesktopHost
         _ => Key.None,
     };
 
+    // The text-editing chords: paste (Ctrl+V, Shift+Insert), select all (Ctrl+A), and Shift+arrows selecting.
+    private static Key? Editing(KeyboardKey key)
+    {
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        return key switch
+        {
+            KeyboardKey.V when control => Key.Paste,
+            KeyboardKey.Insert when shift => Key.Paste,
+            KeyboardKey.A when control => Key.SelectAll,
+            KeyboardKey.Left when shift => Key.SelectLeft,
+            KeyboardKey.Right when shift => Key.SelectRight,
+            _ => null,
+        };
+    }
+
     private static readonly KeyboardKey[] Watched =
         [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Escape, KeyboardKey.Enter,
          KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.Space, KeyboardKey.Tab];
@@ -45,13 +61,13 @@ public sealed partial class DesktopHost
         // The key queue keeps two presses inside one frame apart and in order; held keys repeat for editing.
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            var key = MapKey(k);
+            var key = Editing(k) ?? MapKey(k);
             if (key != Key.None) input.PushKey(key, true);
         }
         foreach (var k in Watched)
         {
             var key = MapKey(k);
-            if (Raylib.IsKeyPressedRepeat(k) && key is Key.Backspace or Key.Left or Key.Right) input.PushKey(key, true);
+            if (Raylib.IsKeyPressedRepeat(k) && key is Key.Backspace or Key.Left or Key.Right) input.PushKey(Editing(k) ?? key, true);
             if (Raylib.IsKeyReleased(k)) input.PushKey(key, false);
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

@@ -52,16 +52,27 @@ public sealed partial class SceneRenderer
         }
     }
 
+    // Selected text lies on a light-blue band.
+    private static readonly Engine.Color SelectionTint = new(0.55f, 0.75f, 1f, 1f);
+
     private void DrawCaret(InputField field, float alpha)
     {
         var label = field.Label;
-        if (label == null || !field.CaretVisible) return;
+        if (label == null || !field.IsFocused) return;
         var lines = label.Lines;
         var size = (float)label.FinalFontSize;
         var x = lines.Count > 0 ? lines[0].X : label.LocalMin.X + label.Width / 2;
         var top = lines.Count > 0 ? lines[0].Top : label.LocalMin.Y + (label.Height + size) / 2;
         var shown = field.Text;
-        if (lines.Count > 0 && label.PlainText == shown)
+        var measured = lines.Count > 0 && label.PlainText == shown;
+        if (measured && field.HasSelection)
+        {
+            var from = x + text.Measure(shown.AsSpan(0, field.SelectionStart), size);
+            var to = x + text.Measure(shown.AsSpan(0, field.SelectionStart + field.SelectionLength), size);
+            Quads.Draw(White, label.Node.WorldMatrix, from, top - size * 1.1f, to, top - size * 0.05f, 0, 0, 1, 1, Tint(SelectionTint, alpha * 0.45f));
+        }
+        if (!field.CaretVisible) return;
+        if (measured)
             x += text.Measure(shown.AsSpan(0, Math.Min(field.CaretIndex, shown.Length)), size);
         Quads.Draw(White, label.Node.WorldMatrix, x, top - size * 1.1f, x + 3, top - size * 0.05f, 0, 0, 1, 1, Tint(label.Color, alpha));
     }

@@ -23,4 +23,12 @@ public enum Key
     Space,
     /// <summary>Tab.</summary>
     Tab,
+    /// <summary>The paste command (Ctrl+V, Shift+Insert): a focused text field takes the clipboard's text.</summary>
+    Paste,
+    /// <summary>Select all (Ctrl+A) in a focused text field.</summary>
+    SelectAll,
+    /// <summary>Shift+Left: the caret moves left and the selection grows with it.</summary>
+    SelectLeft,
+    /// <summary>Shift+Right: the caret moves right and the selection grows with it.</summary>
+    SelectRight,
 }

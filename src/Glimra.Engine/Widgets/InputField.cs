@@ -3,9 +3,10 @@ namespace Glimra.Engine;
 /// <summary>
 /// A one-line text entry. A click gives it the keyboard focus; a press anywhere else takes it away.
 /// While focused, typed characters go in at the caret (up to <see cref="MaxLength"/>), Backspace deletes
-/// before the caret, Left/Right move it and Enter submits. <see cref="Label"/>, when set, shows the text.
+/// before the caret (or the selection), Left/Right move it, Shift+Left/Right and Select all select, Paste inserts the
+/// clipboard's text (over the selection) and Enter submits. <see cref="Label"/>, when set, shows the text.
 /// </summary>
-public sealed class InputField : TouchArea
+public sealed partial class InputField : TouchArea
 {
     private string _text = "";
     private int _caret;
@@ -17,6 +18,7 @@ public sealed class InputField : TouchArea
         set
         {
             var v = Limit(value ?? "");
+            _anchor = -1;
             _caret = Math.Min(_caret, v.Length);
             if (v == _text) return;
             _text = v;
@@ -59,6 +61,7 @@ public sealed class InputField : TouchArea
         input.SetFocus(this);
         _focusTime = Runtime.Current!.Clock.RealTimeSinceStartup;
         _caret = _text.Length;
+        _anchor = -1;
         Refresh();
     }
 
@@ -83,6 +86,9 @@ public sealed class InputField : TouchArea
     /// <inheritdoc/>
     protected internal override void OnText(char c)
     {
+        if (char.IsControl(c)) return;
+        // Typing over a selection replaces it (a low surrogate follows its high half, which did that already).
+        if (!char.IsLowSurrogate(c)) DeleteSelection();
         if (char.IsControl(c) || (MaxLength > 0 && _text.Length >= MaxLength)) return;
         // Half a surrogate pair never goes in alone.
         if (char.IsHighSurrogate(c) && MaxLength > 0 && _text.Length + 2 > MaxLength) return;
@@ -95,8 +101,12 @@ public sealed class InputField : TouchArea
     /// <inheritdoc/>
     protected internal override void OnKey(Key key)
     {
+        if (SelectionKey(key)) return;
         switch (key)
         {
+            case Key.Backspace when DeleteSelection():
+                Changed();
+                break;
             case Key.Backspace when _caret > 0:
                 var n = _caret >= 2 && char.IsLowSurrogate(_text[_caret - 1]) && char.IsHighSurrogate(_text[_caret - 2]) ? 2 : 1;
                 _text = _text.Remove(_caret - n, n);
@@ -109,12 +119,47 @@ public sealed class InputField : TouchArea
             case Key.Right when _caret < _text.Length:
                 _caret += _caret + 1 < _text.Length && char.IsHighSurrogate(_text[_caret]) ? 2 : 1;
                 break;
+            case Key.Paste:
+                Paste(Runtime.Current?.Services.Clipboard.GetText() ?? "");
+                break;
             case Key.Enter:
                 var text = _text;
                 Blur();
                 OnSubmit?.Invoke(text);
                 break;
         }
+    }
+
+    // Pasted text goes in at the caret as one line: line breaks become spaces, other control characters go,
+    // and what does not fit the length limit is left out (never half a surrogate pair).
+    private void Paste(string clip)
+    {
+        var replaced = DeleteSelection();
+        var text = new System.Text.StringBuilder(clip.Length);
+        foreach (var c in clip.Replace("\r\n", "\n", StringComparison.Ordinal))
+        {
+            if (c is '\r' or '\n' or '\t') text.Append(' ');
+            else if (!char.IsControl(c)) text.Append(c);
+        }
+        var insert = text.ToString().Trim();
+        if (MaxLength > 0)
+        {
+            var room = MaxLength - _text.Length;
+            if (room <= 0)
+            {
+                if (replaced) Changed();
+                return;
+            }
+            if (insert.Length > room) insert = insert[..(char.IsHighSurrogate(insert[room - 1]) ? room - 1 : room)];
+        }
+        if (insert.Length == 0)
+        {
+            if (replaced) Changed();
+            return;
+        }
+        _text = _text.Insert(_caret, insert);
+        _caret += insert.Length;
+        Changed();
     }
 
     private string Limit(string value)

@@ -51,6 +51,8 @@ public sealed partial class UserData
         ResetData();
         if (text.Length == 0)
         {
+            // Before the first save, whose compare-and-upload must not overwrite a backend copy unasked.
+            CloudRecoveryPending = true;
             Save(SavePoint.Load, true);
             text = GetSaveData();
             if (text.Length == 0)
@@ -66,6 +68,7 @@ public sealed partial class UserData
         {
             // Kept aside so nothing is lost; the reset profile stands and the next save writes a valid record.
             KeepInvalidRecord(text);
+            CloudRecoveryPending = true;
             return;
         }
         if (record.pet3Level == -1)

@@ -36,6 +36,9 @@ public static partial class SceneLobbyBuilder
         BuildLanguage,
         BuildPrivacy,
         BuildAdmin,
+        BuildMyInfo,
+        BuildNameChange,
+        BuildCoupon,
     ];
 
     public static void Build(Scene scene)

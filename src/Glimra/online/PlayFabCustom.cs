@@ -75,12 +75,21 @@ public sealed class PlayFabCustom : Component
     {
         if (!result.Data.TryGetValue(data.Key, out var stored))
         {
+            // Nothing on the backend to offer back: a profile that started over is simply the first copy.
+            UserData.CloudRecoveryPending = false;
             SaveDataLocalToServer(data);
             return;
         }
         if (!TryReadVersion(data.Data, out var device)) return;
         // A backend copy that is not a save record at all holds nothing to keep: the device copy replaces it.
-        if (!TryReadVersion(stored.Value, out var backend) || device > backend)
+        if (!TryReadVersion(stored.Value, out var backend))
+        {
+            UserData.CloudRecoveryPending = false;
+            SaveDataLocalToServer(data);
+            return;
+        }
+        // A profile that started over keeps its hands off the backend copy until the player was asked about it.
+        if (device > backend && !UserData.CloudRecoveryPending)
         {
             SaveDataLocalToServer(data);
             return;

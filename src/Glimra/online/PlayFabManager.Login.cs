@@ -53,11 +53,13 @@ public partial class PlayFabManager
         Client.Send("UpdateUserTitleDisplayName", new JsonObject { ["DisplayName"] = CutDisplayName(custom.Data) },
             answer =>
             {
+                LastDisplayNameError = null;
                 display_name = JsonRead.String(answer, "DisplayName");
                 Broadcast(RESPONSE_EVENT.UpdateDisplayName, custom);
             },
-            _ =>
+            error =>
             {
+                LastDisplayNameError = error;
                 HideLoading();
                 Broadcast(RESPONSE_EVENT.UpdateDisplayNameFail);
             });

@@ -141,16 +141,15 @@ public sealed class ScreenRegistryTests : FrameTestBase
     public void Overlap_popups_stay_beside_others_and_the_back_key_closes_the_newest_first()
     {
         var lobby = EnterLobby();
-        // The lobby's own option (not overlapping) and language (overlapping) popups.
-        var option = lobby.GetPopup(POPUP_LIST.OPTION)!;
-        var language = lobby.GetPopup(POPUP_LIST.LANGUAGE)!;
-        var myInfo = AddPopup(lobby, POPUP_LIST.MY_INFO, overlap: false);
+        var option = AddPopup(lobby, POPUP_LIST.OPTION, overlap: false);
+        var language = AddPopup(lobby, POPUP_LIST.LANGUAGE, overlap: true);
+        var myInfo = AddPopup(lobby, POPUP_LIST.FRIENDS_INFO, overlap: false);
 
         lobby.OpenPopup(POPUP_LIST.OPTION);
         lobby.OpenPopup(POPUP_LIST.LANGUAGE);
         Assert.True(option.isActive && language.isActive);
 
-        lobby.OpenPopup(POPUP_LIST.MY_INFO);
+        lobby.OpenPopup(POPUP_LIST.FRIENDS_INFO);
         // A plain popup hides the other plain ones (still listed) but not the overlap one.
         Assert.Equal([false, true, true], new[] { option.isActive, language.isActive, myInfo.isActive });
         Assert.Equal([option, language, myInfo], lobby.OpenPopupList);
