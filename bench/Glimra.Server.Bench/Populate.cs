@@ -30,7 +30,7 @@ internal static class Populate
         {
             Run(p, i, i.ToString("X16", System.Globalization.CultureInfo.InvariantCulture), "P" + i, "P" + i, now);
             Run(l, "bench-" + i, i);
-            Run(s, week, i, random.Next(0, 10_000_000), now - random.Next(0, 1_000_000));
+            Run(s, week, i, random.Next(1, 10_000_000), now - random.Next(0, 1_000_000));
         }
         tx.Commit();
     }
@@ -87,7 +87,7 @@ internal static class Populate
                 await w.WriteAsync("TopScore", NpgsqlDbType.Text);
                 await w.WriteAsync(week, NpgsqlDbType.Bigint);
                 await w.WriteAsync(i, NpgsqlDbType.Bigint);
-                await w.WriteAsync((long)random.Next(0, 10_000_000), NpgsqlDbType.Bigint);
+                await w.WriteAsync((long)random.Next(1, 10_000_000), NpgsqlDbType.Bigint);
                 await w.WriteAsync(now - random.Next(0, 1_000_000), NpgsqlDbType.Bigint);
             }
             await w.CompleteAsync();
