@@ -9,12 +9,14 @@ public sealed class ServerHandle : IAsyncDisposable
 {
     private readonly WebApplication _app;
     private readonly IGameStore _store;
+    private readonly Housekeeping _housekeeping;
     private int _stopped;
 
-    internal ServerHandle(WebApplication app, IGameStore store, ServerContext context)
+    internal ServerHandle(WebApplication app, IGameStore store, ServerContext context, Housekeeping housekeeping)
     {
         _app = app;
         _store = store;
+        _housekeeping = housekeeping;
         Context = context;
     }
 
@@ -23,6 +25,8 @@ public sealed class ServerHandle : IAsyncDisposable
 
     internal ServerContext Context { get; }
 
+    internal Housekeeping Housekeeping => _housekeeping;
+
     /// <summary>Completes when the server is asked to shut down (for example by Ctrl+C).</summary>
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 
@@ -30,6 +34,7 @@ public sealed class ServerHandle : IAsyncDisposable
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref _stopped, 1) == 1) return;
+        await _housekeeping.DisposeAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
         await _store.DisposeAsync();

@@ -14,7 +14,8 @@ internal static class ApiIo
         Encoder = JavaScriptEncoder.Default,
     };
 
-    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 32 };
+    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = BodyText.MaxDepth };
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     public static async Task<JsonDocument> ReadBodyAsync(HttpContext http)
     {
@@ -33,11 +34,14 @@ internal static class ApiIo
             length += read;
         }
         if (length > Limits.MaxBodyBytes) throw TooLarge();
-        if (length == 0) return JsonDocument.Parse("{}");
+        var json = buffer.AsMemory(0, length);
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        if (json.Length == 0) return JsonDocument.Parse("{}");
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(buffer.AsMemory(0, length), ParseOptions);
+            BodyText.CheckStrings(json.Span);
+            doc = JsonDocument.Parse(json, ParseOptions);
         }
         catch (JsonException e)
         {
@@ -51,6 +55,8 @@ internal static class ApiIo
         return doc;
     }
 
+    // The rest of a refused body may still be on its way: the answer says the connection ends, so a client
+    // that pools connections opens a new one instead of sending its next request into a closed socket.
     public static ApiException TooLarge() =>
         new(413, ErrorCodes.RequestTooLarge, "RequestTooLarge", $"request body is larger than {Limits.MaxBodyBytes} bytes");
 
@@ -63,6 +69,7 @@ internal static class ApiIo
     public static Task WriteErrorAsync(HttpContext http, ApiException e)
     {
         http.Response.StatusCode = e.Status;
+        if (e.Status == 413) http.Response.Headers.Connection = "close";
         return http.Response.WriteAsJsonAsync<object>(new
         {
             code = e.Status,

@@ -64,6 +64,7 @@ internal static class CpiApi
         var v = values.Count == 1 ? values[0] ?? "" : "";
         if (required && v.Length == 0) throw ApiException.Invalid($"parameter '{name}' is required");
         if (v.Length > 256) throw ApiException.Invalid($"parameter '{name}' is longer than 256 characters");
+        if (!BodyText.IsClean(v) || v.Any(char.IsControl)) throw ApiException.Invalid($"parameter '{name}' holds control characters");
         return v;
     }
 }

@@ -35,10 +35,22 @@ internal abstract partial class SqlGameStore
                         "INSERT INTO players (player_id, created_at) VALUES (@p, @t) ON CONFLICT (player_id) DO NOTHING RETURNING id",
                         ("@p", playerId), ("@t", now));
                 } while (key is null);
-                await ExecAsync(c, tx, "INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p)",
-                    ("@k", kind), ("@id", loginId), ("@p", key));
-                account = new PlayerAccount(Convert.ToInt64(key), playerId, null, kind == "custom" ? loginId : null, now);
-                created = true;
+                // Two first logins with one new id may race past the look-up above; the login row decides.
+                if (await ScalarAsync(c, tx, """
+                        INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p)
+                        ON CONFLICT (kind, login_id) DO NOTHING RETURNING player_key
+                        """, ("@k", kind), ("@id", loginId), ("@p", key)) is null)
+                {
+                    await ExecAsync(c, tx, "DELETE FROM players WHERE id = @p", ("@p", key));
+                    var winner = await ScalarAsync(c, tx, "SELECT player_key FROM logins WHERE kind = @k AND login_id = @id",
+                        ("@k", kind), ("@id", loginId));
+                    account = winner is null ? null : await GetAccountAsync(c, tx, Convert.ToInt64(winner));
+                }
+                else
+                {
+                    account = new PlayerAccount(Convert.ToInt64(key), playerId, null, kind == "custom" ? loginId : null, now);
+                    created = true;
+                }
             }
             if (account is null) return (null, false);
             await ExecAsync(c, tx, "INSERT INTO sessions (ticket_hash, player_key, expires_at) VALUES (@h, @p, @e)",
@@ -57,8 +69,11 @@ internal abstract partial class SqlGameStore
                 await ExecAsync(c, tx, "DELETE FROM logins WHERE kind = @k AND login_id = @id", ("@k", kind), ("@id", loginId));
             // One custom id per account: linking a new one replaces the old.
             await ExecAsync(c, tx, "DELETE FROM logins WHERE kind = @k AND player_key = @p", ("@k", kind), ("@p", playerKey));
-            await ExecAsync(c, tx, "INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p)",
+            // A link of the same new id by another account may have slipped in since the look-up.
+            var linked = await ExecAsync(c, tx,
+                "INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p) ON CONFLICT (kind, login_id) DO NOTHING",
                 ("@k", kind), ("@id", loginId), ("@p", playerKey));
+            if (linked == 0) throw new RollbackException<LinkOutcome>(LinkOutcome.ClaimedByOther);
             return LinkOutcome.Linked;
         });
 

@@ -39,6 +39,10 @@ public sealed partial class ServerProcess : IAsyncDisposable
         }
         info.Environment["Glimra__PlayerRequestBurst"] = "100000";
         info.Environment["Glimra__PlayerRequestsPerSecond"] = "100000";
+        info.Environment["Glimra__AddressLoginBurst"] = "100000";
+        info.Environment["Glimra__AddressLoginsPerSecond"] = "100000";
+        info.Environment["Glimra__AddressFailureBurst"] = "100000";
+        info.Environment["Glimra__AddressFailuresPerSecond"] = "100000";
         info.Environment["Logging__LogLevel__Default"] = "Warning";
         var process = Process.Start(info)!;
         var address = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -34,6 +34,13 @@ public sealed class TestServer : IAsyncDisposable
             AdminKey = AdminKey,
             PlayerRequestBurst = 10_000,
             PlayerRequestsPerSecond = 10_000,
+            // Every test client is on loopback: the address limits are tested on their own.
+            AddressLoginBurst = 100_000,
+            AddressLoginsPerSecond = 100_000,
+            AddressFailureBurst = 100_000,
+            AddressFailuresPerSecond = 100_000,
+            AdminFailureBurst = 100_000,
+            AdminFailuresPerSecond = 100_000,
         };
         string? dataDir = null, database = null;
         if (backend == Backend.Postgres) options.PostgresConnectionString = database = await Postgres.CreateDatabaseAsync();
@@ -43,7 +50,7 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(handle, options, dataDir, database);
     }
 
-    public const string AdminKey = "test-admin-key";
+    public const string AdminKey = "test-admin-key-of-some-length";
 
     public ApiClient Client() => new(Http);
 
