@@ -7,6 +7,7 @@ public sealed class TestServer : IAsyncDisposable
 {
     private readonly string? _dataDir;
     private readonly string? _database;
+    private bool _handedOver;
 
     private TestServer(ServerHandle handle, ServerOptions options, string? dataDir, string? database)
     {
@@ -56,10 +57,20 @@ public sealed class TestServer : IAsyncDisposable
 
     public Task<Player> LoginAsync(string customId) => Client().LoginAsync(customId);
 
+    /// <summary>Stops this server and starts a new one on the same data; dispose the new one, this one is done.</summary>
+    public async Task<TestServer> RestartAsync()
+    {
+        _handedOver = true;
+        Http.Dispose();
+        await Handle.DisposeAsync();
+        return new TestServer(await GlimraServer.StartAsync(Options), Options, _dataDir, _database);
+    }
+
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
         await Handle.DisposeAsync();
+        if (_handedOver) return;
         if (_database is not null) await Postgres.DropDatabaseAsync(_database);
         if (_dataDir is not null && Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
     }
