@@ -8,7 +8,7 @@ namespace Glimra.Server.Storage;
 /// PostgreSQL. Each write is one transaction; score writes also notify every other server process on the
 /// database (LISTEN/NOTIFY), which keeps their in-memory rankings current.
 /// </summary>
-internal sealed class PostgresGameStore : SqlGameStore
+internal sealed partial class PostgresGameStore : SqlGameStore
 {
     private const string Channel = "glimra_scores";
     private const string NameChannel = "glimra_names";

@@ -11,7 +11,7 @@ internal abstract partial class SqlGameStore
     private static PlayerAccount MapAccount(DbDataReader r) =>
         new(r.GetInt64(0), r.GetString(1), NullableString(r, 2), NullableString(r, 4), r.GetInt64(3));
 
-    public Task<(PlayerAccount? Account, bool Created)> LoginAsync(string kind, string loginId, bool create, long now,
+    public virtual Task<(PlayerAccount? Account, bool Created)> LoginAsync(string kind, string loginId, bool create, long now,
         string ticketHash, long expiresAt) =>
         WriteAsync<(PlayerAccount?, bool)>(async (c, tx) =>
         {
@@ -139,5 +139,5 @@ internal abstract partial class SqlGameStore
         return rows.Count == 0 ? null : rows[0];
     }
 
-    private static string NewPlayerId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
+    protected static string NewPlayerId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
 }
