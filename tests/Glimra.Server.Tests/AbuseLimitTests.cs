@@ -56,6 +56,19 @@ public sealed class AbuseLimitTests
     }
 
     [Fact]
+    public async Task Install_reports_are_stored_without_a_login_and_so_count_like_logins()
+    {
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, Defaults);
+        var answers = await Task.WhenAll(Enumerable.Range(0, 100).Select(i =>
+            server.Http.GetAsync($"cpi/GetList.php?Type=SetPoint&ID=x&MyPackage=y&User=u{i}&Package=p")));
+        var stored = answers.Count(a => a.StatusCode == HttpStatusCode.OK);
+        Assert.InRange(stored, 30, 40);
+        Assert.All(answers.Where(a => a.StatusCode != HttpStatusCode.OK), a => Assert.Equal(HttpStatusCode.TooManyRequests, a.StatusCode));
+        Assert.Equal(stored, await StoredRows.CountAsync(server, "cpi_installs"));
+        foreach (var a in answers) a.Dispose();
+    }
+
+    [Fact]
     public async Task Wrong_admin_keys_are_limited_per_address_and_then_even_the_right_one_waits()
     {
         await using var server = await TestServer.StartAsync(Backend.Sqlite, Defaults);

@@ -43,6 +43,8 @@ internal static class CpiApi
                     }, ApiIo.Json);
                     break;
                 case "SetPoint":
+                    // An install report is stored without any login: it counts against the address like a login.
+                    if (!ctx.LoginLimiter.TryTake(ClientAddress.Of(http), out var retryAfter)) throw ClientApi.RateLimited(http, retryAfter);
                     var package = Param(q, "Package", true);
                     var recorded = await ctx.Store.RecordInstallAsync(company, myPackage, user, package, ctx.NowMs);
                     await http.Response.WriteAsJsonAsync<object>(new { Result = 1, Recorded = recorded }, ApiIo.Json);
