@@ -8,9 +8,10 @@ namespace Glimra.Server.Bench;
 /// <summary>Bulk-loads N players with a TopScore this week straight into the database (keys 1…N, custom ids "bench-i").</summary>
 internal static class Populate
 {
-    public static async Task RunAsync(ServerOptions options, int players, long week, long now)
+    /// <summary>Loads the players; the schema is made first unless a server already made it (<paramref name="makeSchema"/>).</summary>
+    public static async Task RunAsync(ServerOptions options, int players, long week, long now, bool makeSchema = true)
     {
-        await (await GlimraServer.OpenStoreAsync(options, CancellationToken.None)).DisposeAsync(); // creates the schema
+        if (makeSchema) await (await GlimraServer.OpenStoreAsync(options, CancellationToken.None)).DisposeAsync();
         var clock = Stopwatch.StartNew();
         var random = new Random(42);
         if (options.PostgresConnectionString is { } cs) await PostgresAsync(cs, players, week, now, random);

@@ -36,7 +36,9 @@ internal sealed partial class SeparateServer : IAsyncDisposable
     [GeneratedRegex(@"listening on (http://\S+)")]
     private static partial Regex Listening();
 
-    public static async Task<SeparateServer> StartAsync(string dataDir, string? postgres, IReadOnlyDictionary<string, string> settings)
+    /// <summary>Starts this build's server, or the one of <paramref name="dll"/> (another build's Glimra.Server.dll).</summary>
+    public static async Task<SeparateServer> StartAsync(string dataDir, string? postgres, IReadOnlyDictionary<string, string> settings,
+        string? dll = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -44,7 +46,7 @@ internal sealed partial class SeparateServer : IAsyncDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { typeof(GlimraServer).Assembly.Location, "--port", "0", "--data-dir", dataDir })
+        foreach (var a in new[] { dll ?? typeof(GlimraServer).Assembly.Location, "--port", "0", "--data-dir", dataDir })
             info.ArgumentList.Add(a);
         if (postgres is not null)
         {

@@ -16,7 +16,7 @@ internal static class ServerBench
 
     // Every benchmark client comes from loopback: the per-player and per-address limits must not be what is measured.
     // Everything else, the request log included, is the server's default.
-    private static readonly Dictionary<string, string> Settings = new()
+    internal static readonly Dictionary<string, string> Settings = new()
     {
         ["Glimra:PlayerRequestsPerSecond"] = "1000000",
         ["Glimra:PlayerRequestBurst"] = "1000000",
@@ -197,7 +197,7 @@ internal static class ServerBench
         Console.WriteLine($"  mixed workload, 64 clients (40% around, 15% top-100, 20% score, 10% save, 15% load): {count / clock.Elapsed.TotalSeconds:N0} requests/s, {errors} errors");
     }
 
-    private static async Task<JsonElement> CallAsync(HttpClient http, string op, object body, string? ticket)
+    internal static async Task<JsonElement> CallAsync(HttpClient http, string op, object body, string? ticket)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, "Client/" + op) { Content = JsonContent.Create(body, options: Plain) };
         if (ticket is not null) request.Headers.Add("X-Authorization", ticket);
@@ -252,7 +252,7 @@ internal static class ServerBench
         return $"{r.GetString(0).Split(' ')[0]} {r.GetString(0).Split(' ')[1]}, fsync={r.GetString(1)}, synchronous_commit={r.GetString(2)}";
     }
 
-    private static async Task<string> CreateDatabaseAsync(string admin)
+    internal static async Task<string> CreateDatabaseAsync(string admin)
     {
         var name = "glimra_bench_" + Guid.NewGuid().ToString("N")[..8];
         await using var c = new NpgsqlConnection(admin);
@@ -262,7 +262,7 @@ internal static class ServerBench
         return new NpgsqlConnectionStringBuilder(admin) { Database = name }.ToString();
     }
 
-    private static async Task DropDatabaseAsync(string admin, string database)
+    internal static async Task DropDatabaseAsync(string admin, string database)
     {
         NpgsqlConnection.ClearAllPools();
         await using var c = new NpgsqlConnection(admin);
