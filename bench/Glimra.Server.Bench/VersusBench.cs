@@ -58,7 +58,7 @@ internal static class VersusBench
             for (var i = 0; i < 1000; i++)
                 foreach (var side in sides)
                     await ServerBench.CallAsync(side.Http!, "GetLeaderboardAroundPlayer", new { StatisticName = "TopScore", MaxResultsCount = 10 }, side.Tickets[random.Next(2000)]);
-            for (var i = 0; i < 3000; i++)
+            for (var i = 0; i < 10_000; i++)
             {
                 // Turns alternate who goes first, so neither always meets a cache the other just warmed.
                 foreach (var side in i % 2 == 0 ? sides : sides.Reverse())
