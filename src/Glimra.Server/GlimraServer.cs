@@ -46,8 +46,9 @@ public static class GlimraServer
             builder.WebHost.UseKestrel(k =>
             {
                 k.AddServerHeader = false;
-                // Our own reader enforces the published body limit with a JSON answer; this is only a backstop.
-                k.Limits.MaxRequestBodySize = 4 * Limits.MaxBodyBytes;
+                // Our own reader enforces the published body limit with a JSON answer and reads the rest of a refused
+                // body up to MaxDrainBytes; this is only a backstop.
+                k.Limits.MaxRequestBodySize = Limits.MaxDrainBytes + Limits.MaxBodyBytes;
                 if (options.Address == "localhost") k.ListenLocalhost(options.Port);
                 else if (IPAddress.TryParse(options.Address, out var ip)) k.Listen(ip, options.Port);
                 else throw new ServerStartException($"the address '{options.Address}' is no IP address (nor 'localhost')");

@@ -4,6 +4,7 @@ namespace Glimra.Server;
 internal static class Limits
 {
     public const int MaxBodyBytes = 256 * 1024;
+    public const int MaxDrainBytes = 8 * 1024 * 1024; // the most of a refused body read to its end
     public const int MaxLoginIdLength = 100;
     public const int MinDisplayName = 3;
     public const int MaxDisplayName = 25;
