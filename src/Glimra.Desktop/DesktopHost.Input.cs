@@ -59,8 +59,16 @@ public sealed partial class DesktopHost
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushPointer(PointerEventKind.Up, pointer);
 
         // The key queue keeps two presses inside one frame apart and in order; held keys repeat for editing.
+        // Alt pressed earlier in the same frame's queue counts as held, even when it was let go before the frame.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            alt |= k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            if (IsFullScreenChord(k, alt))
+            {
+                ToggleFullScreen();
+                continue;
+            }
             var key = Editing(k) ?? MapKey(k);
             if (key != Key.None) input.PushKey(key, true);
         }
