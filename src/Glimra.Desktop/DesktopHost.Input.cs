@@ -22,6 +22,7 @@ public sealed partial class DesktopHost
         KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Tab => Key.Tab,
+        >= KeyboardKey.A and <= KeyboardKey.Z => Key.A + (key - KeyboardKey.A),
         _ => Key.None,
     };
 
@@ -43,7 +44,8 @@ public sealed partial class DesktopHost
 
     private static readonly KeyboardKey[] Watched =
         [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Escape, KeyboardKey.Enter,
-         KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.Space, KeyboardKey.Tab];
+         KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.Space, KeyboardKey.Tab,
+         .. Enumerable.Range((int)KeyboardKey.A, 26).Select(k => (KeyboardKey)k)];
 
     private void PollInput(Runtime runtime)
     {

@@ -14,7 +14,11 @@ public class KeyMappingTests
     [InlineData(KeyboardKey.Enter, Key.Enter)]
     [InlineData(KeyboardKey.KpEnter, Key.Enter)]
     [InlineData(KeyboardKey.Backspace, Key.Backspace)]
-    [InlineData(KeyboardKey.A, Key.None)]
+    [InlineData(KeyboardKey.A, Key.A)]
+    [InlineData(KeyboardKey.D, Key.D)]
+    [InlineData(KeyboardKey.Z, Key.Z)]
+    [InlineData(KeyboardKey.F1, Key.None)]
+    [InlineData(KeyboardKey.Zero, Key.None)]
     public void Raylib_keys_map_to_the_game_keys(KeyboardKey raylib, Key expected) =>
         Assert.Equal(expected, DesktopHost.MapKey(raylib));
 }
