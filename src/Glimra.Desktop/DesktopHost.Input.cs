@@ -80,6 +80,7 @@ public sealed partial class DesktopHost
             if (Raylib.IsKeyPressedRepeat(k) && key is Key.Backspace or Key.Left or Key.Right) input.PushKey(Editing(k) ?? key, true);
             if (Raylib.IsKeyReleased(k)) input.PushKey(key, false);
         }
+        GamepadKeys.Poll(input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             var text = char.ConvertFromUtf32(c);

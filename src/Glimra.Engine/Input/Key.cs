@@ -83,4 +83,8 @@ public enum Key
     Y,
     /// <summary>The Z key (a game key when bound; text still arrives as typed characters).</summary>
     Z,
+    /// <summary>A gamepad's left shoulder or d-pad left: always the left lane, whatever the keyboard's lane keys.</summary>
+    PadLeft,
+    /// <summary>A gamepad's right shoulder or d-pad right: always the right lane.</summary>
+    PadRight,
 }

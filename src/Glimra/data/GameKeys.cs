@@ -22,9 +22,11 @@ public sealed class GameKeys
     /// <summary>The key in a slot.</summary>
     public Key Get(GameKeySide side, int slot) => _keys[Index(side, slot)];
 
-    /// <summary>The side a key plays, or null for a key that plays none.</summary>
+    /// <summary>The side a key plays, or null for a key that plays none; the gamepad's lane keys always play theirs.</summary>
     public GameKeySide? SideOf(Key key)
     {
+        if (key == Key.PadLeft) return GameKeySide.Left;
+        if (key == Key.PadRight) return GameKeySide.Right;
         var i = Array.IndexOf(_keys, key);
         return i < 0 || key == Key.None ? null : (GameKeySide)(i / Slots);
     }

@@ -19,6 +19,7 @@ public class GameKeysTests
         { "Space presses", GameKeySide.Right, 1, Key.Space, GameKeyBinding.Reserved, "Left,A,Right,D" },
         { "Tab and up/down move focus", GameKeySide.Right, 1, Key.Up, GameKeyBinding.Reserved, "Left,A,Right,D" },
         { "no key", GameKeySide.Right, 1, Key.None, GameKeyBinding.Reserved, "Left,A,Right,D" },
+        { "the gamepad's lanes are its own", GameKeySide.Right, 1, Key.PadLeft, GameKeyBinding.Reserved, "Left,A,Right,D" },
         { "an editing chord", GameKeySide.Right, 1, Key.Paste, GameKeyBinding.Reserved, "Left,A,Right,D" },
     };
 

@@ -12,6 +12,7 @@ public sealed class GameKeyPlayTests : GameSceneTestBase
     [Theory]
     [InlineData(Key.Left, Key.Right)]
     [InlineData(Key.A, Key.D)]
+    [InlineData(Key.PadLeft, Key.PadRight)]
     public void The_default_keys_play_both_lanes(Key left, Key right)
     {
         StartGame();
@@ -36,5 +37,8 @@ public sealed class GameKeyPlayTests : GameSceneTestBase
 
         Press(Correct(Key.J, Key.L));
         Assert.Equal(before.totalScore + User.fairyLevel, Game.totalScore);
+        // The gamepad plays its lanes whatever the keyboard's keys are.
+        Press(Correct(Key.PadLeft, Key.PadRight));
+        Assert.Equal(before.totalScore + 2 * User.fairyLevel, Game.totalScore);
     }
 }
