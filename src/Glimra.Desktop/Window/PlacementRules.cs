@@ -26,10 +26,11 @@ public static class PlacementRules
         return Reachable(placed, m) ? placed : Centred(m, index, w, h) with { FullScreen = remembered.FullScreen };
     }
 
-    /// <summary>The default window centred on a monitor, shrunk to nine tenths of it (keeping its shape) when larger.</summary>
+    /// <summary>The default window centred on a monitor; one larger than the monitor shrinks (keeping its shape) to nine
+    /// tenths of it, leaving room for the desktop's panels.</summary>
     public static WindowPlacement Centred(MonitorArea m, int index, int width, int height)
     {
-        var scale = Math.Min(1.0, Math.Min(m.Width * 0.9 / width, m.Height * 0.9 / height));
+        var scale = width > m.Width || height > m.Height ? 0.9 * Math.Min((double)m.Width / width, (double)m.Height / height) : 1.0;
         var w = Math.Max(1, (int)(width * scale));
         var h = Math.Max(1, (int)(height * scale));
         return new WindowPlacement(m.X + (m.Width - w) / 2, m.Y + (m.Height - h) / 2, w, h, index, m.Name, false);

@@ -22,6 +22,7 @@ public class PlacementRulesTests
         { "larger than the monitor: clamped", new(0, 0, 3000, 2000, 0, "eDP-1", false), [Laptop], new(0, 0, 1920, 1080, 0, "eDP-1", false) },
         { "full screen off-screen keeps full screen", new(-5000, 0, 540, 960, 0, "eDP-1", true), [Laptop], new(690, 60, 540, 960, 0, "eDP-1", true) },
         { "small screen: default shrunk to fit", null, [Small], new(489, 38, 388, 691, 0, "VGA-1", false) },
+        { "a screen the default just fits: filled", null, [new("X", 0, 0, 540, 960)], new(0, 0, 540, 960, 0, "X", false) },
         { "nameless monitor by index", new(10, 10, 540, 960, 0, "", false), [Laptop with { Name = "" }], new(10, 10, 540, 960, 0, "", false) },
     };
 
