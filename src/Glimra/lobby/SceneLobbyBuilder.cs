@@ -34,6 +34,7 @@ public static partial class SceneLobbyBuilder
         BuildLuckyPick,
         BuildOption,
         BuildLanguage,
+        BuildGameKeys,
         BuildPrivacy,
         BuildAdmin,
         BuildMyInfo,

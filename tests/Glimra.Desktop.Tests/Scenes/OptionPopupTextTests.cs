@@ -13,7 +13,7 @@ public sealed class OptionPopupTextTests(BuiltScenes scenes)
     private const float Inset = 20f;
 
     public static TheoryData<LobbyManager.POPUP_LIST> Popups() =>
-        [LobbyManager.POPUP_LIST.OPTION, LobbyManager.POPUP_LIST.LANGUAGE, LobbyManager.POPUP_LIST.PRIVACY];
+        [LobbyManager.POPUP_LIST.OPTION, LobbyManager.POPUP_LIST.LANGUAGE, LobbyManager.POPUP_LIST.PRIVACY, LobbyManager.POPUP_LIST.GAME_KEYS];
 
     [Theory]
     [MemberData(nameof(Popups))]
