@@ -39,6 +39,7 @@ public static partial class SceneLobbyBuilder
         BuildMyInfo,
         BuildNameChange,
         BuildCoupon,
+        BuildRanking,
     ];
 
     public static void Build(Scene scene)
