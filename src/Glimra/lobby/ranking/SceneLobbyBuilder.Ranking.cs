@@ -107,8 +107,8 @@ public static partial class SceneLobbyBuilder
         Sprite(item.btn_my_reward.Node, "icon", "lobby_gem", 40f, 40f, 27, -36f, 0f);
         item.lb_my_reward = Label(item.btn_my_reward.Node, "lb_my_reward", TextStyles.ButtonText.At(30), 28, 18f, 2f);
         item.reward_cooltime = Child(row, "reward_cooltime", 220f, 0f);
-        Sliced(item.reward_cooltime, "bg", "ui_panel", 150f, 64f, 25);
-        item.lb_cooltime = TextBox(Label(item.reward_cooltime, "lb_cooltime", TextStyles.Caption.At(26), 26, 0f, 0f), 140f, 40f);
+        Sliced(item.reward_cooltime, "bg", "ui_panel", 170f, 64f, 25);
+        item.lb_cooltime = TextBox(Label(item.reward_cooltime, "lb_cooltime", TextStyles.Caption.At(26), 26, 0f, 0f), 150f, 40f);
         row.AddComponent(item);
         return row;
     }
