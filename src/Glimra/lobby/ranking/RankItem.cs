@@ -61,7 +61,7 @@ public sealed partial class RankItem : Component
         Bind();
         entry = e;
         var top = e.Position < color_rank;
-        var rank = Rank.ToString(CultureInfo.InvariantCulture);
+        var rank = Number(Rank);
         if (lb_rank_top != null) { lb_rank_top.Node.SetActive(top); lb_rank_top.Text = top ? rank : ""; }
         if (lb_rank != null) { lb_rank.Node.SetActive(!top); lb_rank.Text = top ? "" : rank; }
         if (sp_badge != null && top) sp_badge.SpriteName = Badges[Math.Clamp(e.Position, 0, Badges.Length - 1)];
@@ -70,7 +70,7 @@ public sealed partial class RankItem : Component
             lb_display_name.Text = e.DisplayName.Length > 0 ? e.DisplayName : OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Myinfo_NoName);
             Defines.ColorLabel(lb_display_name, IsOwn ? OwnColor : OtherColor);
         }
-        if (lb_score != null) lb_score.Text = e.StatValue.ToString(CultureInfo.InvariantCulture);
+        if (lb_score != null) lb_score.Text = Number(e.StatValue);
         UpdateReward();
     }
 
@@ -87,7 +87,7 @@ public sealed partial class RankItem : Component
             return;
         }
         Show(btn_friends_info, false);
-        var gems = RankingRules.RewardOf(Rank, CSVData.WorldRankingRewardList).ToString(CultureInfo.InvariantCulture);
+        var gems = Number(RankingRules.RewardOf(Rank, CSVData.WorldRankingRewardList));
         if (own)
         {
             Show(reward, false);
@@ -138,6 +138,19 @@ public sealed partial class RankItem : Component
         UpdateReward();
         EventManager.Broadcast(LobbyManager.EVENT.POPUP_REWARD_ITEM, PopupRewardItem.KIND.GEM, gems, text);
         EventManager.Broadcast(PlayFabManager.RESPONSE_EVENT.UpdatePlayerStatistics);
+    }
+
+    private static readonly Dictionary<int, string> Numbers = [];
+
+    // Rows are refilled as the list scrolls; the texts of the numbers they show are made once.
+    private static string Number(int n)
+    {
+        if (!Numbers.TryGetValue(n, out var text))
+        {
+            text = n.ToString(CultureInfo.InvariantCulture);
+            if (Numbers.Count < 4096) Numbers[n] = text;
+        }
+        return text;
     }
 
     private static void Show(Component? c, bool on) => c?.Node.SetActive(on);
