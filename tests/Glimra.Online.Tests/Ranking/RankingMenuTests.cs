@@ -69,6 +69,8 @@ public sealed class RankingMenuTests : IAsyncLifetime
         Assert.Equal("4", menu.worldRankUI!.myRankUI!.lb_rank!.Text);
         Assert.Equal(4, l.User.bestrank);
         Assert.True(l.User.rank_reward_update);
+        // The ranking alarm reads the own standing.
+        Assert.Equal((3, 250L), l.Context.RankingHead!.Invoke());
         // The guide opens by itself the first time.
         Assert.True(l.Lobby.popupGuideRanking!.isActive);
     }
