@@ -40,6 +40,7 @@ public static partial class SceneLobbyBuilder
         BuildMyInfo,
         BuildNameChange,
         BuildCoupon,
+        BuildRanking,
     ];
 
     public static void Build(Scene scene)
