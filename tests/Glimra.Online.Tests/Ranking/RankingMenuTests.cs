@@ -28,7 +28,8 @@ public sealed class RankingMenuTests : IAsyncLifetime
             l.Harness.Call(client, "UpdatePlayerStatistics", Stat(500 - 100 * i));
         }
         l.Login();
-        l.Harness.Call(l.Manager.Client, "UpdatePlayerStatistics", Stat(myScore));
+        // The server ranks scores from 1 up: a player without a score this week has simply sent none.
+        if (myScore > 0) l.Harness.Call(l.Manager.Client, "UpdatePlayerStatistics", Stat(myScore));
         l.StoreOnDevice(LobbyOnline.Record(5));
         l.Enter();
         l.Settle(1.5);   // past the lobby's entry, which opens the main menu
