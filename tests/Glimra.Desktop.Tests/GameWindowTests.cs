@@ -19,17 +19,23 @@ public sealed class GameWindowTests : IDisposable
     // Press and release must span a frame, or the polling misses the key.
     private const string Script = """
         set -e
-        "$GAME" --scene game --offline --data-dir "$DATA" > "$OUT/game.log" 2>&1 &
+        mkdir -p "$OUT/shots"
+        "$GAME" --scene game --offline --data-dir "$DATA" --screenshot-dir "$OUT/shots" --screenshot-every 10 > "$OUT/game.log" 2>&1 &
         pid=$!
         trap 'kill $pid 2>/dev/null || true' EXIT
         key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep 0.05; }
-        sleep 6
+        # Each step waits for its screen (the host's shots are named by the open popups), not for a fixed time.
+        seen() { ls "$OUT/shots" 2>/dev/null | grep -q -- "$1"; }
+        until_seen() { for _ in $(seq 1 600); do seen "$1" && return 0; sleep 0.1; done; echo "never saw $1" >&2; exit 4; }
+        until_seen PopupGameGuide
+        sleep 1
         key Escape
         sleep 1
         import -window root "$OUT/before.png"
         for i in $(seq 1 30); do key Left; key Right; done
         import -window root "$OUT/after.png"
         key Escape
+        until_seen PopupPause
         sleep 0.5
         xdotool mousemove 360 562; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
         sleep 2.5

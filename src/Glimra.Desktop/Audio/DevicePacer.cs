@@ -4,17 +4,12 @@ namespace Glimra.Desktop.Audio;
 /// Keeps an audio device's mixing thread from running ahead of real time. A device that plays into nothing (ALSA's
 /// null device) takes every buffer at once, so the mixing thread would fill buffers on a core without pause; a real
 /// device blocks between buffers by itself, and then nothing waits here. The mix runs under the audio library's lock,
-/// so the pacer waits long only while the main loop has no audio work (a call from the main loop ends the wait) and
-/// otherwise in pauses of at most <see cref="BusySlice"/>, which a main loop busy all frame long must not turn into a spin.
+/// so the pacer waits only while the main loop has no audio work, and a call from the main loop ends the wait.
 /// </summary>
 public sealed class DevicePacer
 {
     /// <summary>Audio the mix may run ahead of real time before it waits.</summary>
     public static readonly TimeSpan MaxLead = TimeSpan.FromMilliseconds(200);
-
-    /// <summary>The longest pause while the main loop may call the audio library: its call waits at most this long
-    /// for the lock the mix holds, and the mix still keeps to real time when the main loop is busy all frame long.</summary>
-    public static readonly TimeSpan BusySlice = TimeSpan.FromMilliseconds(1);
 
     // The lead is kept bounded, so a wait after a long busy stretch stays short.
     private static readonly TimeSpan LeadCap = TimeSpan.FromSeconds(1);
@@ -22,7 +17,6 @@ public sealed class DevicePacer
     private readonly int _sampleRate;
     private readonly Func<TimeSpan> _now;
     private readonly Func<TimeSpan, bool> _waitUntilMainCalls;
-    private readonly Action<TimeSpan> _pause;
     private readonly ManualResetEventSlim _mainCalls = new(initialState: true);
     private TimeSpan _anchor;
     private long _frames;
@@ -31,10 +25,8 @@ public sealed class DevicePacer
     /// <summary>A pacer for a device at <paramref name="sampleRate"/>; <paramref name="now"/> and
     /// <paramref name="waitUntilMainCalls"/> (true when the main loop ended the wait early) stand in for the clock
     /// and the wait in tests.</summary>
-    public DevicePacer(int sampleRate, Func<TimeSpan>? now = null, Func<TimeSpan, bool>? waitUntilMainCalls = null,
-        Action<TimeSpan>? pause = null)
+    public DevicePacer(int sampleRate, Func<TimeSpan>? now = null, Func<TimeSpan, bool>? waitUntilMainCalls = null)
     {
-        _pause = pause ?? Thread.Sleep;
         _sampleRate = sampleRate;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         _now = now ?? (() => clock.Elapsed);
@@ -53,15 +45,13 @@ public sealed class DevicePacer
     /// <summary>True while the main loop may call the audio library.</summary>
     public bool IsMainBusy => _mainCalls.IsSet;
 
-    /// <summary>On the mixing thread, after <paramref name="frames"/> frames were mixed; <paramref name="ownWork"/> is
-    /// the time the game's own processing of this block took on that thread (the output limiter).</summary>
-    public void Mixed(uint frames, TimeSpan ownWork = default)
+    /// <summary>On the mixing thread, after <paramref name="frames"/> frames were mixed.</summary>
+    public void Mixed(uint frames)
     {
         var now = _now();
         var period = TimeSpan.FromSeconds(frames / (double)_sampleRate);
-        // A device that kept the thread away for a good part of a buffer paces itself: start counting afresh. The
-        // game's own work on the block is not the device's doing, so it does not count as time away.
-        if (_lastReturn is not { } last || now - last - ownWork > period / 2) Restart(now);
+        // A device that kept the thread away for a good part of a buffer paces itself: start counting afresh.
+        if (_lastReturn is not { } last || now - last > period / 2) Restart(now);
         _frames += frames;
         var lead = TimeSpan.FromSeconds(_frames / (double)_sampleRate) - (now - _anchor);
         if (lead < TimeSpan.Zero) Restart(now);
@@ -71,11 +61,9 @@ public sealed class DevicePacer
             lead = LeadCap;
         }
         var wait = lead - MaxLead;
-        if (wait > TimeSpan.Zero)
+        if (wait > TimeSpan.Zero && !IsMainBusy)
         {
-            // A busy main loop gets only short pauses, so its audio calls are never held up for long.
-            if (IsMainBusy) _pause(wait < BusySlice ? wait : BusySlice);
-            else _waitUntilMainCalls(wait);
+            _waitUntilMainCalls(wait);
             var after = _now();
             Waited += after - now;
             now = after;

@@ -33,16 +33,11 @@ public sealed unsafe partial class RaylibAudio
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Master(void* buffer, uint frames)
     {
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (_master is { } limiter)
-        {
-            var block = new Span<float>(buffer, (int)frames * DeviceChannels);
-            limiter.Process(block);
-            var peak = Volatile.Read(ref _mixedPeak);
-            foreach (var v in block) peak = MathF.Max(peak, MathF.Abs(v));
-            Volatile.Write(ref _mixedPeak, peak);
-        }
-        // The pacer comes last in the chain, so it can leave the limiter's own time out of its reckoning.
-        Pacer.Mixed(frames, System.Diagnostics.Stopwatch.GetElapsedTime(start));
+        if (_master is not { } limiter) return;
+        var block = new Span<float>(buffer, (int)frames * DeviceChannels);
+        limiter.Process(block);
+        var peak = Volatile.Read(ref _mixedPeak);
+        foreach (var v in block) peak = MathF.Max(peak, MathF.Abs(v));
+        Volatile.Write(ref _mixedPeak, peak);
     }
 }

@@ -1,4 +1,5 @@
 using Glimra.Engine;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Glimra.Desktop.Audio;
@@ -35,6 +36,7 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         AttachMaster();
+        Raylib.AttachAudioMixedProcessor(&PaceMix);
     }
 
     /// <summary>Paces raylib's mixing thread on a device that takes buffers without waiting (see <see cref="DevicePacer"/>).
@@ -43,6 +45,9 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
 
     /// <summary>The main loop is done with audio for this frame; the mixing thread may wait until its next call.</summary>
     public void Rest() => Pacer.MainIdle();
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void PaceMix(void* buffer, uint frames) => Pacer.Mixed(frames);
 
     /// <inheritdoc/>
     public bool IsAvailable { get; }
@@ -144,6 +149,7 @@ public sealed unsafe partial class RaylibAudio : IAudio, IDisposable
     {
         if (!IsAvailable) return;
         Pacer.MainBusy();
+        Raylib.DetachAudioMixedProcessor(&PaceMix);
         foreach (var v in _effects.Values)
         {
             for (var i = v.All.Length - 1; i >= 1; i--) Raylib.UnloadSoundAlias(v.All[i]);

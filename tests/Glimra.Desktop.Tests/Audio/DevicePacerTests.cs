@@ -15,9 +15,6 @@ public sealed class DevicePacerTests
     private readonly List<TimeSpan> _waits = [];
     private bool _mainCallsDuringWait;
 
-    private readonly List<TimeSpan> _pauses = [];
-    private bool _pausesTakeNoTime;
-
     private DevicePacer Pacer() => new(Rate, () => _now, wait =>
     {
         _waits.Add(wait);
@@ -25,10 +22,6 @@ public sealed class DevicePacerTests
         if (_mainCallsDuringWait) return true;
         _now += wait;
         return false;
-    }, pause =>
-    {
-        _pauses.Add(pause);
-        if (!_pausesTakeNoTime) _now += pause;
     });
 
     // The device thread for a stretch of real time: each buffer costs a little mixing, then the device takes it
@@ -70,15 +63,12 @@ public sealed class DevicePacerTests
     }
 
     [Fact]
-    public void While_the_main_loop_uses_the_audio_library_the_mix_pauses_only_briefly_yet_rests_most_of_the_time()
+    public void While_the_main_loop_uses_the_audio_library_the_mix_never_waits()
     {
         var pacer = Pacer();
-        Run(pacer, TimeSpan.FromSeconds(10), deviceWaits: false);
-        // Never a long wait that would hold the main loop's calls, yet the thread is not left running on a core.
+        Run(pacer, TimeSpan.FromSeconds(1), deviceWaits: false);
         Assert.Empty(_waits);
-        Assert.NotEmpty(_pauses);
-        Assert.All(_pauses, p => Assert.True(p <= DevicePacer.BusySlice, $"paused {p}"));
-        Assert.True(pacer.Waited > TimeSpan.FromSeconds(9), $"rested only {pacer.Waited}");
+        Assert.Equal(TimeSpan.Zero, pacer.Waited);
     }
 
     [Fact]
@@ -86,8 +76,7 @@ public sealed class DevicePacerTests
     {
         var pacer = Pacer();
         pacer.MainBusy();
-        // A long busy stretch whose short pauses come back at once lets the mix run far ahead.
-        _pausesTakeNoTime = true;
+        // A long busy stretch lets the mix run far ahead.
         Run(pacer, TimeSpan.FromSeconds(2), deviceWaits: false);
         pacer.MainIdle();
         _mainCallsDuringWait = true;
