@@ -23,7 +23,7 @@ public sealed class LevelUpWindowTests : IDisposable
         trap 'kill $pid 2>/dev/null || true' EXIT
         sleep 7
         import -window root "$OUT/levelup.png"
-        xdotool mousemove 382 682; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+        xdotool mousemove 382 682; sleep 0.2; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1
         sleep 2.5
         import -window root "$OUT/react.png"
         sleep 30
