@@ -8,7 +8,7 @@ namespace Glimra.Lobby;
 public static partial class SceneLobbyBuilder
 {
     private const float FriendListW = 640f;
-    private const float FriendListH = 600f;
+    private const float FriendListH = 760f;
     private const float FriendListTop = 300f;
     private const float FriendRowW = FriendListW - 16f;
     private const float FriendRowH = 96f;
@@ -33,8 +33,8 @@ public static partial class SceneLobbyBuilder
         mineUI.lb_friend_count = Left(Label(mine, "lb_friend_count", TextStyles.Caption.At(28), 24, -300f, 340f), 200f);
         mineUI.lb_friend_hp = TextBox(Label(mine, "lb_friend_hp", TextStyles.Caption.At(28).In(UiPalette.Gold), 24, 110f, 340f), 400f, 40f);
         mineUI.go_preview = FriendList(mine, "Friends_Empty", out mineUI.sv, mineUI.m_ListView, FriendRow);
-        mineUI.btn_addfriend = Fit(TextButton(mine, "btn_addfriend", "ui_button", "Friends_Add", 250f, 80f, 34, 170f, -440f, fontSize: 30), 226f, 64f);
-        mineUI.btn_invite = Fit(TextButton(mine, "btn_invite", "ui_button_violet", "Friends_Invite", 250f, 80f, 34, -110f, -440f, fontSize: 30), 226f, 64f);
+        mineUI.btn_addfriend = Fit(TextButton(mine, "btn_addfriend", "ui_button", "Friends_Add", 200f, 80f, 34, 230f, -560f, fontSize: 30), 176f, 64f);
+        mineUI.btn_invite = Fit(TextButton(mine, "btn_invite", "ui_button_violet", "Friends_Invite", 200f, 80f, 34, 0f, -560f, fontSize: 30), 176f, 64f);
         mine.AddComponent(mineUI);
 
         var requests = Child(node, "RequestFriendsListUI");
