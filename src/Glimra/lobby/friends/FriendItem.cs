@@ -15,6 +15,8 @@ public sealed class FriendItem : Component
     public Button? btn_information;
     public FriendInfo? friend;
 
+    public const float TaggedNameY = 16f;
+
     private bool _bound;
 
     protected override void Awake() => Bind();
@@ -42,8 +44,13 @@ public sealed class FriendItem : Component
     private void ShowTexts()
     {
         if (friend == null) return;
-        if (lb_display_name != null) lb_display_name.Text = FriendsRules.ShownName(friend.TitleDisplayName);
-        if (lb_tag != null) lb_tag.Text = friend.Tags.Count > 0 ? friend.Tags[0] : "";
+        var tag = friend.Tags.Count > 0 ? friend.Tags[0] : "";
+        if (lb_tag != null) lb_tag.Text = tag;
+        if (lb_display_name == null) return;
+        lb_display_name.Text = FriendsRules.ShownName(friend.TitleDisplayName);
+        // A name without a tag sits in the middle of the row, a tagged one above its tag.
+        var at = lb_display_name.Node.LocalPosition;
+        lb_display_name.Node.LocalPosition = at with { Y = tag.Length > 0 ? TaggedNameY : 0f };
     }
 
     public void ClickTag()
