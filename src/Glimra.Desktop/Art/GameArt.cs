@@ -18,6 +18,7 @@ public static class GameArt
         ArtifactArt.Register(art);
         LuckyPickArt.Register(art);
         RankingArt.Register(art);
+        FriendsArt.Register(art);
         return art;
     }
 }

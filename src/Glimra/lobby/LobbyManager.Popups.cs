@@ -62,6 +62,12 @@ public sealed partial class LobbyManager
         popupTagFriend?.SetCustom(accountId);
     }
 
+    private void OpenFriendsInfo(SaveData record)
+    {
+        OpenPopup(POPUP_LIST.FRIENDS_INFO);
+        if (popupFriendsInfo is { isActive: true }) (popupFriendsInfo as IPopupArgument<SaveData>)?.SetArgument(record);
+    }
+
     private void TestBackKey()
     {
         var scene = Orlax_Scene.Instance;

@@ -169,6 +169,7 @@ public sealed partial class LobbyManager : Component
         EventManager.AddListener<string>(this, EVENT.POPUP_FAST_NOTICE, OpenFastNotice);
         EventManager.AddListener<LuckyPickBase>(this, EVENT.POPUP_LUCKY_PICK, OpenLuckyPick);
         EventManager.AddListener<string>(this, EVENT.TAG_FRIEND, OpenTagFriend);
+        EventManager.AddListener<SaveData>(this, EVENT.POPUP_FRIENDS_INFO, OpenFriendsInfo);
         EventManager.AddListener<MENU_LIST>(this, EVENT.POPUP_PRIVACY, OpenPrivacy);
         EventManager.AddListener(this, EVENT.UPDATE_ACHIEVEMENT, UpdateAchievementAll);
         EventManager.AddListener(this, Orlax_Scene.AskQuitEvent, AskQuit);

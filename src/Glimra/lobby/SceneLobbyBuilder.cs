@@ -41,6 +41,7 @@ public static partial class SceneLobbyBuilder
         BuildNameChange,
         BuildCoupon,
         BuildRanking,
+        BuildFriends,
     ];
 
     public static void Build(Scene scene)

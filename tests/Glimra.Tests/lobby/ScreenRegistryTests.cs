@@ -112,8 +112,9 @@ public sealed class ScreenRegistryTests : FrameTestBase
         Assert.Equal(MenuShop.TAB.ITEM, shop.currentTab);
     }
 
+    // Every menu of the list is built now; a value no builder registers stands for one that is not built yet.
     [Theory]
-    [InlineData(MENU_LIST.FRIENDS)]
+    [InlineData((MENU_LIST)99)]
     public void An_unregistered_menu_says_so_and_leaves_the_lobby_as_it_was(MENU_LIST menu)
     {
         var lobby = EnterLobby();
@@ -131,7 +132,7 @@ public sealed class ScreenRegistryTests : FrameTestBase
         var lobby = EnterLobby();
         lobby.OpenPopup(POPUP_LIST.CLOUD_STORAGE);
         Assert.False(NoticePopup.IsShowing);
-        foreach (var popup in new[] { POPUP_LIST.ADD_FRIEND, POPUP_LIST.FRIENDS_INFO, POPUP_LIST.CPI })
+        foreach (var popup in new[] { (POPUP_LIST)99, POPUP_LIST.CPI })
         {
             lobby.OpenPopup(popup);
             Assert.True(NoticePopup.IsShowing);

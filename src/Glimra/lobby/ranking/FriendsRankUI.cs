@@ -8,6 +8,11 @@ public sealed class FriendsRankUI : RankListUI
 {
     public Button? btn_invite;
 
+    protected override void Awake()
+    {
+        if (btn_invite != null) btn_invite.OnClick += Invite.Share;
+    }
+
     protected override RankItem.KIND Kind => RankItem.KIND.FRIENDS;
 
     protected override List<PlayerLeaderboardEntry>? Entries => PlayFabCenter.friendsScoreList;

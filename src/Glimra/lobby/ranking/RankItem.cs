@@ -49,6 +49,7 @@ public sealed partial class RankItem : Component
         if (_bound) return;
         _bound = true;
         if (btn_my_reward != null) btn_my_reward.OnClick += ClickMyReward;
+        BindFriendInfo();
     }
 
     private bool IsOwn => entry != null && PlayFabManager.HasInstance && entry.PlayFabId.Length > 0

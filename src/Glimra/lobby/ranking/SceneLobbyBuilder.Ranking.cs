@@ -36,6 +36,7 @@ public static partial class SceneLobbyBuilder
         var friends = Child(node, "FriendsRankUI");
         var friendsUI = new FriendsRankUI();
         RankList(friends, friendsUI, RankItem.KIND.FRIENDS, 290f, RankListH);
+        friendsUI.btn_invite = Fit(TextButton(friends, "btn_invite", "ui_button", "Friends_Invite", 250f, 80f, 34, 170f, -560f, fontSize: 30), 226f, 64f);
         friends.AddComponent(friendsUI);
         (menu.worldRankUI, menu.friendsRankUI) = (worldUI, friendsUI);
 
@@ -106,6 +107,8 @@ public static partial class SceneLobbyBuilder
         ((Sprite)item.btn_my_reward.Target!).Type = SpriteType.Sliced;
         Sprite(item.btn_my_reward.Node, "icon", "lobby_gem", 40f, 40f, 27, -36f, 0f);
         item.lb_my_reward = Label(item.btn_my_reward.Node, "lb_my_reward", TextStyles.ButtonText.At(30), 28, 18f, 2f);
+        item.btn_friends_info = Button(row, "btn_friends_info", "ui_button_violet", 68f, 68f, 26, 262f, 0f, icon: "friends_icon_info");
+        ((Sprite)item.btn_friends_info.Target!).Type = SpriteType.Sliced;
         item.reward_cooltime = Child(row, "reward_cooltime", 220f, 0f);
         Sliced(item.reward_cooltime, "bg", "ui_panel", 170f, 64f, 25);
         item.lb_cooltime = TextBox(Label(item.reward_cooltime, "lb_cooltime", TextStyles.Caption.At(26), 26, 0f, 0f), 150f, 40f);
