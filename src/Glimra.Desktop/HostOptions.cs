@@ -17,7 +17,7 @@ public sealed record HostOptions
     /// <summary>Frames to run before the screenshot (or before exiting when no screenshot is asked).</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Folder that gets a PNG named "{frame}_{scene}[_{open popup}…].png" every <see cref="ScreenshotEvery"/> frames.</summary>
+    /// <summary>Folder that gets a PNG named "{frame}_{scene}[_{open lobby menu}…][_{open popup}…].png" every <see cref="ScreenshotEvery"/> frames.</summary>
     public string? ScreenshotDir { get; init; }
 
     /// <summary>Frames between two shots into <see cref="ScreenshotDir"/>.</summary>

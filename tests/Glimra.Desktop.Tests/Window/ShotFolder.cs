@@ -3,7 +3,8 @@ using Raylib_cs;
 namespace Glimra.Desktop.Tests.Window;
 
 /// <summary>
-/// The host's periodic screenshots ("{frame}_{scene}[_{open popup}…].png"), read as a timeline of screens.
+/// The host's periodic screenshots ("{frame}_{scene}[_{open lobby menu}…][_{open popup}…].png"), read as a timeline
+/// of screens.
 /// </summary>
 internal sealed class ShotFolder(string path)
 {
@@ -13,7 +14,7 @@ internal sealed class ShotFolder(string path)
     public List<string> Names() =>
         Directory.Exists(Path) ? Directory.GetFiles(Path, "*.png").Select(f => System.IO.Path.GetFileName(f)).Order(StringComparer.Ordinal).ToList() : [];
 
-    /// <summary>The scene and the open popups of a shot, e.g. ["SceneLobby", "PopupIntro"].</summary>
+    /// <summary>The scene, the open menus and the open popups of a shot, e.g. ["SceneLobby", "MenuLobby", "PopupIntro"].</summary>
     public static string[] Parts(string name) => System.IO.Path.GetFileNameWithoutExtension(name).Split('_')[1..];
 
     /// <summary>Index of the first shot at or after <paramref name="from"/> that matches, or -1.</summary>
@@ -28,8 +29,9 @@ internal sealed class ShotFolder(string path)
     /// <summary>Counts the shots after <paramref name="from"/> that match.</summary>
     public int Count(Func<string[], bool> match, int from) => Names().Skip(from + 1).Count(n => match(Parts(n)));
 
-    /// <summary>True for a shot of <paramref name="scene"/> with no popup open.</summary>
-    public static Func<string[], bool> Bare(string scene) => p => p.Length == 1 && p[0] == scene;
+    /// <summary>True for a shot of <paramref name="scene"/> with no popup open (whichever menu shows).</summary>
+    public static Func<string[], bool> Bare(string scene) =>
+        p => p[0] == scene && p.Skip(1).All(x => x.StartsWith("Menu", StringComparison.Ordinal));
 
     /// <summary>True for a shot of <paramref name="scene"/> with <paramref name="popup"/> open.</summary>
     public static Func<string[], bool> With(string scene, string popup) => p => p[0] == scene && p.Contains(popup);
