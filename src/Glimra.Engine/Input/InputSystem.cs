@@ -19,6 +19,9 @@ public sealed partial class InputSystem
     /// <summary>Focus moved by the keys and the gamepad over the buttons, toggles and text fields on screen.</summary>
     public KeyNavigator Navigator { get; }
 
+    /// <summary>The name of the first connected gamepad as the host reports it, or null while none is connected.</summary>
+    public string? GamepadName { get; set; }
+
     /// <summary>False while <see cref="SetTouch"/> has blocked pointer input.</summary>
     public bool TouchEnabled { get; private set; } = true;
 
