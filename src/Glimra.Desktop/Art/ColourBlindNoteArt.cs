@@ -6,7 +6,7 @@ namespace Glimra.Desktop.Art;
 /// <summary>
 /// The colour-blind note style ("note_" + kind + "_cb"), 128 × 128: each kind its own silhouette under a thick dark
 /// outline with a light inner mark, so shape and lightness tell them apart without colour — a star, an eight-point
-/// burst, two stars, a cloud with rain dashes, a diamond with a cross, a clock face. The kinds keep their colours.
+/// burst, two stars, a cloud with three dots and rain, a diamond with a cross, a clock face. The kinds keep their colours.
 /// </summary>
 public static class ColourBlindNoteArt
 {
@@ -24,23 +24,25 @@ public static class ColourBlindNoteArt
     {
         art.Register(Names[0], S, S, c => Outlined(c, Star(C, C + 4, 54, 5, 2.2f, 4), Palette.Gold));
         art.Register(Names[1], S, S, Fever);
-        art.Register(Names[2], S, S, DoubleStar);
-        art.Register(Names[3], S, S, Cloud);
-        art.Register(Names[4], S, S, Poison);
-        art.Register(Names[5], S, S, TimeBonus);
+        art.Register(Names[2], S, S, Cloud);
+        art.Register(Names[3], S, S, Poison);
+        art.Register(Names[4], S, S, TimeBonus);
+        art.Register(Names[5], S, S, DoubleStar);
     }
 
+    // A light rim round a dark edge: the outline shows on the night board and on light art alike.
     private static void Outlined(Canvas c, Shape shape, Color fill)
     {
-        c.Fill(Grow(shape, Edge), Ink);
+        c.Fill(Grow(shape, Edge), Mark);
+        c.Fill(Grow(shape, Edge - 3f), Ink);
         c.Fill(shape, Canvas.Vertical(Color.Lerp(fill, Color.White, 0.35f), fill, C - 50, C + 50));
     }
 
     private static void Fever(Canvas c)
     {
-        Outlined(c, Star(C, C, 56, 8, 1.7f, 2), Palette.Rose);
-        c.Fill(Grow(Circle(C, C, 14), 5), Ink);
-        c.Fill(Circle(C, C, 14), Mark);
+        Outlined(c, Star(C, C, 54, 8, 3.2f, 1), Palette.Rose);
+        c.Fill(Grow(Circle(C, C, 11), 5), Ink);
+        c.Fill(Circle(C, C, 11), Mark);
     }
 
     private static void DoubleStar(Canvas c)
@@ -54,10 +56,11 @@ public static class ColourBlindNoteArt
         var cloud = SmoothUnion(SmoothUnion(Circle(C - 26, C - 2, 22), Circle(C + 2, C - 18, 28), 12),
             SmoothUnion(Circle(C + 30, C - 2, 20), RoundRect(C, C + 8, 50, 14, 14), 12), 12);
         Outlined(c, cloud, Palette.Cloud);
+        for (var i = 0; i < 3; i++) c.Fill(Circle(C - 22 + 22 * i, C + 2, 7), Ink);
         for (var i = 0; i < 3; i++)
         {
-            var x = C - 26 + 26 * i;
-            c.Fill(Segment(x, C + 34, x - 8, C + 52, 7), Ink);
+            var x = C - 22 + 22 * i;
+            c.Fill(Segment(x, C + 36, x - 7, C + 54, 6), Mark);
         }
     }
 

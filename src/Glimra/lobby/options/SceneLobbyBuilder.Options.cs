@@ -100,6 +100,7 @@ public static partial class SceneLobbyBuilder
         Sliced(row, "bg", "ui_panel_dark", 540f, 64f, 211);
         LeftAligned(TextBox(Label(row, "lb_name", TextStyles.Caption.At(30), 213, -240f, 0f, "Option_TextScale"), 340f, 56f), 340f);
         var button = Button(row, "btn_scale", "ui_button", 150f, 52f, 214, 180f, 0f);
+        ((Sprite)button.Target!).Type = SpriteType.Sliced;
         caption = Label(button.Node, "lb_scale", TextStyles.ButtonText.At(28), 215, 0f, 0f, text: "100 %");
         return button;
     }
