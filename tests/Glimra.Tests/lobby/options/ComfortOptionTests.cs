@@ -60,22 +60,23 @@ public sealed class ComfortOptionTests : OptionsFixture
         for (var i = 0; i < 3; i++)
         {
             Tap(options.btn_scale!);
-            seen.Add((options.lb_scale!.Text, title.FontSize));
+            seen.Add((options.lb_scale!.Text, title.FinalFontSize));
             Assert.Equal(ComfortSettings.Scales[(i + 1) % 3], ComfortSettings.Load(Runtime.Services.Settings).InterfaceScale);
         }
         Assert.Equal([("125 %", (int)MathF.Round(design * 1.25f)), ("150 %", design * 3 / 2), ("100 %", design)], seen);
 
         Tap(options.btn_scale!);
         Tap(options.btn_scale!);
-        // A label boxed for its text shrinks back into its box rather than leaving lines out.
-        var boxed = Labels(options.Node).Where(l => l.Overflow == LabelOverflow.ShrinkContent).ToList();
+        // A label boxed for its text stays in its box and never drops below its design size.
+        var boxed = Labels(options.Node).Where(l => l.Overflow == LabelOverflow.ShrinkContent && l.Text.Length > 0).ToList();
         Assert.NotEmpty(boxed);
         Assert.All(boxed, l => Assert.True(l.PrintedSize.Y <= l.Height + 1f, $"{l.Node.Name} runs out of its box"));
+        Assert.Contains(boxed, l => l.FinalFontSize > l.FontSize);
 
         // The next lobby starts at the stored scale.
         ReenterLobby();
         var again = (PopupOption)LobbyManager.Instance!.GetPopup(POPUP_LIST.OPTION)!;
-        Assert.Equal(design * 3 / 2, Labels(again.Node).First(l => l.Node.Name == "lb_title").FontSize);
+        Assert.Equal(design * 3 / 2, Labels(again.Node).First(l => l.Node.Name == "lb_title").FinalFontSize);
     }
 
     [Fact]
