@@ -7,6 +7,7 @@ public sealed partial class Label
     private int _laidOutFontSize;
     private int _laidFontSize;
     private float _laidScale = 1f;
+    private float _laidScaleWidth;
     private float _laidMaxWidth = -1, _laidWidth, _laidHeight, _laidSpacing;
     private Vector2 _laidPivot;
     private Color _laidColor;
@@ -19,7 +20,7 @@ public sealed partial class Label
     private void EnsureLayout()
     {
         var measurer = TextMeasurer.Current;
-        if (!_dirty && _laidFontSize == FontSize && _laidScale == TextScale && _laidMaxWidth == MaxWidth && _laidWidth == Width
+        if (!_dirty && _laidFontSize == FontSize && _laidScale == TextScale && _laidScaleWidth == TextScaleWidth && _laidMaxWidth == MaxWidth && _laidWidth == Width
             && (_laidHeight == Height || Overflow == LabelOverflow.ResizeHeight) && _laidSpacing == LineSpacing
             && _laidPivot == Pivot && _laidColor == Color && _laidEncoding == SupportEncoding
             && _laidOverflow == Overflow && _laidAlignment == Alignment && _laidVertical == VerticalAlignment
@@ -28,6 +29,7 @@ public sealed partial class Label
         _dirty = false;
         _laidFontSize = FontSize;
         _laidScale = TextScale;
+        _laidScaleWidth = TextScaleWidth;
         _laidMaxWidth = MaxWidth;
         _laidSpacing = LineSpacing;
         _laidColor = Color;
@@ -50,8 +52,7 @@ public sealed partial class Label
         var scaled = Math.Max((int)MathF.Round(FontSize * TextScale), 1);
         _layout.Layout(_plain, _spans, measurer, scaled, MaxWidth, LineSpacing);
         // Scaled-up text that leaves its box steps back towards the design size rather than losing lines.
-        if (scaled > size && Overflow != LabelOverflow.ResizeHeight)
-            while (scaled > size && !Fits()) _layout.Layout(_plain, _spans, measurer, --scaled, MaxWidth, LineSpacing);
+        while (scaled > size && !ScaledFits()) _layout.Layout(_plain, _spans, measurer, --scaled, MaxWidth, LineSpacing);
         size = scaled;
         switch (Overflow)
         {
@@ -77,6 +78,9 @@ public sealed partial class Label
         _laidPivot = Pivot;
         Place();
     }
+
+    private bool ScaledFits() => (Overflow == LabelOverflow.ResizeHeight || Fits())
+        && (TextScaleWidth <= 0f || _layout.Width <= TextScaleWidth + 0.001f);
 
     private bool Fits()
     {

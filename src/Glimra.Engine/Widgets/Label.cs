@@ -63,6 +63,9 @@ public sealed partial class Label : Widget
     /// is drawn smaller, down to <see cref="FontSize"/>, before the overflow rule applies.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>The widest scaled-up text may print (the face it sits on); 0 sets no limit.</summary>
+    public float TextScaleWidth { get; set; }
+
     /// <summary>Horizontal alignment of each line.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 

@@ -104,6 +104,19 @@ public class LabelLayoutTests
         Assert.Equal(20, label.FinalFontSize);
     }
 
+    [Theory]
+    [InlineData(0f, 30)]
+    [InlineData(125f, 25)]
+    [InlineData(50f, 20)]
+    public void A_scaled_one_line_label_grows_only_within_its_face(float faceWidth, int size)
+    {
+        var label = Make("abcdefghij", 0, height: 100);
+        label.Overflow = LabelOverflow.ResizeHeight;
+        label.TextScaleWidth = faceWidth;
+        label.TextScale = 1.5f;
+        Assert.Equal(size, label.FinalFontSize);
+    }
+
     [Fact]
     public void Resize_height_follows_the_text()
     {
