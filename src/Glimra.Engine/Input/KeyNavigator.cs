@@ -24,8 +24,15 @@ public sealed partial class KeyNavigator
     /// <summary>The control with the keyboard focus, or null.</summary>
     public TouchArea? Focused { get; private set; }
 
-    /// <summary>True while the focus is to be drawn: after a navigation key, until the pointer is pressed.</summary>
-    public bool Visible { get; private set; }
+    private bool _shown;
+
+    /// <summary>True while the focus is to be drawn: after a navigation key, until the pointer is pressed, and not
+    /// while navigation is suspended (a board playing the arrows shows no focus).</summary>
+    public bool Visible
+    {
+        get => _shown && !IsSuspended;
+        private set => _shown = value;
+    }
 
     /// <summary>Navigation keys are ignored while <paramref name="when"/> is true and <paramref name="owner"/> lives.</summary>
     public void Suspend(Component owner, Func<bool> when) => _suspenders.Add((owner, when));
@@ -96,7 +103,7 @@ public sealed partial class KeyNavigator
     /// <summary>Once a frame: a focus that can no longer be reached goes back to where it was before, else to the first control.</summary>
     internal void Validate()
     {
-        if (Focused == null || !Visible) return;
+        if (Focused == null || !_shown) return;
         _list.Rebuild(Runtime.Current!);
         if (IsReachable(Focused, _list)) return;
         Remember(Focused);
@@ -150,7 +157,7 @@ public sealed partial class KeyNavigator
     private void Press()
     {
         if (!_input.TouchEnabled) return;
-        if (Focused == null || !Visible)
+        if (Focused == null || !_shown)
         {
             // The first Enter shows where the focus is rather than pressing something unseen.
             Collect();

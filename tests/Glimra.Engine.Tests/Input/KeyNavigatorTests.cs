@@ -143,6 +143,9 @@ public class KeyNavigatorTests
         playing = false;
         Press(f, Key.Tab);
         Assert.Equal("a", FocusName(f));
+        Assert.True(f.Runtime.Input.Navigator.Visible);
+        playing = true;
+        Assert.False(f.Runtime.Input.Navigator.Visible);
     }
 
     [Fact]
