@@ -22,6 +22,10 @@ public sealed partial class DesktopHost
         KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.PageUp => Key.PageUp,
+        KeyboardKey.PageDown => Key.PageDown,
+        KeyboardKey.Home => Key.Home,
+        KeyboardKey.End => Key.End,
         >= KeyboardKey.A and <= KeyboardKey.Z => Key.A + (key - KeyboardKey.A),
         _ => Key.None,
     };
@@ -38,13 +42,15 @@ public sealed partial class DesktopHost
             KeyboardKey.A when control => Key.SelectAll,
             KeyboardKey.Left when shift => Key.SelectLeft,
             KeyboardKey.Right when shift => Key.SelectRight,
+            KeyboardKey.Tab when shift => Key.BackTab,
             _ => null,
         };
     }
 
     private static readonly KeyboardKey[] Watched =
         [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Escape, KeyboardKey.Enter,
-         KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.Space, KeyboardKey.Tab,
+         KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.Space, KeyboardKey.Tab, KeyboardKey.PageUp,
+         KeyboardKey.PageDown, KeyboardKey.Home, KeyboardKey.End,
          .. Enumerable.Range((int)KeyboardKey.A, 26).Select(k => (KeyboardKey)k)];
 
     private void PollInput(Runtime runtime)
@@ -77,7 +83,9 @@ public sealed partial class DesktopHost
         foreach (var k in Watched)
         {
             var key = MapKey(k);
-            if (Raylib.IsKeyPressedRepeat(k) && key is Key.Backspace or Key.Left or Key.Right) input.PushKey(Editing(k) ?? key, true);
+            if (Raylib.IsKeyPressedRepeat(k) && key is Key.Backspace or Key.Left or Key.Right or Key.Up or Key.Down or Key.Tab
+                    or Key.PageUp or Key.PageDown)
+                input.PushKey(Editing(k) ?? key, true);
             if (Raylib.IsKeyReleased(k)) input.PushKey(key, false);
         }
         GamepadKeys.Poll(input);

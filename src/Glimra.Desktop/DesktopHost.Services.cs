@@ -70,6 +70,7 @@ public sealed partial class DesktopHost
     {
         GameScenes.Register(runtime);
         runtime.Scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, options.Particles));
+        runtime.Scenes.Register(NoteStylesScene.Name, NoteStylesScene.Build);
     }
 
     private void DisposeRendering()

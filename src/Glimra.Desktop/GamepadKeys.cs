@@ -29,17 +29,32 @@ public static class GamepadKeys
         _ => Key.None,
     };
 
-    /// <summary>Pushes this frame's gamepad presses and releases.</summary>
+    // The name is asked for only when the first pad changes or once in a while (it makes a string).
+    private const int NameRefreshFrames = 120;
+    private static int _namedPad = -1;
+    private static int _sinceNamed;
+
+    /// <summary>Pushes this frame's gamepad presses and releases and keeps the first pad's name up to date.</summary>
     public static void Poll(InputSystem input)
     {
+        var first = -1;
         for (var pad = 0; pad < MaxGamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
+            if (first < 0) first = pad;
             foreach (var button in Buttons)
             {
                 if (Raylib.IsGamepadButtonPressed(pad, button)) input.PushKey(Map(button), true);
                 else if (Raylib.IsGamepadButtonReleased(pad, button)) input.PushKey(Map(button), false);
             }
         }
+        if (first == _namedPad && ++_sinceNamed < NameRefreshFrames) return;
+        _namedPad = first;
+        _sinceNamed = 0;
+        input.GamepadName = first < 0 ? null : Named(Raylib.GetGamepadName_(first), first);
     }
+
+    /// <summary>The name shown for a pad: its own, or its number when the driver gives none.</summary>
+    public static string Named(string? name, int pad) =>
+        string.IsNullOrWhiteSpace(name) ? $"#{pad + 1}" : name.Trim();
 }

@@ -10,6 +10,7 @@ public static class GameArt
         SkinArt.Register(art);
         IconArt.Register(art);
         NoteArt.Register(art);
+        ColourBlindNoteArt.Register(art);
         FairyArt.Register(art);
         BackdropArt.Register(art);
         GameSceneArt.Register(art);

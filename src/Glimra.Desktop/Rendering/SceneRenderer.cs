@@ -27,10 +27,12 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
     public int LastDrawn { get; private set; }
 
     /// <inheritdoc/>
-    public void Render(Runtime runtime) => RenderInto(screen.Target, runtime);
+    public void Render(Runtime runtime) => RenderInto(screen.Target, runtime, focus: true);
 
-    /// <summary>Draws the live trees of <paramref name="runtime"/> into <paramref name="target"/>.</summary>
-    public void RenderInto(RenderTexture2D target, Runtime runtime)
+    /// <summary>Draws the live trees of <paramref name="runtime"/> into <paramref name="target"/> (a capture: no focus ring).</summary>
+    public void RenderInto(RenderTexture2D target, Runtime runtime) => RenderInto(target, runtime, focus: false);
+
+    private void RenderInto(RenderTexture2D target, Runtime runtime, bool focus)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Background);
@@ -49,9 +51,10 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
             DrawWidget(item);
         }
         LastDrawn = list.Count;
-        Raylib.EndBlendMode();
         if (_scissor) Raylib.EndScissorMode();
         _scissor = false;
+        if (focus) DrawFocus(runtime.Input.Navigator);
+        Raylib.EndBlendMode();
         // Translucent widgets also blend the target's own alpha below one; the screen is opaque.
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, true);

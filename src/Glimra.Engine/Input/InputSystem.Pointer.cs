@@ -79,7 +79,13 @@ public sealed partial class InputSystem
 
     partial void DispatchKey(Key key)
     {
-        if (Focused is { IsActiveAndEnabled: true } f) f.OnKey(key);
+        // A text field keeps its keys; Tab and the up/down arrows leave it for the next control.
+        if (Focused is { IsActiveAndEnabled: true } f && key is not (Key.Tab or Key.BackTab or Key.Up or Key.Down))
+        {
+            f.OnKey(key);
+            return;
+        }
+        Navigator.OnKey(key);
     }
 
     partial void DispatchText(char c)
@@ -91,6 +97,7 @@ public sealed partial class InputSystem
     {
         if (PressTarget != null) CancelPress();
         var hit = WidgetAt(position);
+        Navigator.OnPointer(hit);
         if (Focused != null && !ReferenceEquals(Focused, hit)) SetFocus(null);
         if (hit == null) return;
         PressTarget = hit;

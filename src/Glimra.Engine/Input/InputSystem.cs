@@ -13,6 +13,15 @@ public sealed partial class InputSystem
     private readonly HashSet<Key> _held = [];
     private readonly System.Text.StringBuilder _text = new();
 
+    /// <summary>Creates the input of one runtime.</summary>
+    public InputSystem() => Navigator = new KeyNavigator(this);
+
+    /// <summary>Focus moved by the keys and the gamepad over the buttons, toggles and text fields on screen.</summary>
+    public KeyNavigator Navigator { get; }
+
+    /// <summary>The name of the first connected gamepad as the host reports it, or null while none is connected.</summary>
+    public string? GamepadName { get; set; }
+
     /// <summary>False while <see cref="SetTouch"/> has blocked pointer input.</summary>
     public bool TouchEnabled { get; private set; } = true;
 
@@ -74,6 +83,7 @@ public sealed partial class InputSystem
                 DispatchText(e.Text);
             }
         }
+        if (Runtime.Current != null) Navigator.Validate();
     }
 
     partial void DispatchPointer(PointerEvent e);

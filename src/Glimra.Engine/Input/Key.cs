@@ -87,4 +87,14 @@ public enum Key
     PadLeft,
     /// <summary>A gamepad's right shoulder or d-pad right: always the right lane.</summary>
     PadRight,
+    /// <summary>Shift+Tab: the keyboard focus moves back.</summary>
+    BackTab,
+    /// <summary>Page Up: a list scrolls back by one window.</summary>
+    PageUp,
+    /// <summary>Page Down: a list scrolls on by one window.</summary>
+    PageDown,
+    /// <summary>Home: a list scrolls to its start.</summary>
+    Home,
+    /// <summary>End: a list scrolls to its end.</summary>
+    End,
 }

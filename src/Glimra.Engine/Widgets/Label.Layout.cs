@@ -6,6 +6,8 @@ public sealed partial class Label
 {
     private int _laidOutFontSize;
     private int _laidFontSize;
+    private float _laidScale = 1f;
+    private float _laidScaleWidth;
     private float _laidMaxWidth = -1, _laidWidth, _laidHeight, _laidSpacing;
     private Vector2 _laidPivot;
     private Color _laidColor;
@@ -18,7 +20,7 @@ public sealed partial class Label
     private void EnsureLayout()
     {
         var measurer = TextMeasurer.Current;
-        if (!_dirty && _laidFontSize == FontSize && _laidMaxWidth == MaxWidth && _laidWidth == Width
+        if (!_dirty && _laidFontSize == FontSize && _laidScale == TextScale && _laidScaleWidth == TextScaleWidth && _laidMaxWidth == MaxWidth && _laidWidth == Width
             && (_laidHeight == Height || Overflow == LabelOverflow.ResizeHeight) && _laidSpacing == LineSpacing
             && _laidPivot == Pivot && _laidColor == Color && _laidEncoding == SupportEncoding
             && _laidOverflow == Overflow && _laidAlignment == Alignment && _laidVertical == VerticalAlignment
@@ -26,6 +28,8 @@ public sealed partial class Label
             return;
         _dirty = false;
         _laidFontSize = FontSize;
+        _laidScale = TextScale;
+        _laidScaleWidth = TextScaleWidth;
         _laidMaxWidth = MaxWidth;
         _laidSpacing = LineSpacing;
         _laidColor = Color;
@@ -45,7 +49,11 @@ public sealed partial class Label
         }
 
         var size = Math.Max(FontSize, 1);
-        _layout.Layout(_plain, _spans, measurer, size, MaxWidth, LineSpacing);
+        var scaled = Math.Max((int)MathF.Round(FontSize * TextScale), 1);
+        _layout.Layout(_plain, _spans, measurer, scaled, MaxWidth, LineSpacing);
+        // Scaled-up text that leaves its box steps back towards the design size rather than losing lines.
+        while (scaled > size && !ScaledFits()) _layout.Layout(_plain, _spans, measurer, --scaled, MaxWidth, LineSpacing);
+        size = scaled;
         switch (Overflow)
         {
             case LabelOverflow.ShrinkContent:
@@ -70,6 +78,9 @@ public sealed partial class Label
         _laidPivot = Pivot;
         Place();
     }
+
+    private bool ScaledFits() => (Overflow == LabelOverflow.ResizeHeight || Fits())
+        && (TextScaleWidth <= 0f || _layout.Width <= TextScaleWidth + 0.001f);
 
     private bool Fits()
     {

@@ -59,6 +59,13 @@ public sealed partial class Label : Widget
     /// <summary>Font size in units (the line height of the approximate measurer).</summary>
     public int FontSize { get; set; } = 32;
 
+    /// <summary>The share of <see cref="FontSize"/> drawn (an interface scale); scaled text that would leave its box
+    /// is drawn smaller, down to <see cref="FontSize"/>, before the overflow rule applies.</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>The widest scaled-up text may print (the face it sits on); 0 sets no limit.</summary>
+    public float TextScaleWidth { get; set; }
+
     /// <summary>Horizontal alignment of each line.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 

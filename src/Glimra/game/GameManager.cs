@@ -95,6 +95,8 @@ public sealed partial class GameManager : Component
     protected override void Awake()
     {
         _keys = GameKeys.Load(Runtime.Services.Settings);
+        // While the board plays, the arrows are lanes, not focus moves.
+        Runtime.Input.Navigator.Suspend(this, () => isPlaying && OpenPopupList.Count == 0);
         gameMain?.SetActive(false);
         Runtime.Clock.TimeScale = 1f;
         Defines.timeScale = speed_default;

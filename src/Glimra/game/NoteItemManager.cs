@@ -27,10 +27,13 @@ public partial class NoteItemManager : Component
     private readonly ItemSeed _seed = new();
     private Action<NoteItem>? _returnToPool;
     private Tween? _hitPunch;
+    private bool _still;
 
     protected override void Awake()
     {
         _returnToPool = ReturnToPool;
+        // Reduced motion: the board does not shake on a hit.
+        _still = ComfortSettings.Current.ReducedMotion;
         EventManager.AddListener(this, ComboUI.EVENT.FEVER_START, StartFever);
         EventManager.AddListener(this, ComboUI.EVENT.FEVER_STOP, StopFever);
         MakeItem();
@@ -183,7 +186,7 @@ public partial class NoteItemManager : Component
 
     private void OnHit()
     {
-        if (target == null) return;
+        if (target == null || _still) return;
         target.DOComplete();
         _hitPunch = _hitPunch?.Replay(0.3f) ?? target.DOPunchRotation(10f, 0.3f, 20f, 1f);
     }

@@ -151,6 +151,17 @@ public sealed partial class LobbyManager : Component
         SetWorld();
     }
 
+    // Every screen is built by now: the lobby's text takes the player's interface scale.
+    protected override void Start() => ApplyTextScale();
+
+    /// <summary>Draws the lobby's text at the stored interface scale.</summary>
+    public void ApplyTextScale()
+    {
+        var root = Node;
+        while (root.Parent != null) root = root.Parent;
+        LobbyTextScale.Apply(root, ComfortSettings.Current.TextScale);
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

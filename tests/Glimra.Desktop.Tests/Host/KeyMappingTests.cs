@@ -17,6 +17,11 @@ public class KeyMappingTests
     [InlineData(KeyboardKey.A, Key.A)]
     [InlineData(KeyboardKey.D, Key.D)]
     [InlineData(KeyboardKey.Z, Key.Z)]
+    [InlineData(KeyboardKey.Tab, Key.Tab)]
+    [InlineData(KeyboardKey.PageUp, Key.PageUp)]
+    [InlineData(KeyboardKey.PageDown, Key.PageDown)]
+    [InlineData(KeyboardKey.Home, Key.Home)]
+    [InlineData(KeyboardKey.End, Key.End)]
     [InlineData(KeyboardKey.F1, Key.None)]
     [InlineData(KeyboardKey.Zero, Key.None)]
     public void Raylib_keys_map_to_the_game_keys(KeyboardKey raylib, Key expected) =>
@@ -34,4 +39,12 @@ public class KeyMappingTests
     [InlineData(GamepadButton.RightFaceUp, Key.None)]
     public void Gamepad_buttons_map_to_lanes_press_and_back(GamepadButton button, Key expected) =>
         Assert.Equal(expected, GamepadKeys.Map(button));
+
+    [Theory]
+    [InlineData("Xbox Wireless Controller", 0, "Xbox Wireless Controller")]
+    [InlineData("  8BitDo Pro 2 ", 1, "8BitDo Pro 2")]
+    [InlineData("", 2, "#3")]
+    [InlineData(null, 0, "#1")]
+    public void A_gamepad_is_shown_by_its_name_or_else_its_number(string? name, int pad, string shown) =>
+        Assert.Equal(shown, GamepadKeys.Named(name, pad));
 }

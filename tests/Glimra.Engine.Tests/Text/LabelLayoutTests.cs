@@ -90,6 +90,38 @@ public class LabelLayoutTests
         Assert.Single(label.Lines);
     }
 
+    // Size 20 is 20 units a line and 10 a character; the box is 200 wide (wrapping at 200) and 50 high: two lines at 25.
+    [Theory]
+    [InlineData("abc", LabelOverflow.ShrinkContent, 1.5f, 30, 1)]
+    [InlineData("abc", LabelOverflow.ClampContent, 1.25f, 25, 1)]
+    [InlineData("aaaa bbbb cccc dddd", LabelOverflow.ShrinkContent, 1.5f, 25, 2)]
+    [InlineData("aaaa bbbb cccc dddd", LabelOverflow.ClampContent, 1.5f, 25, 2)]
+    [InlineData("aaaa bbbb cccc dddd eeee ffff gggg hhhh", LabelOverflow.ClampContent, 1.5f, 21, 2)]
+    [InlineData("aaaa bbbb cccc dddd", LabelOverflow.ResizeHeight, 1.5f, 30, 2)]
+    public void A_text_scale_grows_the_text_while_it_fits_its_box_and_never_below_the_design_size(string text, LabelOverflow overflow,
+        float scale, int size, int lines)
+    {
+        var label = Make(text, 200, height: 50);
+        label.Overflow = overflow;
+        label.TextScale = scale;
+        Assert.Equal((size, lines), (label.FinalFontSize, label.Lines.Count));
+        label.TextScale = 1f;
+        Assert.Equal(20, label.FinalFontSize);
+    }
+
+    [Theory]
+    [InlineData(0f, 30)]
+    [InlineData(125f, 25)]
+    [InlineData(50f, 20)]
+    public void A_scaled_one_line_label_grows_only_within_its_face(float faceWidth, int size)
+    {
+        var label = Make("abcdefghij", 0, height: 100);
+        label.Overflow = LabelOverflow.ResizeHeight;
+        label.TextScaleWidth = faceWidth;
+        label.TextScale = 1.5f;
+        Assert.Equal(size, label.FinalFontSize);
+    }
+
     [Fact]
     public void Resize_height_follows_the_text()
     {

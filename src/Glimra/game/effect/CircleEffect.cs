@@ -22,9 +22,13 @@ public sealed class CircleEffect : Component
     public float alpha_down_speed = 0.02f;
     public STATUS status = STATUS.WAITING;
 
+    /// <summary>The glow's full strength (reduced motion halves it).</summary>
+    public float peak = 1f;
+
     protected override void Awake()
     {
         alpha = 0f;
+        if (ComfortSettings.Current.ReducedMotion) peak = 0.5f;
         if (spr_effect != null) spr_effect.Alpha = 0f;
     }
 
@@ -63,6 +67,6 @@ public sealed class CircleEffect : Component
                 }
                 break;
         }
-        if (spr_effect != null) spr_effect.Alpha = alpha;
+        if (spr_effect != null) spr_effect.Alpha = alpha * peak;
     }
 }

@@ -40,9 +40,13 @@ public sealed class EffectManager : Component
 
     private Action<EffectObject>? _deactivate;
 
+    // Reduced motion, read once per game as the lane keys are.
+    private bool _gentle;
+
     protected override void Awake()
     {
         Instance = this;
+        _gentle = ComfortSettings.Current.ReducedMotion;
         _deactivate = Deactivate;
         foreach (var name in Enum.GetValues<NAME>())
         {
@@ -103,6 +107,7 @@ public sealed class EffectManager : Component
     {
         var template = EffectTemplates.Load($"{path}/{EffectTemplates.Names[(int)name]}");
         if (template == null) return null;
+        if (_gentle) EffectTemplates.Soften(template);
         template.SetActive(false);
         Node.AddChild(template);
         var effect = template.GetComponent<EffectObject>() ?? template.AddComponent<EffectObject>();

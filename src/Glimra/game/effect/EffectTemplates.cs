@@ -8,7 +8,7 @@ namespace Glimra.Game;
 /// The particle templates of the effects, by resource path "Effect/{name}". Built in code in the house
 /// style: gold star dust, lilac glow, green poison, sky-blue fever light.
 /// </summary>
-public static class EffectTemplates
+public static partial class EffectTemplates
 {
     public const string Glow = "ui_glow";
     public const string Star = "fx_star";

@@ -1,3 +1,4 @@
+using Glimra.Data;
 using System.Numerics;
 using Glimra.Engine;
 using Glimra.Frame;
@@ -75,7 +76,7 @@ public static partial class SceneGameBuilder
 
     private static Node Visual(Node note, string name, string sprite)
     {
-        var s = Layout.Sprite(note, name, sprite, 104f, 104f, 1);
+        var s = Layout.Sprite(note, name, ComfortSettings.Current.NoteSprite(sprite), 104f, 104f, 1);
         s.Node.SetActive(false);
         return s.Node;
     }

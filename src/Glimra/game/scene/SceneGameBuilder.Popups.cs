@@ -83,7 +83,7 @@ public static partial class SceneGameBuilder
 
     private static void Row(Node window, float y, string note, string mark)
     {
-        Layout.Sprite(window, note, note, 96f, 96f, 5, -80f, y);
+        Layout.Sprite(window, note, ComfortSettings.Current.NoteSprite(note), 96f, 96f, 5, -80f, y);
         Layout.Sprite(window, mark, mark, 72f, 72f, 5, 80f, y);
     }
 

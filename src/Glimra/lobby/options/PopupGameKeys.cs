@@ -21,10 +21,13 @@ public sealed class PopupGameKeys : PopupBase
     public int Waiting { get; private set; } = -1;
 
     private GameKeys _keys = new();
+    private bool _skipFrame;
 
     protected override void Awake()
     {
         base.Awake();
+        // A waiting slot takes the next key, so the menus' keys must not move the focus meanwhile.
+        Runtime.Input.Navigator.Suspend(this, () => Waiting >= 0);
         if (btn_close != null) btn_close.OnClick += () => { OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button); ClosePopup(); };
         if (btn_default != null) btn_default.OnClick += ResetKeys;
         for (var i = 0; i < btn_slots.Length; i++)
@@ -46,6 +49,8 @@ public sealed class PopupGameKeys : PopupBase
     {
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
         Waiting = slot;
+        // Enter or Space that pressed the slot from the keys is not the key to bind.
+        _skipFrame = true;
         Show("Option_KeyPress");
     }
 
@@ -61,6 +66,11 @@ public sealed class PopupGameKeys : PopupBase
     protected override void Update()
     {
         if (Waiting < 0) return;
+        if (_skipFrame)
+        {
+            _skipFrame = false;
+            return;
+        }
         var pressed = Runtime.Input.PressedKeys;
         // The first key of the frame answers; Escape stays the back key (it closes the popup, the slot keeps its key).
         if (pressed.Count == 0 || pressed[0] == Key.Escape) return;

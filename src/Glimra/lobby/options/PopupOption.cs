@@ -35,6 +35,11 @@ public sealed partial class PopupOption : PopupBase
     public Button? btn_version;
     public Label? lb_version;
     public int admin_count;
+    public Toggle? btn_reduced_motion;
+    public Toggle? btn_colour_blind;
+    public Button? btn_scale;
+    public Label? lb_scale;
+    public Label? lb_gamepad;
 
     private bool _setting;
 
@@ -61,6 +66,7 @@ public sealed partial class PopupOption : PopupBase
         Bind(btn_share, () => Orlax_Common.Instance?.SharePhoto("Images/promotion", OrlaxDefines.ShareText()));
         Bind(btn_reset, AskReset);
         if (btn_version != null) btn_version.OnClick += ClickVersion;
+        BindComfort();
     }
 
     public override void Open()
@@ -73,6 +79,7 @@ public sealed partial class PopupOption : PopupBase
         SetToggle(btn_vibration, user.isVibration);
         SetToggle(btn_notification, user.isNotification);
         SetToggle(btn_quality, user.isHighQuality);
+        ShowComfort();
         _setting = false;
         btn_coupon?.Node.SetActive(OrlaxDefines.isActiveCoupon);
         btn_reset?.Node.SetActive(IsAlpha);
@@ -87,8 +94,12 @@ public sealed partial class PopupOption : PopupBase
     }
 
     /// <summary>The community page is Korean; other languages have the social page only.</summary>
-    public void OnLocalize() =>
+    public void OnLocalize()
+    {
         btn_navercafe?.Node.SetActive(GlobalOption.Instance?.selectLanguage == GlobalOption.Language.Korean);
+        _shownGamepad = "";
+        ShowGamepad();
+    }
 
     private static void SetToggle(Toggle? toggle, bool value)
     {

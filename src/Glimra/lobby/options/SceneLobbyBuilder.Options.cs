@@ -8,7 +8,7 @@ namespace Glimra.Lobby;
 public static partial class SceneLobbyBuilder
 {
     private const float OptionW = 620f;
-    private const float OptionH = 1040f;
+    private const float OptionH = 1220f;
 
     private static void BuildOption(LobbyBuild build)
     {
@@ -16,19 +16,23 @@ public static partial class SceneLobbyBuilder
         Sprite(content, "ornament", "popup_ornament", 220f, 56f, 212, 0f, OptionH / 2f - 6f);
         Label(content, "lb_title", TextStyles.Title, 213, 0f, OptionH / 2f - 76f, "Option_Title");
         var popup = new PopupOption { is_blur = true, btn_close = CloseCross(content, OptionW, OptionH) };
-        string[] keys = ["Option_Music", "Option_Sound", "Option_Vibration", "Option_Notification", "Option_Quality"];
+        string[] keys = ["Option_Music", "Option_Sound", "Option_Vibration", "Option_Notification", "Option_Quality",
+            "Option_ReducedMotion", "Option_ColourBlind"];
         var toggles = new Toggle[keys.Length];
-        for (var i = 0; i < keys.Length; i++) toggles[i] = OptionRow(content, keys[i], 330f - 80f * i);
+        for (var i = 0; i < keys.Length; i++) toggles[i] = OptionRow(content, keys[i], RowY(i));
         (popup.btn_music, popup.btn_sfx, popup.btn_vibration, popup.btn_notification, popup.btn_quality) =
             (toggles[0], toggles[1], toggles[2], toggles[3], toggles[4]);
-        popup.btn_language = OptionButton(content, "btn_language", "ui_button", "Base_Language", 260f, -70f, -140f);
-        popup.btn_keys = OptionButton(content, "btn_keys", "ui_button", "Option_Keys", 260f, -70f, 140f);
-        popup.btn_contact = OptionButton(content, "btn_contact", "ui_button_violet", "Option_Contact", 260f, -158f, -140f);
-        popup.btn_share = OptionButton(content, "btn_share", "ui_button_violet", "Option_Share", 260f, -158f, 140f);
-        popup.btn_facebook = OptionButton(content, "btn_facebook", "ui_button_violet", "Option_Social", 260f, -246f, -140f);
-        popup.btn_navercafe = OptionButton(content, "btn_navercafe", "ui_button_violet", "Option_Community", 260f, -246f, 140f);
-        popup.btn_coupon = OptionButton(content, "btn_coupon", "ui_button_violet", "Option_Coupon", 260f, -334f, -140f);
-        popup.btn_reset = OptionButton(content, "btn_reset", "ui_button_violet", "Option_Reset", 260f, -334f, 140f);
+        (popup.btn_reduced_motion, popup.btn_colour_blind) = (toggles[5], toggles[6]);
+        popup.btn_scale = ScaleRow(content, RowY(keys.Length), out popup.lb_scale);
+        popup.lb_gamepad = TextBox(Label(content, "lb_gamepad", TextStyles.Caption.At(26), 213, 0f, RowY(keys.Length) - 62f), 540f, 40f);
+        popup.btn_language = OptionButton(content, "btn_language", "ui_button", "Base_Language", 260f, -196f, -140f);
+        popup.btn_keys = OptionButton(content, "btn_keys", "ui_button", "Option_Keys", 260f, -196f, 140f);
+        popup.btn_contact = OptionButton(content, "btn_contact", "ui_button_violet", "Option_Contact", 260f, -282f, -140f);
+        popup.btn_share = OptionButton(content, "btn_share", "ui_button_violet", "Option_Share", 260f, -282f, 140f);
+        popup.btn_facebook = OptionButton(content, "btn_facebook", "ui_button_violet", "Option_Social", 260f, -368f, -140f);
+        popup.btn_navercafe = OptionButton(content, "btn_navercafe", "ui_button_violet", "Option_Community", 260f, -368f, 140f);
+        popup.btn_coupon = OptionButton(content, "btn_coupon", "ui_button_violet", "Option_Coupon", 260f, -454f, -140f);
+        popup.btn_reset = OptionButton(content, "btn_reset", "ui_button_violet", "Option_Reset", 260f, -454f, 140f);
         var version = Child(content, "btn_version", 0f, -OptionH / 2f + 56f);
         popup.lb_version = Label(version, "lb_version", TextStyles.Caption.At(24), 216, 0f, 0f, text: "Ver 1.0");
         popup.btn_version = version.AddComponent<Button>();
@@ -86,11 +90,26 @@ public static partial class SceneLobbyBuilder
         return button;
     }
 
+    // The settings rows, 72 apart from under the title.
+    private static float RowY(int i) => 430f - 72f * i;
+
+    /// <summary>The interface scale row: its name on the left, a button showing the scale that steps to the next.</summary>
+    private static Button ScaleRow(Node parent, float y, out Label caption)
+    {
+        var row = Child(parent, "row_Option_TextScale", 0f, y);
+        Sliced(row, "bg", "ui_panel_dark", 540f, 64f, 211);
+        LeftAligned(TextBox(Label(row, "lb_name", TextStyles.Caption.At(30), 213, -240f, 0f, "Option_TextScale"), 340f, 56f), 340f);
+        var button = Button(row, "btn_scale", "ui_button", 150f, 52f, 214, 180f, 0f);
+        ((Sprite)button.Target!).Type = SpriteType.Sliced;
+        caption = Label(button.Node, "lb_scale", TextStyles.ButtonText.At(28), 215, 0f, 0f, text: "100 %");
+        return button;
+    }
+
     /// <summary>A settings row: its name on the left, the switch on the right.</summary>
     private static Toggle OptionRow(Node parent, string key, float y)
     {
         var row = Child(parent, "row_" + key, 0f, y);
-        Sliced(row, "bg", "ui_panel_dark", 540f, 68f, 211);
+        Sliced(row, "bg", "ui_panel_dark", 540f, 64f, 211);
         var name = TextBox(Label(row, "lb_name", TextStyles.Caption.At(30), 213, -240f, 0f, key), 380f, 56f);
         LeftAligned(name, 380f);
         var node = Child(row, "toggle", 222f, 0f);

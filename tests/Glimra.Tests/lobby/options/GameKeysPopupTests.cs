@@ -51,6 +51,21 @@ public sealed class GameKeysPopupTests : OptionsFixture
     }
 
     [Fact]
+    public void A_slot_pressed_from_the_keys_waits_for_the_next_key_rather_than_binding_Enter()
+    {
+        EnterLobby();
+        var popup = Open<PopupGameKeys>(POPUP_LIST.GAME_KEYS);
+        Runtime.Input.Navigator.Focus(popup.btn_slots[1]);
+        Press(Key.Enter);
+        Assert.Equal(1, popup.Waiting);
+        Press(Key.J);
+        Assert.Equal(-1, popup.Waiting);
+        Assert.Equal("", popup.lb_message!.Text);
+        Assert.Equal(["←", "J", "→", "D"], Captions(popup));
+        Assert.Same(popup.btn_slots[1], Runtime.Input.Navigator.Focused);
+    }
+
+    [Fact]
     public void Default_keys_undo_a_binding()
     {
         EnterLobby();
