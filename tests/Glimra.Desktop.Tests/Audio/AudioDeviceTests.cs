@@ -85,8 +85,15 @@ public sealed class AudioDeviceTests : IClassFixture<AudioDeviceTests.Device>
             if (RaylibAudio.TakeMixedPeak() == 0f) break;
         }
         play();
-        Thread.Sleep(300);
-        return RaylibAudio.TakeMixedPeak();
+        // The mix keeps to real time (a little ahead at most): gather the peak over the sound's loud start, in
+        // steps, so a mixing thread held up on a busy machine still gets there.
+        var peak = 0f;
+        for (var i = 0; i < 12; i++)
+        {
+            Thread.Sleep(50);
+            peak = MathF.Max(peak, RaylibAudio.TakeMixedPeak());
+        }
+        return peak;
     }
 
     /// <summary>One device for the class: raylib has a single audio device per process.</summary>
