@@ -3,44 +3,41 @@ using Raylib_cs;
 
 namespace Glimra.Desktop.Tests;
 
-[Collection(nameof(TitleWindowTests))]
+[Collection("Window")]
 public sealed class TitleWindowTests : IDisposable
 {
-    // Frames are paced at 60 a second. Splash 3 s, the start scene, then the title's 1 s fades; offline it starts
-    // fading out towards the lobby about 3 s after it appeared. The checks below allow a part-faded title, since a
-    // slow display runs fewer frames a second.
-    private const int TitleFrame = 310;
-
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-title-");
 
     public void Dispose() => _dir.Delete(true);
 
-    /// <summary>The title shows for a few seconds of wall-clock time, so the capture frame is only right when this
-    /// runs alone.</summary>
-    [CollectionDefinition(nameof(TitleWindowTests), DisableParallelization = true)]
-    public sealed class Alone;
-
     [Fact]
     public void The_game_goes_from_the_splash_to_a_drawn_title_screen()
     {
-        // A busy machine runs fewer frames a second and reaches the title's fade-out by the capture frame sooner;
-        // an earlier and a later frame are tried before the title counts as not drawn.
+        // Splash 3 s, the start scene, then the title, which fades out towards the lobby a few seconds after it
+        // appeared: the shots named by scene tell which frames show it, however fast the machine draws.
+        var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
+        Directory.CreateDirectory(shots.Path);
+        var (exit, errors) = HostProcess.Run("--frames", "720", "--screenshot-dir", shots.Path, "--screenshot-every", "10",
+            "--data-dir", Path.Combine(_dir.FullName, "data"));
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        Assert.DoesNotContain("no art is painted", errors);
+        var names = shots.Names();
+        var title = names.FindAll(n => ShotFolder.Bare("SceneTitle")(ShotFolder.Parts(n)));
+        Assert.True(title.Count > 0, $"the title never showed: {string.Join(" ", names)}");
+        // The middle of its run is past the fade-in and before the fade-out; its neighbours are tried too.
         var problems = new List<string>();
-        foreach (var frame in new[] { TitleFrame, TitleFrame - 50, TitleFrame + 50 })
+        foreach (var k in new[] { title.Count / 2, title.Count / 2 - 1, title.Count / 2 + 1 })
         {
-            var problem = CaptureProblem(frame);
+            if (k < 0 || k >= title.Count) continue;
+            var problem = CaptureProblem(Path.Combine(shots.Path, title[k]));
             if (problem == null) return;
-            problems.Add($"frame {frame}: {problem}");
+            problems.Add($"{title[k]}: {problem}");
         }
         Assert.Fail(string.Join("; ", problems));
     }
 
-    private string? CaptureProblem(int frame)
+    private static string? CaptureProblem(string png)
     {
-        var png = Path.Combine(_dir.FullName, $"title{frame}.png");
-        var (exit, errors) = HostProcess.Run("--screenshot", png, "--frames", frame.ToString(), "--data-dir", Path.Combine(_dir.FullName, "data"));
-        Assert.True(exit == 0, $"exit {exit}: {errors}");
-        Assert.DoesNotContain("no art is painted", errors);
         var (w, h, px) = Picture.Read(png);
         Assert.Equal((720, 1280), (w, h));
         Assert.True(Opaque(px), "the screenshot is not opaque");
