@@ -123,7 +123,13 @@ public sealed partial class DesktopHost(HostOptions options)
         var lastStart = 0.0;
         while (true)
         {
-            if (Raylib.WindowShouldClose() || runtime.QuitRequested || SignalReceived) return 0;
+            if (Raylib.WindowShouldClose() || runtime.QuitRequested || SignalReceived)
+            {
+                // Without a frame count the screenshot is of the last frame, when the game is closed (scripts
+                // driving the window close it once the screen they want is up).
+                if (options.ScreenshotPath != null && options.Frames == null) SaveScreenshot(options.ScreenshotPath);
+                return 0;
+            }
             work.Restart();
             var start = clock.Elapsed.TotalSeconds;
             var interval = start - lastStart;
@@ -138,11 +144,7 @@ public sealed partial class DesktopHost(HostOptions options)
             if (Glimra.Frame.ScreenRequest.Pending?.Error is { } error) throw new HostException(error);
             _art!.UploadReady(6);
             frames++;
-            if (options.ScreenshotPath != null && frames == options.Frames)
-            {
-                if (!VirtualScreen.SavePng(_screen!.Target, options.ScreenshotPath))
-                    throw new HostException($"the screenshot could not be written to {options.ScreenshotPath}");
-            }
+            if (options.ScreenshotPath != null && frames == options.Frames) SaveScreenshot(options.ScreenshotPath);
             if (options.ScreenshotDir != null && frames % options.ScreenshotEvery == 0)
                 VirtualScreen.SavePng(_screen!.Target, Path.Combine(options.ScreenshotDir, ShotName(runtime, frames)));
             Raylib.BeginDrawing();
@@ -165,6 +167,12 @@ public sealed partial class DesktopHost(HostOptions options)
                 return 0;
             }
         }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        if (!VirtualScreen.SavePng(_screen!.Target, path))
+            throw new HostException($"the screenshot could not be written to {path}");
     }
 
     private void CheckNotifications(Runtime runtime)

@@ -76,7 +76,7 @@ public sealed record HostOptions
 
     /// <summary>Usage text printed for bad flags.</summary>
     public const string Usage =
-        "usage: Glimra.Desktop [--scene NAME] [--data-dir DIR] [--screenshot PATH --frames N] [--frames N]\n" +
+        "usage: Glimra.Desktop [--scene NAME] [--data-dir DIR] [--screenshot PATH] [--frames N]\n" +
         "                      [--screenshot-dir DIR [--screenshot-every N]]\n" +
         "                      [--backend URL] [--offline] [--low-quality] [--size WxH]\n" +
         "                      [--scene lobby|game [--menu NAME | --popup NAME]] [--profile FILE]\n" +
@@ -126,8 +126,6 @@ public sealed record HostOptions
                 _ => throw new ArgumentException($"unknown flag '{flag}'"),
             };
         }
-        if (o.ScreenshotPath != null && o.Frames == null)
-            throw new ArgumentException("--screenshot needs --frames N");
         StartScreen.Check(o);
         return o;
     }

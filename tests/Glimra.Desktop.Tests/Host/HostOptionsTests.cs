@@ -56,7 +56,6 @@ public class HostOptionsTests
     [InlineData("positive whole number", "--frames", "0")]
     [InlineData("positive whole number", "--frames", "-3")]
     [InlineData("positive whole number", "--frames", "ten")]
-    [InlineData("needs --frames", "--screenshot", "x.png")]
     [InlineData("http(s) URL", "--backend", "file:///etc/passwd")]
     [InlineData("http(s) URL", "--backend", "localhost:5000")]
     [InlineData("WIDTHxHEIGHT", "--size", "10x10")]

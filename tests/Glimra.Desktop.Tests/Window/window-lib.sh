@@ -40,3 +40,17 @@ wait_shot() {
     echo "no screenshot of $2 appeared" >&2
     return 1
 }
+
+# latest_shot DIR: the name of the newest screenshot.
+latest_shot() { ls "$1" 2>/dev/null | tail -n 1; }
+
+# wait_gone DIR PATTERN [SECONDS]: waits until the newest screenshot no longer matches PATTERN.
+wait_gone() {
+    local limit=$(( ${3:-30} * 10 ))
+    for _ in $(seq 1 "$limit"); do latest_shot "$1" | grep -q -- "$2" || return 0; sleep 0.1; done
+    echo "$2 stayed on screen" >&2
+    return 1
+}
+
+# close_game: closes the game as a player would (SIGTERM: the closing save runs) and waits for it to end.
+close_game() { kill -TERM "$pid"; wait "$pid"; }
