@@ -17,14 +17,14 @@ await() { for _ in $(seq 1 600); do f=$(ls "$shots" | grep -E "$1" | tail -n 1 |
 for _ in $(seq 1 300); do [ -f "$ready" ] && break; sleep 0.1; done
 w=$(xdotool search --name '^Glimra$' 2>/dev/null | head -n 1 || true)
 [ -n "$w" ] || fail "no window" 3
-await '_SceneLobby\.png$' >/dev/null || fail "the lobby never showed" 4
+await '_SceneLobby(_Menu[A-Za-z]+)*\.png$' >/dev/null || fail "the lobby never showed" 4
 sleep 1
 key() { xdotool key --window "$w" "$1"; sleep 0.2; }
 key Tab; key Tab; key Tab
 sleep 0.5
 rm -f "$shots"/*.png
-await '_SceneLobby\.png$' >/dev/null || fail "no lobby shot" 5
-cp "$(await '_SceneLobby\.png$')" "$out/lobby-focus.png"
+await '_SceneLobby(_Menu[A-Za-z]+)*\.png$' >/dev/null || fail "no lobby shot" 5
+cp "$(await '_SceneLobby(_Menu[A-Za-z]+)*\.png$')" "$out/lobby-focus.png"
 key Return
 await 'PopupOption' >/dev/null || fail "Enter did not open the options" 6
 sleep 1
@@ -36,6 +36,6 @@ cp "$(await 'PopupOption')" "$out/option-focus.png"
 key Escape
 sleep 0.5
 rm -f "$shots"/*.png
-cp "$(await '_SceneLobby\.png$')" "$out/lobby-back.png" || fail "Escape did not close the options" 7
+cp "$(await '_SceneLobby(_Menu[A-Za-z]+)*\.png$')" "$out/lobby-back.png" || fail "Escape did not close the options" 7
 kill -TERM "$pid"
 wait "$pid"
