@@ -56,6 +56,7 @@ internal interface IGameStore : IAsyncDisposable
     Task WriteEventAsync(long playerKey, string name, string body, long now);
     Task<bool> UnlockAchievementAsync(long playerKey, string name, long now);
     Task<IReadOnlyList<(string Name, long UnlockedAt)>> GetAchievementsAsync(long playerKey);
+    Task<int> ResetAchievementsAsync(long playerKey);
 
     Task SetPartnerAsync(CpiPartner partner);
     Task<bool> RemovePartnerAsync(string package);

@@ -36,6 +36,9 @@ internal abstract partial class SqlGameStore
         await ReadAsync("SELECT name, unlocked_at FROM achievements WHERE player_key = @p ORDER BY unlocked_at, name",
             r => (r.GetString(0), r.GetInt64(1)), ("@p", playerKey));
 
+    public Task<int> ResetAchievementsAsync(long playerKey) =>
+        WriteAsync(async (c, tx) => await ExecAsync(c, tx, "DELETE FROM achievements WHERE player_key = @p", ("@p", playerKey)));
+
     public Task SetPartnerAsync(CpiPartner partner) =>
         WriteAsync(async (c, tx) => await ExecAsync(c, tx, """
             INSERT INTO cpi_partners (package, app_name, icon, featured) VALUES (@p, @a, @i, @f)
