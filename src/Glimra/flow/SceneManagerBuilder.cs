@@ -26,6 +26,7 @@ public static class SceneManagerBuilder
         cover.AddComponent<Wall>().Color = UiPalette.Night;
         NoticePopupBuilder.Build(managers);
         managers.CreateChild("Orlax_Common").AddComponent<Orlax_Common>();
+        managers.CreateChild("OrlaxAOS_GooglePlay").AddComponent<OrlaxAOS_GooglePlay>();
         BuildAds(managers);
         managers.CreateChild("Orlax_Camera").AddComponent<Orlax_Camera>();
         managers.CreateChild("OrlaxAOS_Permissions").AddComponent<OrlaxAOS_Permissions>();

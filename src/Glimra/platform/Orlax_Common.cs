@@ -65,8 +65,15 @@ public sealed partial class Orlax_Common : Component
     /// <summary>Where the support mail goes.</summary>
     public string supportAddress = "support@glimra.example";
 
-    /// <summary>True when the store game service is signed in; the desktop has none.</summary>
-    public static bool IsPlatformLogin() => false;
+    /// <summary>True when the store game service is signed in: on the desktop, the bridge's backend login.</summary>
+    public static bool IsPlatformLogin() => OrlaxAOS_GooglePlay.Instance?.IsConnected == true;
+
+    /// <summary>Run once after the next successful store sign-in, then cleared.</summary>
+    public static Action? LoginAction
+    {
+        get => GameContext.Current.PendingLoginAction;
+        set => GameContext.Current.PendingLoginAction = value;
+    }
 
     /// <summary>Requests a rewarded video; <paramref name="result"/> learns once whether it was watched to
     /// its end. A later request replaces an earlier pending one.</summary>
