@@ -49,6 +49,7 @@ public sealed partial class LobbyManager : Component
         GLIMRA_LEVELUP = 18,
         PRIVACY = 19,
         CPI = 20,
+        ACHIEVEMENTS = 21,
     }
 
     public enum EVENT

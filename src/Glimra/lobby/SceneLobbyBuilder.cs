@@ -38,6 +38,7 @@ public static partial class SceneLobbyBuilder
         BuildAdmin,
         BuildMyInfo,
         BuildNameChange,
+        BuildAchievements,
         BuildCoupon,
     ];
 

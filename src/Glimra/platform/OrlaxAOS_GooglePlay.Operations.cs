@@ -37,7 +37,7 @@ public sealed partial class OrlaxAOS_GooglePlay
         Login();
     }
 
-    /// <summary>Shows the achievements screen, signing in first when needed.</summary>
+    /// <summary>Shows the achievements screen, signing in first when needed; the screen reads the list when it opens.</summary>
     public void ShowAchievementsUI()
     {
         if (!IsConnected)
@@ -45,8 +45,8 @@ public sealed partial class OrlaxAOS_GooglePlay
             Login(ShowAchievementsUI);
             return;
         }
-        LoadAchievements();
-        ShowScreen?.Invoke();
+        if (ShowScreen is { } show) show();
+        else LoadAchievements();
     }
 
     /// <summary>Reads the unlocked achievements, signing in first when needed; announces
