@@ -62,7 +62,7 @@ public sealed partial class OrlaxAOS_GooglePlay
         service.LoadAchievements(ids =>
         {
             if (ids == null || IsDestroyed) return;
-            _unlocked.Clear();
+            // Added to, not replaced: an unlock answered while the list was on its way is not in it.
             _unlocked.UnionWith(ids);
             IsLoaded = true;
             EventManager.Broadcast(EVENT.LoadAchievementsComplete);

@@ -42,6 +42,7 @@ public static partial class SceneLobbyBuilder
 
         popup.btn_close = Fit(TextButton(content, "btn_close", "ui_button", "Base_OK", 220f, 76f, 214, 0f, -500f), 200f, 64f);
         build.Popup(LobbyManager.POPUP_LIST.ACHIEVEMENTS, node.AddComponent(popup));
+        Child(build.Popups, "AchievementNotices").AddComponent(new AchievementNotices { popup = popup });
     }
 
     private static AchievementRow AchievementEntry(Node list, Orlax_Common.ACHIEVEMENT_KIND kind, float y)
