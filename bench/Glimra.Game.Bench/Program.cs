@@ -1,6 +1,6 @@
 using Glimra.Game.Bench;
 
-// dotnet run --project bench/Glimra.Game.Bench -c Release [-- game [RUNS [SEED]] | memory [GAMES] | bus]
+// dotnet run --project bench/Glimra.Game.Bench -c Release [-- game [RUNS [SEED]] | memory [GAMES] | bus | listview]
 var mode = args.Length > 0 ? args[0] : "game";
 switch (mode)
 {
@@ -13,8 +13,11 @@ switch (mode)
     case "bus":
         BusBench.Run();
         break;
+    case "listview":
+        ListViewBench.Run();
+        break;
     default:
-        Console.Error.WriteLine("modes: game [RUNS [SEED]], memory [GAMES], bus");
+        Console.Error.WriteLine("modes: game [RUNS [SEED]], memory [GAMES], bus, listview");
         return 2;
 }
 return 0;

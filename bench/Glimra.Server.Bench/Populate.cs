@@ -8,9 +8,10 @@ namespace Glimra.Server.Bench;
 /// <summary>Bulk-loads N players with a TopScore this week straight into the database (keys 1…N, custom ids "bench-i").</summary>
 internal static class Populate
 {
-    public static async Task RunAsync(ServerOptions options, int players, long week, long now)
+    /// <summary>Loads the players; the schema is made first unless a server already made it (<paramref name="makeSchema"/>).</summary>
+    public static async Task RunAsync(ServerOptions options, int players, long week, long now, bool makeSchema = true)
     {
-        await (await GlimraServer.OpenStoreAsync(options, CancellationToken.None)).DisposeAsync(); // creates the schema
+        if (makeSchema) await (await GlimraServer.OpenStoreAsync(options, CancellationToken.None)).DisposeAsync();
         var clock = Stopwatch.StartNew();
         var random = new Random(42);
         if (options.PostgresConnectionString is { } cs) await PostgresAsync(cs, players, week, now, random);
@@ -30,7 +31,7 @@ internal static class Populate
         {
             Run(p, i, i.ToString("X16", System.Globalization.CultureInfo.InvariantCulture), "P" + i, "P" + i, now);
             Run(l, "bench-" + i, i);
-            Run(s, week, i, random.Next(0, 10_000_000), now - random.Next(0, 1_000_000));
+            Run(s, week, i, random.Next(1, 10_000_000), now - random.Next(0, 1_000_000));
         }
         tx.Commit();
     }
@@ -87,7 +88,7 @@ internal static class Populate
                 await w.WriteAsync("TopScore", NpgsqlDbType.Text);
                 await w.WriteAsync(week, NpgsqlDbType.Bigint);
                 await w.WriteAsync(i, NpgsqlDbType.Bigint);
-                await w.WriteAsync((long)random.Next(0, 10_000_000), NpgsqlDbType.Bigint);
+                await w.WriteAsync((long)random.Next(1, 10_000_000), NpgsqlDbType.Bigint);
                 await w.WriteAsync(now - random.Next(0, 1_000_000), NpgsqlDbType.Bigint);
             }
             await w.CompleteAsync();

@@ -3,6 +3,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Glimra.Server.Ranking;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using Npgsql;
 
@@ -13,17 +14,34 @@ internal static class ServerBench
 {
     private static readonly JsonSerializerOptions Plain = new();
 
-    public static async Task RunAsync(string name, string? adminPostgres, int players, int seconds, Latency? redis)
+    // Every benchmark client comes from loopback: the per-player and per-address limits must not be what is measured.
+    // Everything else, the request log included, is the server's default.
+    internal static readonly Dictionary<string, string> Settings = new()
+    {
+        ["Glimra:PlayerRequestsPerSecond"] = "1000000",
+        ["Glimra:PlayerRequestBurst"] = "1000000",
+        ["Glimra:AddressLoginsPerSecond"] = "1000000",
+        ["Glimra:AddressLoginBurst"] = "1000000",
+        ["Glimra:AddressFailuresPerSecond"] = "1000000",
+        ["Glimra:AddressFailureBurst"] = "1000000",
+    };
+
+    public static async Task RunAsync(string name, string? adminPostgres, int players, int seconds, Latency? redis, bool quietLog)
     {
         Console.WriteLine($"{name}:");
         var dir = Path.Combine(Path.GetTempPath(), "glimra-bench-" + Guid.NewGuid().ToString("N"));
         string? database = null;
-        if (adminPostgres is not null) database = await CreateDatabaseAsync(adminPostgres);
-        var options = new ServerOptions
+        if (adminPostgres is not null)
         {
-            Port = 0, DataDir = dir, PostgresConnectionString = database, LogLevel = LogLevel.Warning,
-            PlayerRequestBurst = 1_000_000, PlayerRequestsPerSecond = 1_000_000,
-        };
+            database = await CreateDatabaseAsync(adminPostgres);
+            Console.WriteLine("  " + await DurabilityAsync(database));
+        }
+        var options = ServerOptions.FromConfiguration(new ConfigurationBuilder().AddInMemoryCollection(Settings!).Build());
+        options.Port = 0;
+        options.DataDir = dir;
+        options.PostgresConnectionString = database;
+        // Only to repeat the measurements of a server whose default logged every request.
+        if (quietLog) options.LogLevel = LogLevel.Warning;
         var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         var week = WeekClock.WeekStart(now);
         try
@@ -70,7 +88,7 @@ internal static class ServerBench
             {
                 var p = random.Next(tickets.Length);
                 var t = Stopwatch.GetTimestamp();
-                await CallAsync(http, "UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "TopScore", Value = random.Next(0, 10_000_000) } } }, tickets[p]);
+                await CallAsync(http, "UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "TopScore", Value = random.Next(1, 10_000_000) } } }, tickets[p]);
                 update.Add(t);
                 if (i % 3 == 0)
                 {
@@ -88,6 +106,8 @@ internal static class ServerBench
 
             await FirstLoginsAsync(http, seconds);
             await MixedAsync(http, tickets, seconds);
+            await server.StopAsync();
+            await SeparateFirstLoginsAsync(dir, database, seconds, quietLog);
         }
         finally
         {
@@ -113,6 +133,37 @@ internal static class ServerBench
         Console.WriteLine($"  first logins, 64 clients: {count / clock.Elapsed.TotalSeconds:N0}/s, {count / cpuSeconds:N0} per CPU-second (server and client share the process)");
     }
 
+    // The same first logins against the server in a process of its own, so that its CPU time is its own.
+    private static async Task SeparateFirstLoginsAsync(string dir, string? database, int seconds, bool quietLog)
+    {
+        var env = Settings.ToDictionary(s => s.Key.Replace(":", "__", StringComparison.Ordinal), s => s.Value);
+        if (quietLog) env["Logging__LogLevel__Glimra.Server.Api.RequestLog"] = "Warning";
+        await using var server = await SeparateServer.StartAsync(dir, database, env);
+        var pg = database is null ? null : await PostgresCpu.FindAsync(database);
+        using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 512 }) { BaseAddress = server.BaseAddress };
+        for (var i = 0; i < 500; i++) await CallAsync(http, "LoginWithCustomID", new { CustomId = $"warm-{i}", CreateAccount = true }, null);
+        var count = 0;
+        var serverCpu = server.Cpu;
+        var pgCpu = pg?.Cpu ?? TimeSpan.Zero;
+        var clientCpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var lines = server.OutputLines;
+        var clock = Stopwatch.StartNew();
+        await Parallel.ForAsync(0, 64, async (worker, ct) =>
+        {
+            for (var i = 0; clock.Elapsed < TimeSpan.FromSeconds(seconds); i++)
+            {
+                await CallAsync(http, "LoginWithCustomID", new { CustomId = $"solo-{worker}-{i}", CreateAccount = true }, null);
+                Interlocked.Increment(ref count);
+            }
+        });
+        var wall = clock.Elapsed.TotalSeconds;
+        var server1 = (server.Cpu - serverCpu).TotalSeconds;
+        var client1 = (Process.GetCurrentProcess().TotalProcessorTime - clientCpu).TotalSeconds;
+        var line = $"  first logins, 64 clients, server in its own process: {count / wall:N0}/s, {count / server1:N0} per server CPU-second";
+        if (pg is not null) line += $", {count / (server1 + (pg.Cpu - pgCpu).TotalSeconds):N0} per CPU-second of server and PostgreSQL";
+        Console.WriteLine(line + $" (client {client1 / wall:0.0} cores; server wrote {server.OutputLines - lines:N0} lines)");
+    }
+
     private static async Task MixedAsync(HttpClient http, string[] tickets, int seconds)
     {
         var count = 0;
@@ -131,7 +182,7 @@ internal static class ServerBench
                     {
                         < 40 => await CallAsync(http, "GetLeaderboardAroundPlayer", new { StatisticName = "TopScore", MaxResultsCount = 10 }, ticket),
                         < 55 => await CallAsync(http, "GetLeaderboard", new { StatisticName = "TopScore", MaxResultsCount = 100 }, ticket),
-                        < 75 => await CallAsync(http, "UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "TopScore", Value = random.Next(0, 10_000_000) } } }, ticket),
+                        < 75 => await CallAsync(http, "UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "TopScore", Value = random.Next(1, 10_000_000) } } }, ticket),
                         < 85 => await CallAsync(http, "UpdateUserData", new { Data = new Dictionary<string, string> { ["REAL_SAVE"] = "{\"save_version\":" + random.Next() + "}" }, Permission = "Public" }, ticket),
                         _ => await CallAsync(http, "GetUserData", new { }, ticket),
                     };
@@ -146,7 +197,7 @@ internal static class ServerBench
         Console.WriteLine($"  mixed workload, 64 clients (40% around, 15% top-100, 20% score, 10% save, 15% load): {count / clock.Elapsed.TotalSeconds:N0} requests/s, {errors} errors");
     }
 
-    private static async Task<JsonElement> CallAsync(HttpClient http, string op, object body, string? ticket)
+    internal static async Task<JsonElement> CallAsync(HttpClient http, string op, object body, string? ticket)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, "Client/" + op) { Content = JsonContent.Create(body, options: Plain) };
         if (ticket is not null) request.Headers.Add("X-Authorization", ticket);
@@ -191,7 +242,17 @@ internal static class ServerBench
         return latency;
     }
 
-    private static async Task<string> CreateDatabaseAsync(string admin)
+    private static async Task<string> DurabilityAsync(string database)
+    {
+        await using var c = new NpgsqlConnection(database);
+        await c.OpenAsync();
+        await using var cmd = new NpgsqlCommand("SELECT version(), current_setting('fsync'), current_setting('synchronous_commit')", c);
+        await using var r = await cmd.ExecuteReaderAsync();
+        await r.ReadAsync();
+        return $"{r.GetString(0).Split(' ')[0]} {r.GetString(0).Split(' ')[1]}, fsync={r.GetString(1)}, synchronous_commit={r.GetString(2)}";
+    }
+
+    internal static async Task<string> CreateDatabaseAsync(string admin)
     {
         var name = "glimra_bench_" + Guid.NewGuid().ToString("N")[..8];
         await using var c = new NpgsqlConnection(admin);
@@ -201,7 +262,7 @@ internal static class ServerBench
         return new NpgsqlConnectionStringBuilder(admin) { Database = name }.ToString();
     }
 
-    private static async Task DropDatabaseAsync(string admin, string database)
+    internal static async Task DropDatabaseAsync(string admin, string database)
     {
         NpgsqlConnection.ClearAllPools();
         await using var c = new NpgsqlConnection(admin);

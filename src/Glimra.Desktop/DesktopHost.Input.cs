@@ -22,6 +22,7 @@ public sealed partial class DesktopHost
         KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Tab => Key.Tab,
+        >= KeyboardKey.A and <= KeyboardKey.Z => Key.A + (key - KeyboardKey.A),
         _ => Key.None,
     };
 
@@ -43,7 +44,8 @@ public sealed partial class DesktopHost
 
     private static readonly KeyboardKey[] Watched =
         [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Escape, KeyboardKey.Enter,
-         KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.Space, KeyboardKey.Tab];
+         KeyboardKey.KpEnter, KeyboardKey.Backspace, KeyboardKey.Space, KeyboardKey.Tab,
+         .. Enumerable.Range((int)KeyboardKey.A, 26).Select(k => (KeyboardKey)k)];
 
     private void PollInput(Runtime runtime)
     {
@@ -59,8 +61,16 @@ public sealed partial class DesktopHost
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushPointer(PointerEventKind.Up, pointer);
 
         // The key queue keeps two presses inside one frame apart and in order; held keys repeat for editing.
+        // Alt pressed earlier in the same frame's queue counts as held, even when it was let go before the frame.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            alt |= k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            if (IsFullScreenChord(k, alt))
+            {
+                ToggleFullScreen();
+                continue;
+            }
             var key = Editing(k) ?? MapKey(k);
             if (key != Key.None) input.PushKey(key, true);
         }
@@ -70,6 +80,7 @@ public sealed partial class DesktopHost
             if (Raylib.IsKeyPressedRepeat(k) && key is Key.Backspace or Key.Left or Key.Right) input.PushKey(Editing(k) ?? key, true);
             if (Raylib.IsKeyReleased(k)) input.PushKey(key, false);
         }
+        GamepadKeys.Poll(input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             var text = char.ConvertFromUtf32(c);

@@ -39,6 +39,7 @@ public sealed partial class DesktopHost(HostOptions options)
         }
         finally
         {
+            SaveWindow();
             _saveFailures?.BeforeQuit();
             runtime.Quit();
             _saveFailures?.AfterQuit();
@@ -95,6 +96,7 @@ public sealed partial class DesktopHost(HostOptions options)
             Resources = new FolderTextResources(AppContext.BaseDirectory),
         };
         ConfigureServices(services, dataDir);
+        RestoreWindow(services.Settings);
         var runtime = new Runtime(services) { TargetFrameRate = options.TargetFps };
         _runtime = runtime;
         var connect = Stopwatch.StartNew();

@@ -35,19 +35,25 @@ internal sealed class EmbeddedBackend : IDisposable
     {
         if (options.Offline) return new EmbeddedBackend(null, null, log);
         if (options.BackendUrl is { } url) return new EmbeddedBackend(null, new Uri(url), log);
-        var serverOptions = new ServerOptions
-        {
-            Address = "127.0.0.1",
-            Port = 0,
-            DataDir = dataDir,
-            LogLevel = LogLevel.Warning,
-            // The game's own signal handlers close it, with the closing save, and stop the server last.
-            StopOnSignals = false,
-            // A damaged database must not keep the game offline for good.
-            SetAsideDamagedDatabase = true,
-        };
+        var serverOptions = ServerOptionsFor(dataDir);
         return new EmbeddedBackend(Task.Run(() => GlimraServer.StartAsync(serverOptions)), null, log);
     }
+
+    /// <summary>The in-process server's settings: on loopback, and since its only client is this game, without the
+    /// per-address limits, which would count the game's own logins and expired tickets against it.</summary>
+    internal static ServerOptions ServerOptionsFor(string dataDir) => new()
+    {
+        Address = "127.0.0.1",
+        Port = 0,
+        DataDir = dataDir,
+        LogLevel = LogLevel.Warning,
+        AddressLoginsPerSecond = 0,
+        AddressFailuresPerSecond = 0,
+        // The game's own signal handlers close it, with the closing save, and stop the server last.
+        StopOnSignals = false,
+        // A damaged database must not keep the game offline for good.
+        SetAsideDamagedDatabase = true,
+    };
 
     /// <summary>The address requests go to, or null when the game runs offline.</summary>
     public Uri? Address => _server?.BaseAddress ?? _remote;

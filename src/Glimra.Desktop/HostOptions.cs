@@ -38,6 +38,9 @@ public sealed record HostOptions
     /// <summary>Window height in pixels.</summary>
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>True when <c>--size</c> chose the window: then the remembered window is neither restored nor saved.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Writes frame timings to this file when set (benchmarks).</summary>
     public string? TimingPath { get; init; }
 
@@ -153,7 +156,7 @@ public sealed record HostOptions
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w >= 90 && h >= 160)
-            return o with { WindowWidth = w, WindowHeight = h };
+            return o with { WindowWidth = w, WindowHeight = h, SizeGiven = true };
         throw new ArgumentException($"--size needs WIDTHxHEIGHT (at least 90x160), not '{text}'");
     }
 }

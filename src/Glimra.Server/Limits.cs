@@ -4,6 +4,7 @@ namespace Glimra.Server;
 internal static class Limits
 {
     public const int MaxBodyBytes = 256 * 1024;
+    public const int MaxDrainBytes = 8 * 1024 * 1024; // the most of a refused body read to its end
     public const int MaxLoginIdLength = 100;
     public const int MinDisplayName = 3;
     public const int MaxDisplayName = 25;
@@ -28,4 +29,9 @@ internal static class Limits
     public const int MaxContentKeyLength = 200;
     public const int MaxNewsTitleLength = 4096;
     public const int MaxNewsBodyLength = 64 * 1024;
+    public const int MinScore = 1;
+    public const int MaxScore = 2_000_000_000; // the game's own cap of a score
+    public const int MaxFriendRequests = 100;
+    public const int MaxEventsPerHour = 100;
+    public const int MaxAchievements = 100;
 }

@@ -9,12 +9,14 @@ public sealed class ServerHandle : IAsyncDisposable
 {
     private readonly WebApplication _app;
     private readonly IGameStore _store;
+    private readonly Housekeeping _housekeeping;
     private int _stopped;
 
-    internal ServerHandle(WebApplication app, IGameStore store, ServerContext context)
+    internal ServerHandle(WebApplication app, IGameStore store, ServerContext context, Housekeeping housekeeping)
     {
         _app = app;
         _store = store;
+        _housekeeping = housekeeping;
         Context = context;
     }
 
@@ -26,6 +28,8 @@ public sealed class ServerHandle : IAsyncDisposable
     /// <summary>The damaged database this start set aside before starting a fresh one, or null.</summary>
     public DamagedDatabase? DamagedDatabase { get; init; }
 
+    internal Housekeeping Housekeeping => _housekeeping;
+
     /// <summary>Completes when the server is asked to shut down (for example by Ctrl+C).</summary>
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 
@@ -33,6 +37,7 @@ public sealed class ServerHandle : IAsyncDisposable
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref _stopped, 1) == 1) return;
+        await _housekeeping.DisposeAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
         await _store.DisposeAsync();

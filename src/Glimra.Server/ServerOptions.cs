@@ -1,10 +1,9 @@
-using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
 namespace Glimra.Server;
 
-/// <summary>Settings of one backend server instance.</summary>
-public sealed class ServerOptions
+/// <summary>Settings of one backend server instance (<see cref="FromConfiguration"/> reads them from settings).</summary>
+public sealed partial class ServerOptions
 {
     /// <summary>Address to listen on; loopback by default.</summary>
     public string Address { get; set; } = "127.0.0.1";
@@ -18,7 +17,8 @@ public sealed class ServerOptions
     /// <summary>When set, PostgreSQL is used instead of SQLite.</summary>
     public string? PostgresConnectionString { get; set; }
 
-    /// <summary>Key that guards the admin API; without one the admin API is disabled.</summary>
+    /// <summary>Key that guards the admin API (at least <see cref="MinAdminKeyLength"/> characters); without one the
+    /// admin API is disabled.</summary>
     public string? AdminKey { get; set; }
 
     /// <summary>The clock of sessions, weeks and timestamps.</summary>
@@ -43,25 +43,43 @@ public sealed class ServerOptions
     public bool SetAsideDamagedDatabase { get; set; }
 
     /// <summary>Minimum log level of the server's own request log.</summary>
+    /// <summary>Sustained logins per second from one client address (an IPv6 /64 counts as one); 0 turns the limit off.</summary>
+    public double AddressLoginsPerSecond { get; set; } = 2;
+
+    /// <summary>Logins one client address may send in a burst.</summary>
+    public int AddressLoginBurst { get; set; } = 30;
+
+    /// <summary>Sustained failed session-ticket checks per second from one client address; 0 turns the limit off.</summary>
+    public double AddressFailuresPerSecond { get; set; } = 1;
+
+    /// <summary>Failed session-ticket checks one client address may cause in a burst.</summary>
+    public int AddressFailureBurst { get; set; } = 30;
+
+    /// <summary>Sustained wrong admin keys per second from one client address; 0 turns the limit off.</summary>
+    public double AdminFailuresPerSecond { get; set; } = 0.1;
+
+    /// <summary>Wrong admin keys one client address may send in a burst.</summary>
+    public int AdminFailureBurst { get; set; } = 10;
+
+    /// <summary>Which requests the request log writes a line for.</summary>
+    public RequestLogMode RequestLog { get; set; } = RequestLogMode.ErrorsAndSlow;
+
+    /// <summary>Requests taking at least this long count as slow for <see cref="RequestLogMode.ErrorsAndSlow"/>.</summary>
+    public TimeSpan SlowRequest { get; set; } = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>Title events older than this are deleted.</summary>
+    public TimeSpan EventRetention { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>Minimum log level of the server's own log (the request log and faults).</summary>
     public LogLevel LogLevel { get; set; } = LogLevel.Information;
 
-    /// <summary>Reads the "Glimra" section (Address, Port, DataDir, PostgreSql, AdminKey) and GLIMRA_* variables.</summary>
-    public static ServerOptions FromConfiguration(IConfiguration config)
-    {
-        var section = config.GetSection("Glimra");
-        var options = new ServerOptions();
-        options.Address = section["Address"] ?? Environment.GetEnvironmentVariable("GLIMRA_ADDRESS") ?? options.Address;
-        var port = section["Port"] ?? Environment.GetEnvironmentVariable("GLIMRA_PORT");
-        if (port is not null) options.Port = int.Parse(port, System.Globalization.CultureInfo.InvariantCulture);
-        options.DataDir = section["DataDir"] ?? Environment.GetEnvironmentVariable("GLIMRA_DATA_DIR") ?? options.DataDir;
-        options.PostgresConnectionString = NullIfEmpty(section["PostgreSql"] ?? Environment.GetEnvironmentVariable("GLIMRA_POSTGRES"));
-        options.AdminKey = NullIfEmpty(section["AdminKey"] ?? Environment.GetEnvironmentVariable("GLIMRA_ADMIN_KEY"));
-        var rate = section["PlayerRequestsPerSecond"];
-        if (rate is not null) options.PlayerRequestsPerSecond = double.Parse(rate, System.Globalization.CultureInfo.InvariantCulture);
-        var burst = section["PlayerRequestBurst"];
-        if (burst is not null) options.PlayerRequestBurst = int.Parse(burst, System.Globalization.CultureInfo.InvariantCulture);
-        return options;
-    }
+    /// <summary>How often expired sessions and old events are deleted and idle rate-limit state is dropped.</summary>
+    internal TimeSpan HousekeepingInterval { get; set; } = TimeSpan.FromMinutes(5);
 
-    private static string? NullIfEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+    /// <summary>How stale the ban list may be before a leaderboard read reloads it (edits through this server's admin
+    /// API apply at once; this catches the command-line admin and other servers).</summary>
+    internal TimeSpan BanListRefresh { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>An admin key shorter than this is refused: the admin API does not start with it.</summary>
+    public const int MinAdminKeyLength = 16;
 }

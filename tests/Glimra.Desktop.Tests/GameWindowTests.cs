@@ -1,5 +1,4 @@
 using Glimra.Desktop.Tests.Window;
-using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
 
@@ -19,17 +18,23 @@ public sealed class GameWindowTests : IDisposable
     // Press and release must span a frame, or the polling misses the key.
     private const string Script = """
         set -e
-        "$GAME" --scene game --offline --data-dir "$DATA" > "$OUT/game.log" 2>&1 &
+        mkdir -p "$OUT/shots"
+        "$GAME" --scene game --offline --data-dir "$DATA" --screenshot-dir "$OUT/shots" --screenshot-every 10 > "$OUT/game.log" 2>&1 &
         pid=$!
         trap 'kill $pid 2>/dev/null || true' EXIT
         key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep 0.05; }
-        sleep 6
+        # Each step waits for its screen (the host's shots are named by the open popups), not for a fixed time.
+        seen() { ls "$OUT/shots" 2>/dev/null | grep -q -- "$1"; }
+        until_seen() { for _ in $(seq 1 600); do seen "$1" && return 0; sleep 0.1; done; echo "never saw $1" >&2; exit 4; }
+        until_seen PopupGameGuide
+        sleep 1
         key Escape
         sleep 1
         import -window root "$OUT/before.png"
         for i in $(seq 1 30); do key Left; key Right; done
         import -window root "$OUT/after.png"
         key Escape
+        until_seen PopupPause
         sleep 0.5
         xdotool mousemove 360 562; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
         sleep 2.5
@@ -39,32 +44,11 @@ public sealed class GameWindowTests : IDisposable
     [Fact]
     public async Task Arrow_keys_take_notes_in_a_game_started_directly_and_the_result_is_saved()
     {
-        foreach (var tool in new[] { "/usr/bin/xvfb-run", "/usr/bin/xdotool", "/usr/bin/import" })
-            Assert.True(File.Exists(tool), $"the game window test needs {tool}");
         var data = Path.Combine(_dir.FullName, "data");
         var script = Path.Combine(_dir.FullName, "play.sh");
         File.WriteAllText(script, Script);
-        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 540x960x24", "bash", script }) info.ArgumentList.Add(a);
-        info.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop");
-        info.Environment["DATA"] = data;
-        info.Environment["OUT"] = _dir.FullName;
-        using (var p = Process.Start(info)!)
-        {
-            var errors = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-            try
-            {
-                await p.WaitForExitAsync(timeout.Token);
-            }
-            catch (OperationCanceledException)
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the scripted game did not finish within two minutes");
-            }
-            Assert.True(p.ExitCode == 0, $"script exit {p.ExitCode}: {await errors}");
-        }
+        await ScriptedPlay.RunAsync("game", script, new Dictionary<string, string> { ["DATA"] = data, ["OUT"] = _dir.FullName },
+            TimeSpan.FromMinutes(2));
 
         var save = SavedProfile(Path.Combine(data, "settings.json"));
         Assert.True(save.GetProperty("star").GetInt64() > 0, "no star was taken");

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Glimra.Desktop.Tests.Window;
 
 namespace Glimra.Desktop.Tests;
 
@@ -33,33 +33,15 @@ public sealed class LevelUpWindowTests : IDisposable
     [Fact]
     public async Task Auto_runs_attempts_while_the_stars_last_and_each_is_saved()
     {
-        foreach (var tool in new[] { "/usr/bin/xvfb-run", "/usr/bin/xdotool", "/usr/bin/import" })
-            Assert.True(File.Exists(tool), $"the level-up window test needs {tool}");
         var data = Path.Combine(_dir.FullName, "data");
         var script = Path.Combine(_dir.FullName, "levelup.sh");
         File.WriteAllText(script, Script);
-        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 540x960x24", "bash", script }) info.ArgumentList.Add(a);
-        info.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop");
-        info.Environment["PROFILE"] = Path.Combine(AppContext.BaseDirectory, "Window", "profile-levelup.json");
-        info.Environment["DATA"] = data;
-        info.Environment["OUT"] = Environment.GetEnvironmentVariable("GLIMRA_SHOTS") ?? _dir.FullName;
-        using (var p = Process.Start(info)!)
+        await ScriptedPlay.RunAsync("level-up", script, new Dictionary<string, string>
         {
-            var errors = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-            try
-            {
-                await p.WaitForExitAsync(timeout.Token);
-            }
-            catch (OperationCanceledException)
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the scripted level-up did not finish within two minutes");
-            }
-            Assert.True(p.ExitCode == 0, $"script exit {p.ExitCode}: {await errors}");
-        }
+            ["PROFILE"] = Path.Combine(AppContext.BaseDirectory, "Window", "profile-levelup.json"),
+            ["DATA"] = data,
+            ["OUT"] = Environment.GetEnvironmentVariable("GLIMRA_SHOTS") ?? _dir.FullName,
+        }, TimeSpan.FromMinutes(2));
 
         var save = SavedProfile(Path.Combine(data, "settings.json"));
         var (level, exp, star) = (save.GetProperty("fairyLevel").GetInt32(), save.GetProperty("fairyExp").GetSingle(), save.GetProperty("star").GetInt64());

@@ -46,7 +46,8 @@ public sealed class DamagedDatabaseTests
     {
         var bytes = Damaged.First()[1] as byte[];
         string? dir = null;
-        var e = await Assert.ThrowsAsync<SqliteException>(async () =>
+        // Refused in one line naming the data directory, with the database's own reason behind it.
+        var e = await Assert.ThrowsAsync<ServerStartException>(async () =>
         {
             await using var server = await TestServer.StartAsync(Backend.Sqlite, o =>
             {
@@ -55,6 +56,7 @@ public sealed class DamagedDatabaseTests
             });
         });
         Assert.Contains("not a database", e.Message);
+        Assert.IsType<SqliteException>(e.InnerException);
         try
         {
             Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(dir!, GlimraServer.SqliteFileName)));

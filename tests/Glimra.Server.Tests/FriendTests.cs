@@ -61,10 +61,11 @@ public sealed class FriendTests
         var a = await server.LoginAsync("a");
         var b = await server.LoginAsync("b");
         var c = await server.LoginAsync("c");
+        await a.SetNameAsync("Aye");
         await a.OkAsync("AddFriend", new { FriendPlayFabId = b.Id });
-        await Update(a, b.Id, List((a.Id, "Ay"))).ContinueWith(t => t.Result.EnsureOk());
-        await Update(c, b.Id, List((a.Id, "Ay"), (c.Id, ""))).ContinueWith(t => t.Result.EnsureOk());
-        Assert.Equal(List((a.Id, "Ay"), (c.Id, "")), await StoredList(b, b.Id));
+        await Update(a, b.Id, List((a.Id, "Aye"))).ContinueWith(t => t.Result.EnsureOk());
+        await Update(c, b.Id, List((a.Id, "Aye"), (c.Id, ""))).ContinueWith(t => t.Result.EnsureOk());
+        Assert.Equal(List((a.Id, "Aye"), (c.Id, "")), await StoredList(b, b.Id));
 
         // b accepts a: adds a, then writes its own list back without a's entry.
         await b.OkAsync("AddFriend", new { FriendPlayFabId = a.Id });

@@ -1,3 +1,4 @@
+using Glimra.Server.Api;
 using Glimra.Server.Ranking;
 using Glimra.Server.Storage;
 using Glimra.Server.Tests.Support;
@@ -46,7 +47,7 @@ public sealed class RankIndexPropertyTests
             {
                 var keys = new List<long>();
                 for (var i = 0; i < 120; i++) keys.Add((await store.LoginAsync("custom", "p" + i, true, 0, "h" + i, 1)).Account!.Key);
-                var boards = new Leaderboards(store);
+                var boards = new Leaderboards(store, new BanList(store, TimeSpan.FromSeconds(5)));
                 var board = await boards.GetAsync(Stat, Week);
                 var now = 1000L;
                 await Task.WhenAll(Enumerable.Range(0, 8).Select(async worker =>
@@ -62,7 +63,7 @@ public sealed class RankIndexPropertyTests
             }
             await using (var reopened = await GlimraServer.OpenStoreAsync(options, CancellationToken.None))
             {
-                var rebuilt = await new Leaderboards(reopened).GetAsync(Stat, Week);
+                var rebuilt = await new Leaderboards(reopened, new BanList(reopened, TimeSpan.FromSeconds(5))).GetAsync(Stat, Week);
                 AssertMatches(rebuilt, await reopened.LoadWeekAsync(Stat, Week), random);
             }
         }

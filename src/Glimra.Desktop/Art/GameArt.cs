@@ -17,6 +17,7 @@ public static class GameArt
         LobbyArt.Register(art);
         ArtifactArt.Register(art);
         LuckyPickArt.Register(art);
+        RankingArt.Register(art);
         AchievementArt.Register(art);
         return art;
     }

@@ -10,10 +10,10 @@ namespace Glimra.Engine;
 /// </summary>
 public sealed partial class Label : Widget
 {
-    private readonly StringBuilder _plain = new();
+    private StringBuilder _plain = new();
     private readonly List<ColorSpan> _spans = [];
     private readonly List<Color> _stack = [];
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
     private readonly Action _onLanguageChanged;
     private string _text = "";
     private string? _key;
@@ -22,6 +22,15 @@ public sealed partial class Label : Widget
 
     /// <summary>Creates an empty label.</summary>
     public Label() => _onLanguageChanged = ResolveKey;
+
+    /// <summary>A copy lays out its own text: the plain-text buffer and the layout are not shared with the template.</summary>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _plain = new StringBuilder(_plain.ToString());
+        _layout = new TextLayout();
+        _dirty = true;
+    }
 
     /// <summary>The text as given, markup included. Setting it unbinds <see cref="Key"/>.</summary>
     public string Text

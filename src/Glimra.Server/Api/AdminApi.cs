@@ -43,8 +43,14 @@ internal static class AdminApi
         {
             if (ctx.Options.AdminKey is null)
                 throw new ApiException(404, ErrorCodes.AdminDisabled, "AdminDisabled", "the admin API is disabled: no admin key is configured");
+            // Wrong keys are counted per client address, and an address out of tries is not even compared.
+            var address = ClientAddress.Of(http);
+            if (!ctx.AdminLimiter.HasToken(address, out var retryAfter)) throw ClientApi.RateLimited(http, retryAfter);
             if (!KeyMatches(http.Request.Headers[KeyHeader], ctx.Options.AdminKey))
+            {
+                if (!ctx.AdminLimiter.TryTake(address, out retryAfter)) throw ClientApi.RateLimited(http, retryAfter);
                 throw new ApiException(401, ErrorCodes.AdminKeyInvalid, "AdminKeyInvalid", $"missing or wrong {KeyHeader}");
+            }
             if (!Operations.TryGetValue(operation, out var op))
                 throw new ApiException(404, ErrorCodes.UnknownOperation, "UnknownOperation", $"unknown admin operation '{operation}'");
             if (!HttpMethods.IsPost(http.Request.Method))
@@ -75,6 +81,7 @@ internal static class AdminApi
     {
         var key = b.RequiredString("Key", 256);
         await ctx.Store.SetTitleDataAsync(key, b.OptionalString("Value", Limits.MaxDataValueBytes));
+        if (key == "BanList") await ctx.Bans.ReloadAsync();
         return new { };
     }
 
@@ -106,6 +113,7 @@ internal static class AdminApi
         if (banned) ids.Add(id);
         var value = new JsonObject { ["playFabIds"] = new JsonArray(ids.Select(i => (JsonNode)JsonValue.Create(i)!).ToArray()) };
         await ctx.Store.SetTitleDataAsync("BanList", value.ToJsonString());
+        await ctx.Bans.ReloadAsync();
         return new { BanList = ids };
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -14,30 +15,34 @@ internal static class ApiIo
         Encoder = JavaScriptEncoder.Default,
     };
 
-    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 32 };
+    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = BodyText.MaxDepth };
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     public static async Task<JsonDocument> ReadBodyAsync(HttpContext http)
     {
-        if (http.Request.ContentLength > Limits.MaxBodyBytes) throw TooLarge();
+        if (http.Request.ContentLength > Limits.MaxBodyBytes) throw await RefuseTooLargeAsync(http);
         var buffer = new byte[Math.Min(Limits.MaxBodyBytes + 1, (int)(http.Request.ContentLength ?? 4096) + 1)];
         var length = 0;
         while (true)
         {
             if (length == buffer.Length)
             {
-                if (buffer.Length > Limits.MaxBodyBytes) throw TooLarge();
+                if (buffer.Length > Limits.MaxBodyBytes) throw await RefuseTooLargeAsync(http);
                 Array.Resize(ref buffer, Math.Min(Limits.MaxBodyBytes + 1, buffer.Length * 2));
             }
             var read = await http.Request.Body.ReadAsync(buffer.AsMemory(length));
             if (read == 0) break;
             length += read;
         }
-        if (length > Limits.MaxBodyBytes) throw TooLarge();
-        if (length == 0) return JsonDocument.Parse("{}");
+        if (length > Limits.MaxBodyBytes) throw await RefuseTooLargeAsync(http);
+        var json = buffer.AsMemory(0, length);
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        if (json.Length == 0) return JsonDocument.Parse("{}");
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(buffer.AsMemory(0, length), ParseOptions);
+            BodyText.CheckStrings(json.Span);
+            doc = JsonDocument.Parse(json, ParseOptions);
         }
         catch (JsonException e)
         {
@@ -51,6 +56,42 @@ internal static class ApiIo
         return doc;
     }
 
+    /// <summary>
+    /// The rest of a refused body is read and dropped (within <see cref="Limits.MaxDrainBytes"/> and
+    /// <see cref="DrainTime"/>), so that a client still sending it gets to read the answer instead of a reset.
+    /// </summary>
+    private static async Task<ApiException> RefuseTooLargeAsync(HttpContext http)
+    {
+        if (!(http.Request.ContentLength > Limits.MaxDrainBytes))
+        {
+            var scrap = ArrayPool<byte>.Shared.Rent(16 * 1024);
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted);
+            timeout.CancelAfter(DrainTime);
+            try
+            {
+                for (long total = 0; total <= Limits.MaxDrainBytes;)
+                {
+                    var read = await http.Request.Body.ReadAsync(scrap, timeout.Token);
+                    if (read == 0) break;
+                    total += read;
+                }
+            }
+            catch (Exception e) when (e is OperationCanceledException or BadHttpRequestException or IOException)
+            {
+                // Too slow, too long or gone: the answer goes out and the connection closes all the same.
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(scrap);
+            }
+        }
+        return TooLarge();
+    }
+
+    private static readonly TimeSpan DrainTime = TimeSpan.FromSeconds(5);
+
+    // A 413 also says that the connection ends, so a client that pools connections opens a new one instead of
+    // sending its next request into a closed socket.
     public static ApiException TooLarge() =>
         new(413, ErrorCodes.RequestTooLarge, "RequestTooLarge", $"request body is larger than {Limits.MaxBodyBytes} bytes");
 
@@ -63,6 +104,7 @@ internal static class ApiIo
     public static Task WriteErrorAsync(HttpContext http, ApiException e)
     {
         http.Response.StatusCode = e.Status;
+        if (e.Status == 413) http.Response.Headers.Connection = "close";
         return http.Response.WriteAsJsonAsync<object>(new
         {
             code = e.Status,

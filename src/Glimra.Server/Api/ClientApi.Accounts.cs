@@ -42,13 +42,8 @@ internal static partial class ClientApi
 
     private static async Task<object> UpdateDisplayNameAsync(ClientCall call)
     {
-        var name = call.Body.RequiredString("DisplayName", 1000);
-        if (name.Length < Limits.MinDisplayName || name.Length > Limits.MaxDisplayName)
-            throw new ApiException(400, ErrorCodes.InvalidDisplayName, "InvalidDisplayName",
-                $"display name must be {Limits.MinDisplayName} to {Limits.MaxDisplayName} characters");
-        if (name.Any(char.IsControl) || name.Trim().Length != name.Length)
-            throw new ApiException(400, ErrorCodes.InvalidDisplayName, "InvalidDisplayName",
-                "display name must not hold control characters or start or end with spaces");
+        // Any length reaches the name rules, so every name that is no name answers 1059.
+        var name = DisplayNames.Check(call.Body.RequiredString("DisplayName", Limits.MaxBodyBytes));
         bool set;
         try
         {
@@ -63,6 +58,5 @@ internal static partial class ClientApi
         return new { DisplayName = name };
     }
 
-    // Names are unique regardless of letter case.
-    internal static string NameKey(string name) => name.ToUpperInvariant();
+    internal static string NameKey(string name) => DisplayNames.Key(name);
 }

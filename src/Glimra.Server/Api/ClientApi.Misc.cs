@@ -67,19 +67,27 @@ internal static partial class ClientApi
             : throw ApiException.Invalid("field 'FunctionParameter' is required");
         var targetId = p.RequiredString("PlayFabId", 64);
         var key = p.RequiredString("Key", Limits.MaxDataKeyLength);
-        var data = CheckDataValue(p.RequiredString("Data", Limits.MaxDataValueBytes));
+        // Any length reaches the size rule, so an over-large list answers 1146 like any other user data value.
+        var data = CheckDataValue(p.RequiredString("Data", Limits.MaxBodyBytes));
         if (!FriendRequestRule.IsRequestKey(key)) throw Refused("the key is not a friend-request list key");
         var target = await call.Ctx.Store.FindByPlayerIdAsync(targetId) ?? throw NotFound($"'{targetId}'");
         var caller = await call.Ctx.Store.GetAccountAsync(call.Player) ?? throw NotFound("for this session");
         var own = target.Key == call.Player;
-        var outcome = await call.Ctx.Store.UpdateUserDataIfAsync(target.Key, key, data,
-            stored => own || FriendRequestRule.AcceptsAppend(stored, data, caller.PlayerId), call.Ctx.NowMs, Limits.MaxDataKeys);
+        var why = "";
+        var outcome = await call.Ctx.Store.UpdateUserDataIfAsync(target.Key, key, stored =>
+        {
+            if (own) return (DataWriteOutcome.Written, data);
+            var decision = FriendRequestRule.Decide(stored, data, caller.PlayerId, caller.DisplayName ?? "");
+            why = decision.Why;
+            return (decision.Outcome, decision.Value);
+        }, call.Ctx.NowMs, Limits.MaxDataKeys);
         return outcome switch
         {
             DataWriteOutcome.Written => new { Written = true },
             DataWriteOutcome.TooManyKeys => throw TooManyKeys(),
+            DataWriteOutcome.TooLarge => throw new ApiException(400, ErrorCodes.DataLength, "DataLengthExceeded", why),
             DataWriteOutcome.NoSuchPlayer => throw NotFound($"'{targetId}'"),
-            _ => throw Refused("the new list must be the stored list with exactly one entry of the caller added"),
+            _ => throw Refused(why),
         };
     }
 
@@ -91,7 +99,7 @@ internal static partial class ClientApi
         var path = ContentFiles.Resolve(call.Ctx.ContentDir, key);
         if (path is null || !File.Exists(path))
             throw new ApiException(400, ErrorCodes.ContentNotFound, "ContentKeyNotFound", $"no content '{key}'");
-        var url = new Uri(call.Ctx.BaseAddress!, "content/" + string.Join('/', key.Split('/').Select(Uri.EscapeDataString)));
+        var url = new Uri(call.RequestBase, "content/" + string.Join('/', key.Split('/').Select(Uri.EscapeDataString)));
         return Task.FromResult<object>(new { URL = url.ToString() });
     }
 
@@ -103,7 +111,10 @@ internal static partial class ClientApi
         var body = call.Body.OptionalObject("Body")?.GetRawText() ?? "{}";
         if (Encoding.UTF8.GetByteCount(body) > Limits.MaxEventBodyBytes)
             throw ApiException.Invalid($"field 'Body' is larger than {Limits.MaxEventBodyBytes} bytes");
-        await call.Ctx.Store.WriteEventAsync(call.Player, name, body, call.Ctx.NowMs);
+        var now = call.Ctx.NowMs;
+        if (!await call.Ctx.Store.WriteEventAsync(call.Player, name, body, now, WeekClock.HourStart(now), Limits.MaxEventsPerHour))
+            throw new ApiException(400, ErrorCodes.EventLimitReached, "EventLimitReached",
+                $"at most {Limits.MaxEventsPerHour} title events per player per UTC hour");
         return Empty;
     }
 
@@ -111,7 +122,9 @@ internal static partial class ClientApi
     {
         var name = call.Body.RequiredString("AchievementName", Limits.MaxAchievementNameLength);
         if (name.Any(char.IsControl)) throw ApiException.Invalid("field 'AchievementName' holds control characters");
-        return new { NewlyUnlocked = await call.Ctx.Store.UnlockAchievementAsync(call.Player, name, call.Ctx.NowMs) };
+        var unlocked = await call.Ctx.Store.UnlockAchievementAsync(call.Player, name, call.Ctx.NowMs, Limits.MaxAchievements)
+            ?? throw ApiException.Invalid($"a player holds at most {Limits.MaxAchievements} achievements");
+        return new { NewlyUnlocked = unlocked };
     }
 
     private static async Task<object> GetAchievementsAsync(ClientCall call)

@@ -19,7 +19,8 @@ internal static partial class ClientApi
         {
             if (item.ValueKind != JsonValueKind.Object) throw ApiException.Invalid("each statistic must be an object");
             var s = new JsonBody(item);
-            updates.Add((StatisticName(s), s.RequiredInt("Value")));
+            // Scores the game cannot reach are refused, so they never rank.
+            updates.Add((StatisticName(s), s.RequiredInt("Value", Limits.MinScore, Limits.MaxScore)));
         }
         var now = call.Ctx.NowMs;
         var week = WeekClock.WeekStart(now);
@@ -60,7 +61,10 @@ internal static partial class ClientApi
         var friends = await call.Ctx.Store.GetFriendsAsync(call.Player);
         var members = new List<RankEntry>(friends.Count + 1);
         foreach (var key in friends.Select(f => f.FriendKey).Append(call.Player))
+        {
+            if (board.IsBanned(key)) continue;
             members.Add(board.TryGet(key, out var v, out var r) ? new RankEntry(key, v, r, 0) : new RankEntry(key, 0, long.MaxValue, 0));
+        }
         // Players without a score this week go last.
         members.Sort((a, b) => RankIndex.CompareStanding(a.Value, a.ReachedAt, a.PlayerKey, b.Value, b.ReachedAt, b.PlayerKey));
         var page = members.Skip(start).Take(count).Select((e, i) => e with { Position = start + i }).ToArray();
@@ -80,8 +84,11 @@ internal static partial class ClientApi
         return new { Leaderboard = entries.ToArray(), WeekStart = ApiIo.Iso(week) };
     }
 
-    private static Task<WeekBoard> CurrentBoardAsync(ClientCall call, string name) =>
-        call.Ctx.Boards.GetAsync(name, WeekClock.WeekStart(call.Ctx.NowMs));
+    private static Task<WeekBoard> CurrentBoardAsync(ClientCall call, string name)
+    {
+        call.Ctx.Bans.ReloadIfStale();
+        return call.Ctx.Boards.GetAsync(name, WeekClock.WeekStart(call.Ctx.NowMs));
+    }
 
     private static string StatisticName(JsonBody body)
     {

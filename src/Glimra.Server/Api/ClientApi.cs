@@ -65,27 +65,41 @@ internal static partial class ClientApi
             long player = 0;
             if (op.NeedsTicket)
             {
-                var key = await ctx.Sessions.ValidateAsync(http.Request.Headers[TicketHeader]);
-                if (key is null)
-                    throw new ApiException(401, ErrorCodes.NotAuthenticated, "NotAuthenticated",
-                        $"missing, unknown or expired session ticket in {TicketHeader}");
-                player = key.Value;
+                player = await AuthenticateAsync(http, ctx);
                 http.Items[RequestLog.PlayerItem] = player;
-                if (!ctx.Limiter.TryTake(player, out var retryAfter))
-                {
-                    http.Response.Headers.RetryAfter = retryAfter.ToString(CultureInfo.InvariantCulture);
-                    throw new ApiException(429, ErrorCodes.RateLimited, "RateLimited",
-                        $"too many requests; retry after {retryAfter} s");
-                }
+                if (!ctx.Limiter.TryTake(player, out var retryAfter)) throw RateLimited(http, retryAfter);
+            }
+            else if (!ctx.LoginLimiter.TryTake(ClientAddress.Of(http), out var retryAfter))
+            {
+                throw RateLimited(http, retryAfter);
             }
             using var body = await ApiIo.ReadBodyAsync(http);
-            var data = await op.Run(new ClientCall(ctx, new JsonBody(body.RootElement), player));
+            var data = await op.Run(new ClientCall(ctx, new JsonBody(body.RootElement), player, http.Request));
             await ApiIo.WriteOkAsync(http, data);
         }
         catch (ApiException e)
         {
             await ApiIo.WriteErrorAsync(http, e);
         }
+    }
+
+    // A ticket the server does not hold in memory costs a database look-up: an address whose tickets keep failing
+    // is refused before that look-up, and its cheap failures are counted too.
+    private static async Task<long> AuthenticateAsync(HttpContext http, ServerContext ctx)
+    {
+        var address = ClientAddress.Of(http);
+        var mayLookUp = ctx.FailureLimiter.HasToken(address, out var retryAfter);
+        var (player, refused) = await ctx.Sessions.ValidateAsync(http.Request.Headers[TicketHeader], mayLookUp);
+        if (player is { } key) return key;
+        if (refused || !ctx.FailureLimiter.TryTake(address, out retryAfter)) throw RateLimited(http, retryAfter);
+        throw new ApiException(401, ErrorCodes.NotAuthenticated, "NotAuthenticated",
+            $"missing, unknown or expired session ticket in {TicketHeader}");
+    }
+
+    internal static ApiException RateLimited(HttpContext http, int retryAfter)
+    {
+        http.Response.Headers.RetryAfter = retryAfter.ToString(CultureInfo.InvariantCulture);
+        return new ApiException(429, ErrorCodes.RateLimited, "RateLimited", $"too many requests; retry after {retryAfter} s");
     }
 
     private static ApiException NotFound(string what) =>

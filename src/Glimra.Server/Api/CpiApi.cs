@@ -43,6 +43,8 @@ internal static class CpiApi
                     }, ApiIo.Json);
                     break;
                 case "SetPoint":
+                    // An install report is stored without any login: it counts against the address like a login.
+                    if (!ctx.LoginLimiter.TryTake(ClientAddress.Of(http), out var retryAfter)) throw ClientApi.RateLimited(http, retryAfter);
                     var package = Param(q, "Package", true);
                     var recorded = await ctx.Store.RecordInstallAsync(company, myPackage, user, package, ctx.NowMs);
                     await http.Response.WriteAsJsonAsync<object>(new { Result = 1, Recorded = recorded }, ApiIo.Json);
@@ -64,6 +66,7 @@ internal static class CpiApi
         var v = values.Count == 1 ? values[0] ?? "" : "";
         if (required && v.Length == 0) throw ApiException.Invalid($"parameter '{name}' is required");
         if (v.Length > 256) throw ApiException.Invalid($"parameter '{name}' is longer than 256 characters");
+        if (!BodyText.IsClean(v) || v.Any(char.IsControl)) throw ApiException.Invalid($"parameter '{name}' holds control characters");
         return v;
     }
 }

@@ -22,6 +22,7 @@ internal static class ErrorCodes
     public const int NotFriends = 1185;
     public const int RateLimited = 1199;
     public const int ReportLimitReached = 1200;
+    public const int EventLimitReached = 1201;
     public const int FunctionNotFound = 1210;
     public const int FunctionRefused = 1211;
     public const int ContentNotFound = 1212;

@@ -1,12 +1,17 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Glimra.Server.Storage;
 
 namespace Glimra.Server.Api;
 
 /// <summary>
-/// The acceptance rule of UpdateFriendRequests: the key is an environment's request-list key, and either the
-/// target is the caller, or the new list is the stored list with exactly one entry added whose PlayFabId is the
-/// caller's. That lets a player append a request to another player's list and nothing else.
+/// The acceptance rule of UpdateFriendRequests for another player's list: the key is an environment's request-list
+/// key, and the new list is the stored list with exactly one entry added, which is the caller's own id with the
+/// caller's current display name. An earlier entry of the caller is replaced, not kept beside the new one, and the
+/// list holds at most <see cref="Limits.MaxFriendRequests"/> entries. That lets a player append a true request
+/// to another player's list and nothing else.
 /// </summary>
 internal static partial class FriendRequestRule
 {
@@ -15,12 +20,34 @@ internal static partial class FriendRequestRule
 
     public static bool IsRequestKey(string key) => RequestKey().IsMatch(key);
 
-    /// <summary>True when <paramref name="data"/> may replace <paramref name="stored"/> for another player.</summary>
-    public static bool AcceptsAppend(string? stored, string data, string callerId)
+    /// <summary>What to write in place of <paramref name="stored"/>: the outcome, and the value when written.</summary>
+    public static (DataWriteOutcome Outcome, string? Value, string Why) Decide(string? stored, string data, string callerId, string callerName)
     {
         var before = stored is null ? [] : Parse(stored, strict: false);
         var after = Parse(data, strict: true);
-        if (before is null || after is null || after.Count != before.Count + 1) return false;
+        if (before is null || after is null || after.Count != before.Count + 1)
+            return Refused("the new list must be the stored list with exactly one entry of the caller added");
+        var added = AddedEntry(before, after, callerId);
+        if (added < 0) return Refused("the new list must be the stored list with exactly one entry of the caller added");
+        if (after[added].DisplayName != callerName)
+            return Refused("the added entry must carry the caller's current display name");
+        var repeats = new List<int>();
+        for (var i = 0; i < after.Count; i++)
+            if (i != added && after[i].PlayFabId == callerId) repeats.Add(i);
+        if (after.Count - repeats.Count > Limits.MaxFriendRequests)
+            return (DataWriteOutcome.TooLarge, null, $"a friend-request list holds at most {Limits.MaxFriendRequests} requests");
+        var value = repeats.Count == 0 ? data : WithoutEntries(data, repeats);
+        if (Encoding.UTF8.GetByteCount(value) > Limits.MaxDataValueBytes)
+            return (DataWriteOutcome.TooLarge, null, $"a user data value is larger than {Limits.MaxDataValueBytes} bytes (UTF-8)");
+        return (DataWriteOutcome.Written, value, "");
+    }
+
+    private static (DataWriteOutcome, string?, string) Refused(string why) => (DataWriteOutcome.Refused, null, why);
+
+    // The position of the one new entry, which must be the caller's, with every other entry as stored and in order.
+    private static int AddedEntry(List<(string PlayFabId, string DisplayName)> before, List<(string PlayFabId, string DisplayName)> after,
+        string callerId)
+    {
         for (var added = 0; added < after.Count; added++)
         {
             if (after[added].PlayFabId != callerId) continue;
@@ -30,9 +57,17 @@ internal static partial class FriendRequestRule
                 if (i == added) continue;
                 same = after[i] == before[j++];
             }
-            if (same) return true;
+            if (same) return added;
         }
-        return false;
+        return -1;
+    }
+
+    private static string WithoutEntries(string data, List<int> drop)
+    {
+        var root = JsonNode.Parse(data)!.AsObject();
+        var list = root["FriendList"]!.AsArray();
+        for (var i = drop.Count - 1; i >= 0; i--) list.RemoveAt(drop[i]);
+        return root.ToJsonString();
     }
 
     // The caller's list must hold nothing but entries of two strings. The stored list is read the way the game
@@ -44,7 +79,8 @@ internal static partial class FriendRequestRule
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
-            if (strict && doc.RootElement.EnumerateObject().Any(p => p.Name != "FriendList")) return null;
+            // A member given twice could be read one way here and another way by the game.
+            if (strict && doc.RootElement.EnumerateObject().Select(p => p.Name).ToList() is not ["FriendList"]) return null;
             var result = new List<(string, string)>();
             if (!doc.RootElement.TryGetProperty("FriendList", out var list) || list.ValueKind == JsonValueKind.Null)
                 return strict ? null : result;
@@ -52,7 +88,8 @@ internal static partial class FriendRequestRule
             foreach (var e in list.EnumerateArray())
             {
                 if (e.ValueKind != JsonValueKind.Object) return null;
-                if (strict && e.EnumerateObject().Any(p => p.Name is not ("PlayFabId" or "DisplayName"))) return null;
+                if (strict && e.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal).ToList() is not ["DisplayName", "PlayFabId"])
+                    return null;
                 if (!e.TryGetProperty("PlayFabId", out var id) || id.ValueKind != JsonValueKind.String) return null;
                 var name = e.TryGetProperty("DisplayName", out var n) ? n : default;
                 if (strict && name.ValueKind != JsonValueKind.String) return null;
@@ -60,8 +97,9 @@ internal static partial class FriendRequestRule
             }
             return result;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // Not JSON, or a string that is no text (invalid UTF-8, a lone surrogate).
             return null;
         }
     }

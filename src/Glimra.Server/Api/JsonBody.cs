@@ -32,8 +32,8 @@ internal readonly struct JsonBody(JsonElement root)
         };
     }
 
-    public int RequiredInt(string name) =>
-        Has(name) ? OptionalInt(name, 0, int.MinValue, int.MaxValue) : throw ApiException.Invalid($"field '{name}' is required");
+    public int RequiredInt(string name, int min, int max) =>
+        Has(name) ? OptionalInt(name, 0, min, max) : throw ApiException.Invalid($"field '{name}' is required");
 
     public int OptionalInt(string name, int fallback, int min, int max)
     {

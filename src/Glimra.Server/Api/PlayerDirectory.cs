@@ -13,6 +13,7 @@ internal sealed class PlayerDirectory
     private const int MaxCached = 2_000_000;
     private readonly IGameStore _store;
     private readonly ConcurrentDictionary<long, PlayerAccount> _cache = new();
+    private int _cached; // kept apart: the dictionary's own Count takes every lock
 
     public PlayerDirectory(IGameStore store)
     {
@@ -25,7 +26,7 @@ internal sealed class PlayerDirectory
     public void Forget(long playerKey)
     {
         Interlocked.Increment(ref _forgets);
-        _cache.TryRemove(playerKey, out _);
+        if (_cache.TryRemove(playerKey, out _)) Interlocked.Decrement(ref _cached);
     }
 
     public async Task<IReadOnlyDictionary<long, PlayerAccount>> GetAsync(IReadOnlyList<RankEntry> page)
@@ -38,7 +39,11 @@ internal sealed class PlayerDirectory
             else (missing ??= []).Add(e.PlayerKey);
         }
         if (missing is null) return result;
-        if (_cache.Count > MaxCached) _cache.Clear();
+        if (Volatile.Read(ref _cached) > MaxCached)
+        {
+            _cache.Clear();
+            Volatile.Write(ref _cached, 0);
+        }
         var forgets = Interlocked.Read(ref _forgets);
         var fetched = await _store.GetAccountsAsync(missing);
         // A name changed while we read: the rows may predate it, so answer with them but do not keep them.
@@ -46,7 +51,7 @@ internal sealed class PlayerDirectory
         foreach (var (key, account) in fetched)
         {
             result[key] = account;
-            if (keep) _cache[key] = account;
+            if (keep && _cache.TryAdd(key, account)) Interlocked.Increment(ref _cached);
         }
         return result;
     }

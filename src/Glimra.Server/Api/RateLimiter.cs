@@ -3,31 +3,73 @@ using System.Diagnostics;
 
 namespace Glimra.Server.Api;
 
-/// <summary>A token bucket per player on the real monotonic clock (an injected test clock must not stall it).</summary>
-internal sealed class RateLimiter(double perSecond, int burst)
+/// <summary>
+/// A token bucket per key (a player, a client address) on the real monotonic clock, so an injected test clock
+/// cannot stall it. A rate of 0 turns the limit off.
+/// </summary>
+internal sealed class RateLimiter<TKey>(double perSecond, int burst) where TKey : notnull
 {
-    private readonly ConcurrentDictionary<long, Bucket> _buckets = new();
+    private readonly ConcurrentDictionary<TKey, Bucket> _buckets = new();
+
+    public bool Enabled => perSecond > 0;
 
     /// <summary>Takes one token; when none is left returns false and the seconds until the next one.</summary>
-    public bool TryTake(long playerKey, out int retryAfterSeconds)
+    public bool TryTake(TKey key, out int retryAfterSeconds)
     {
-        var bucket = _buckets.GetOrAdd(playerKey, _ => new Bucket(burst));
+        retryAfterSeconds = 0;
+        if (!Enabled) return true;
+        var bucket = _buckets.GetOrAdd(key, static (_, b) => new Bucket(b), burst);
         lock (bucket)
         {
-            var now = Stopwatch.GetTimestamp();
-            var elapsed = (now - bucket.Last) / (double)Stopwatch.Frequency;
-            bucket.Last = now;
-            bucket.Tokens = Math.Min(burst, bucket.Tokens + elapsed * perSecond);
+            Refill(bucket);
             if (bucket.Tokens >= 1)
             {
                 bucket.Tokens -= 1;
-                retryAfterSeconds = 0;
                 return true;
             }
-            retryAfterSeconds = Math.Max(1, (int)Math.Ceiling((1 - bucket.Tokens) / perSecond));
+            retryAfterSeconds = RetryAfter(bucket);
             return false;
         }
     }
+
+    /// <summary>True when a token is left (nothing is taken); otherwise also the seconds until the next one.</summary>
+    public bool HasToken(TKey key, out int retryAfterSeconds)
+    {
+        retryAfterSeconds = 0;
+        if (!Enabled || !_buckets.TryGetValue(key, out var bucket)) return true;
+        lock (bucket)
+        {
+            Refill(bucket);
+            if (bucket.Tokens >= 1) return true;
+            retryAfterSeconds = RetryAfter(bucket);
+            return false;
+        }
+    }
+
+    /// <summary>Drops the buckets that have refilled completely: they hold nothing a new bucket would not.</summary>
+    public void Sweep()
+    {
+        foreach (var (key, bucket) in _buckets)
+        {
+            lock (bucket)
+            {
+                Refill(bucket);
+                if (bucket.Tokens >= burst) _buckets.TryRemove(new KeyValuePair<TKey, Bucket>(key, bucket));
+            }
+        }
+    }
+
+    internal int BucketCount => _buckets.Count;
+
+    private void Refill(Bucket bucket)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var elapsed = (now - bucket.Last) / (double)Stopwatch.Frequency;
+        bucket.Last = now;
+        bucket.Tokens = Math.Min(burst, bucket.Tokens + elapsed * perSecond);
+    }
+
+    private int RetryAfter(Bucket bucket) => Math.Max(1, (int)Math.Ceiling((1 - bucket.Tokens) / perSecond));
 
     private sealed class Bucket(int tokens)
     {

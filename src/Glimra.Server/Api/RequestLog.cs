@@ -5,12 +5,17 @@ using Microsoft.Extensions.Logging;
 namespace Glimra.Server.Api;
 
 /// <summary>
-/// One information line per request: method, path, status, time and the player key. Never headers or query
-/// strings, so no session ticket or admin key reaches the log. Unhandled faults become a JSON 500.
+/// The request log (<see cref="ServerOptions.RequestLog"/>): by default a line only for server errors and slow
+/// requests, optionally for every request or none: method, path, status, time and the player key. Never headers
+/// or query strings, so no session ticket or admin key reaches the log. Unhandled faults become a JSON 500 and
+/// are always logged with their stack trace.
 /// </summary>
-internal sealed class RequestLog(RequestDelegate next, ILogger<RequestLog> logger)
+internal sealed class RequestLog(RequestDelegate next, ILogger<RequestLog> logger, ServerContext ctx)
 {
     public const string PlayerItem = "glimra.player";
+
+    private readonly RequestLogMode _mode = ctx.Options.RequestLog;
+    private readonly double _slowMs = ctx.Options.SlowRequest.TotalMilliseconds;
 
     public async Task InvokeAsync(HttpContext http)
     {
@@ -28,13 +33,19 @@ internal sealed class RequestLog(RequestDelegate next, ILogger<RequestLog> logge
             logger.LogError(e, "request {Method} {Path} failed", http.Request.Method, http.Request.Path);
             await TryWriteAsync(http, new ApiException(500, ErrorCodes.InternalError, "InternalError", "internal error"));
         }
-        if (logger.IsEnabled(LogLevel.Information))
-        {
-            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var player = http.Items.TryGetValue(PlayerItem, out var p) ? p : "-";
-            logger.LogInformation("{Method} {Path} {Status} {Elapsed:0.0}ms player={Player}",
-                http.Request.Method, http.Request.Path, http.Response.StatusCode, ms, player);
-        }
+        if (_mode == RequestLogMode.Off) return;
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var status = http.Response.StatusCode;
+        if (_mode == RequestLogMode.All) Write(LogLevel.Information, http, status, ms);
+        else if (status >= 500) Write(LogLevel.Error, http, status, ms);
+        else if (ms >= _slowMs) Write(LogLevel.Warning, http, status, ms);
+    }
+
+    private void Write(LogLevel level, HttpContext http, int status, double ms)
+    {
+        if (!logger.IsEnabled(level)) return;
+        var player = http.Items.TryGetValue(PlayerItem, out var p) ? p : "-";
+        logger.Log(level, "{Method} {Path} {Status} {Elapsed:0.0}ms player={Player}", http.Request.Method, http.Request.Path, status, ms, player);
     }
 
     private static async Task TryWriteAsync(HttpContext http, ApiException e)

@@ -4,16 +4,56 @@ using Glimra.Server.Storage;
 namespace Glimra.Server.Api;
 
 /// <summary>What every handler needs: storage, rankings, sessions, limits and the clock.</summary>
-internal sealed class ServerContext(ServerOptions options, IGameStore store)
+internal sealed class ServerContext
 {
-    public ServerOptions Options { get; } = options;
-    public IGameStore Store { get; } = store;
-    public Leaderboards Boards { get; } = new(store);
-    public Sessions Sessions { get; } = new(store, options.Clock, options.SessionLifetime);
-    public PlayerDirectory Directory { get; } = new(store);
-    public RateLimiter Limiter { get; } = new(options.PlayerRequestsPerSecond, options.PlayerRequestBurst);
-    public string ContentDir { get; } = Path.GetFullPath(Path.Combine(options.DataDir, "content"));
+    public ServerContext(ServerOptions options, IGameStore store)
+    {
+        Options = options;
+        Store = store;
+        Bans = new BanList(store, options.BanListRefresh);
+        Boards = new Leaderboards(store, Bans);
+        Sessions = new Sessions(store, options.Clock, options.SessionLifetime);
+        Directory = new PlayerDirectory(store);
+        Limiter = new RateLimiter<long>(options.PlayerRequestsPerSecond, options.PlayerRequestBurst);
+        LoginLimiter = new RateLimiter<UInt128>(options.AddressLoginsPerSecond, options.AddressLoginBurst);
+        FailureLimiter = new RateLimiter<UInt128>(options.AddressFailuresPerSecond, options.AddressFailureBurst);
+        AdminLimiter = new RateLimiter<UInt128>(options.AdminFailuresPerSecond, options.AdminFailureBurst);
+        ContentDir = Path.GetFullPath(Path.Combine(options.DataDir, "content"));
+    }
+
+    public ServerOptions Options { get; }
+    public IGameStore Store { get; }
+    public BanList Bans { get; }
+    public Leaderboards Boards { get; }
+    public Sessions Sessions { get; }
+    public PlayerDirectory Directory { get; }
+
+    /// <summary>Requests per player.</summary>
+    public RateLimiter<long> Limiter { get; }
+
+    /// <summary>Logins per client address.</summary>
+    public RateLimiter<UInt128> LoginLimiter { get; }
+
+    /// <summary>Failed session-ticket checks per client address.</summary>
+    public RateLimiter<UInt128> FailureLimiter { get; }
+
+    /// <summary>Wrong admin keys per client address.</summary>
+    public RateLimiter<UInt128> AdminLimiter { get; }
+
+    public string ContentDir { get; }
     public Uri? BaseAddress { get; set; }
 
     public long NowMs => Options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    /// <summary>Deletes expired sessions and old title events and drops idle rate-limit state.</summary>
+    public async Task HousekeepAsync()
+    {
+        var now = NowMs;
+        await Store.DeleteExpiredAsync(now, now - (long)Options.EventRetention.TotalMilliseconds);
+        Sessions.Sweep();
+        Limiter.Sweep();
+        LoginLimiter.Sweep();
+        FailureLimiter.Sweep();
+        AdminLimiter.Sweep();
+    }
 }

@@ -14,6 +14,7 @@ internal sealed class Sessions(IGameStore store, TimeProvider clock, TimeSpan li
 {
     private const int MaxCached = 200_000;
     private readonly ConcurrentDictionary<string, (long PlayerKey, long ExpiresAt)> _cache = new(StringComparer.Ordinal);
+    private int _cached; // kept apart: the dictionary's own Count takes every lock
 
     /// <summary>A new ticket, the hash to store and its expiry; <see cref="Remember"/> it once stored.</summary>
     public (string Ticket, string Hash, long ExpiresAt) Issue()
@@ -22,30 +23,52 @@ internal sealed class Sessions(IGameStore store, TimeProvider clock, TimeSpan li
         return (ticket, Hash(ticket), clock.GetUtcNow().ToUnixTimeMilliseconds() + (long)lifetime.TotalMilliseconds);
     }
 
-    /// <summary>The player of a live ticket, or null for an unknown or expired one.</summary>
-    public async Task<long?> ValidateAsync(string? ticket)
+    /// <summary>
+    /// The player of a live ticket, or null for an unknown or expired one. A ticket this server does not hold in
+    /// memory is looked up in the store only when <paramref name="mayLookUp"/>; otherwise the answer is null with
+    /// <c>LookUpRefused</c> set.
+    /// </summary>
+    public async Task<(long? Player, bool LookUpRefused)> ValidateAsync(string? ticket, bool mayLookUp)
     {
-        if (string.IsNullOrEmpty(ticket) || ticket.Length > 128) return null;
+        if (string.IsNullOrEmpty(ticket) || ticket.Length > 128) return (null, false);
         var hash = Hash(ticket);
         if (!_cache.TryGetValue(hash, out var session))
         {
+            if (!mayLookUp) return (null, true);
             var stored = await store.FindSessionAsync(hash);
-            if (stored is null) return null;
+            if (stored is null) return (null, false);
             session = stored.Value;
             Remember(hash, session);
         }
         if (session.ExpiresAt <= clock.GetUtcNow().ToUnixTimeMilliseconds())
         {
-            _cache.TryRemove(hash, out _);
-            return null;
+            Forget(hash);
+            return (null, false);
         }
-        return session.PlayerKey;
+        return (session.PlayerKey, false);
     }
 
     public void Remember(string hash, (long, long) session)
     {
-        if (_cache.Count >= MaxCached) _cache.Clear();
-        _cache[hash] = session;
+        if (Volatile.Read(ref _cached) >= MaxCached)
+        {
+            _cache.Clear();
+            Volatile.Write(ref _cached, 0);
+        }
+        if (_cache.TryAdd(hash, session)) Interlocked.Increment(ref _cached);
+    }
+
+    /// <summary>Forgets the expired tickets held in memory.</summary>
+    public void Sweep()
+    {
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        foreach (var (hash, session) in _cache)
+            if (session.ExpiresAt <= now) Forget(hash);
+    }
+
+    private void Forget(string hash)
+    {
+        if (_cache.TryRemove(hash, out _)) Interlocked.Decrement(ref _cached);
     }
 
     private static string Hash(string ticket) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(ticket)));

@@ -30,8 +30,19 @@ internal static class AdminCommand
             await error.WriteLineAsync(Usage);
             return 2;
         }
-        var options = CliOptions.ServerOptionsFrom(named);
-        await using var store = await GlimraServer.OpenStoreAsync(options, CancellationToken.None);
+        ServerOptions options;
+        Storage.SqlGameStore opened;
+        try
+        {
+            options = CliOptions.ServerOptionsFrom(named);
+            opened = await GlimraServer.OpenStoreAsync(options, CancellationToken.None);
+        }
+        catch (ServerStartException e)
+        {
+            await error.WriteLineAsync("error: " + e.Message);
+            return 1;
+        }
+        await using var store = opened;
         var ctx = new ServerContext(options, store);
         try
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Glimra.Server.Api;
 using Glimra.Server.Storage;
 
 namespace Glimra.Server.Ranking;
@@ -11,13 +12,20 @@ namespace Glimra.Server.Ranking;
 internal sealed class Leaderboards
 {
     private readonly IGameStore _store;
+    private readonly BanList _bans;
     private readonly ConcurrentDictionary<(string, long), Lazy<Task<WeekBoard>>> _boards = new();
 
-    public Leaderboards(IGameStore store)
+    public Leaderboards(IGameStore store, BanList bans)
     {
         _store = store;
+        _bans = bans;
         store.RemoteScoreChanged += Apply;
         store.RemoteResync += () => _ = ResyncAsync();
+        bans.Changed += banned =>
+        {
+            foreach (var lazy in _boards.Values)
+                if (lazy.IsValueCreated && lazy.Value.IsCompletedSuccessfully) lazy.Value.Result.SetBanned(banned);
+        };
     }
 
     public Task<WeekBoard> GetAsync(string statistic, long week)
@@ -41,7 +49,10 @@ internal sealed class Leaderboards
     private async Task<WeekBoard> LoadAsync(string statistic, long week)
     {
         var board = new WeekBoard(statistic, week);
+        board.SetBanned(_bans.Current);
         board.ApplyAll(await _store.LoadWeekAsync(statistic, week));
+        // A change of the ban list while the week loaded reached only the boards already there.
+        board.SetBanned(_bans.Current);
         return board;
     }
 

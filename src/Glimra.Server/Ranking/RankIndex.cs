@@ -37,6 +37,22 @@ internal sealed class RankIndex
         return true;
     }
 
+    /// <summary>Takes the player's standing out of the index; false when the player had none.</summary>
+    public bool TryRemove(long player, out int value, out long reached)
+    {
+        if (!_nodeOf.Remove(player, out var node))
+        {
+            value = 0;
+            reached = 0;
+            return false;
+        }
+        value = _value[node];
+        reached = _reached[node];
+        _root = Remove(_root, value, reached, player);
+        _free.Push(node);
+        return true;
+    }
+
     public bool TryGet(long player, out int value, out long reached)
     {
         if (_nodeOf.TryGetValue(player, out var node))

@@ -15,5 +15,7 @@ internal static class WeekClock
         return (day - sinceMonday) * MsPerDay;
     }
 
+    public static long HourStart(long utcMs) => Math.DivRem(utcMs, 3_600_000, out var rem) * 3_600_000 - (rem < 0 ? 3_600_000 : 0);
+
     public static long DayStart(long utcMs) => Math.DivRem(utcMs, MsPerDay, out var rem) * MsPerDay - (rem < 0 ? MsPerDay : 0);
 }

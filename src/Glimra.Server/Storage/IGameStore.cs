@@ -28,8 +28,10 @@ internal interface IGameStore : IAsyncDisposable
 
     Task<DataWriteOutcome> UpdateUserDataAsync(long playerKey, IReadOnlyDictionary<string, string> data,
         IReadOnlyCollection<string> remove, bool isPublic, long now, int maxKeys);
-    Task<DataWriteOutcome> UpdateUserDataIfAsync(long playerKey, string key, string value, Func<string?, bool> accept,
-        long now, int maxKeys);
+    /// <summary>Writes what <paramref name="decide"/> makes of the stored value (null when absent) as a public value,
+    /// when it answers <see cref="DataWriteOutcome.Written"/>; the read and the write are one transaction.</summary>
+    Task<DataWriteOutcome> UpdateUserDataIfAsync(long playerKey, string key,
+        Func<string?, (DataWriteOutcome Outcome, string? Value)> decide, long now, int maxKeys);
     Task<IReadOnlyList<UserDataEntry>> GetUserDataAsync(long playerKey, bool includePrivate);
 
     Task<ScoreRow> SubmitMaxAsync(string statistic, long week, long playerKey, int value, long now);
@@ -53,10 +55,16 @@ internal interface IGameStore : IAsyncDisposable
         long dayStart, int maxPerDay);
     Task<IReadOnlyList<ReportRow>> GetReportsAsync(int count);
 
-    Task WriteEventAsync(long playerKey, string name, string body, long now);
-    Task<bool> UnlockAchievementAsync(long playerKey, string name, long now);
+    /// <summary>Stores the event unless the player already wrote <paramref name="maxInWindow"/> since <paramref name="windowStart"/>.</summary>
+    Task<bool> WriteEventAsync(long playerKey, string name, string body, long now, long windowStart, int maxInWindow);
+
+    /// <summary>Unlocks once; null when the player already holds <paramref name="maxAchievements"/> others.</summary>
+    Task<bool?> UnlockAchievementAsync(long playerKey, string name, long now, int maxAchievements);
     Task<IReadOnlyList<(string Name, long UnlockedAt)>> GetAchievementsAsync(long playerKey);
     Task<int> ResetAchievementsAsync(long playerKey);
+
+    /// <summary>Deletes sessions expired at <paramref name="now"/> and title events older than <paramref name="eventsBefore"/>.</summary>
+    Task DeleteExpiredAsync(long now, long eventsBefore);
 
     Task SetPartnerAsync(CpiPartner partner);
     Task<bool> RemovePartnerAsync(string package);

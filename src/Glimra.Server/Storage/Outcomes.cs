@@ -2,7 +2,7 @@ namespace Glimra.Server.Storage;
 
 internal enum LinkOutcome { Linked, ClaimedByOther }
 
-internal enum DataWriteOutcome { Written, TooManyKeys, Refused, NoSuchPlayer }
+internal enum DataWriteOutcome { Written, TooManyKeys, Refused, NoSuchPlayer, TooLarge }
 
 internal enum FriendAddOutcome { Added, AlreadyFriends, TooManyFriends }
 

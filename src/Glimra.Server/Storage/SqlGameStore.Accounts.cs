@@ -11,7 +11,7 @@ internal abstract partial class SqlGameStore
     private static PlayerAccount MapAccount(DbDataReader r) =>
         new(r.GetInt64(0), r.GetString(1), NullableString(r, 2), NullableString(r, 4), r.GetInt64(3));
 
-    public Task<(PlayerAccount? Account, bool Created)> LoginAsync(string kind, string loginId, bool create, long now,
+    public virtual Task<(PlayerAccount? Account, bool Created)> LoginAsync(string kind, string loginId, bool create, long now,
         string ticketHash, long expiresAt) =>
         WriteAsync<(PlayerAccount?, bool)>(async (c, tx) =>
         {
@@ -35,10 +35,22 @@ internal abstract partial class SqlGameStore
                         "INSERT INTO players (player_id, created_at) VALUES (@p, @t) ON CONFLICT (player_id) DO NOTHING RETURNING id",
                         ("@p", playerId), ("@t", now));
                 } while (key is null);
-                await ExecAsync(c, tx, "INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p)",
-                    ("@k", kind), ("@id", loginId), ("@p", key));
-                account = new PlayerAccount(Convert.ToInt64(key), playerId, null, kind == "custom" ? loginId : null, now);
-                created = true;
+                // Two first logins with one new id may race past the look-up above; the login row decides.
+                if (await ScalarAsync(c, tx, """
+                        INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p)
+                        ON CONFLICT (kind, login_id) DO NOTHING RETURNING player_key
+                        """, ("@k", kind), ("@id", loginId), ("@p", key)) is null)
+                {
+                    await ExecAsync(c, tx, "DELETE FROM players WHERE id = @p", ("@p", key));
+                    var winner = await ScalarAsync(c, tx, "SELECT player_key FROM logins WHERE kind = @k AND login_id = @id",
+                        ("@k", kind), ("@id", loginId));
+                    account = winner is null ? null : await GetAccountAsync(c, tx, Convert.ToInt64(winner));
+                }
+                else
+                {
+                    account = new PlayerAccount(Convert.ToInt64(key), playerId, null, kind == "custom" ? loginId : null, now);
+                    created = true;
+                }
             }
             if (account is null) return (null, false);
             await ExecAsync(c, tx, "INSERT INTO sessions (ticket_hash, player_key, expires_at) VALUES (@h, @p, @e)",
@@ -57,8 +69,11 @@ internal abstract partial class SqlGameStore
                 await ExecAsync(c, tx, "DELETE FROM logins WHERE kind = @k AND login_id = @id", ("@k", kind), ("@id", loginId));
             // One custom id per account: linking a new one replaces the old.
             await ExecAsync(c, tx, "DELETE FROM logins WHERE kind = @k AND player_key = @p", ("@k", kind), ("@p", playerKey));
-            await ExecAsync(c, tx, "INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p)",
+            // A link of the same new id by another account may have slipped in since the look-up.
+            var linked = await ExecAsync(c, tx,
+                "INSERT INTO logins (kind, login_id, player_key) VALUES (@k, @id, @p) ON CONFLICT (kind, login_id) DO NOTHING",
                 ("@k", kind), ("@id", loginId), ("@p", playerKey));
+            if (linked == 0) throw new RollbackException<LinkOutcome>(LinkOutcome.ClaimedByOther);
             return LinkOutcome.Linked;
         });
 
@@ -124,5 +139,5 @@ internal abstract partial class SqlGameStore
         return rows.Count == 0 ? null : rows[0];
     }
 
-    private static string NewPlayerId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
+    protected static string NewPlayerId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
 }

@@ -18,8 +18,8 @@ internal abstract partial class SqlGameStore
             return DataWriteOutcome.Written;
         });
 
-    public Task<DataWriteOutcome> UpdateUserDataIfAsync(long playerKey, string key, string value,
-        Func<string?, bool> accept, long now, int maxKeys) =>
+    public Task<DataWriteOutcome> UpdateUserDataIfAsync(long playerKey, string key,
+        Func<string?, (DataWriteOutcome Outcome, string? Value)> decide, long now, int maxKeys) =>
         WriteAsync(async (c, tx) =>
         {
             if (await ScalarAsync(c, tx, "SELECT id FROM players WHERE id = @p", ("@p", playerKey)) is null)
@@ -27,8 +27,9 @@ internal abstract partial class SqlGameStore
             await LockPlayerAsync(c, tx, playerKey);
             var current = (string?)await ScalarAsync(c, tx,
                 "SELECT value FROM user_data WHERE player_key = @p AND data_key = @k", ("@p", playerKey), ("@k", key));
-            if (!accept(current)) return DataWriteOutcome.Refused;
-            await UpsertDataAsync(c, tx, playerKey, key, value, true, now);
+            var (outcome, value) = decide(current);
+            if (outcome != DataWriteOutcome.Written) return outcome;
+            await UpsertDataAsync(c, tx, playerKey, key, value!, true, now);
             if (await CountKeysAsync(c, tx, playerKey) > maxKeys)
                 throw new RollbackException<DataWriteOutcome>(DataWriteOutcome.TooManyKeys);
             return DataWriteOutcome.Written;

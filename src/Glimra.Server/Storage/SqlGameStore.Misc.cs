@@ -22,15 +22,31 @@ internal abstract partial class SqlGameStore
             ORDER BY r.ts DESC, r.id DESC LIMIT @n
             """, r => new ReportRow(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt64(4)), ("@n", (long)count));
 
-    public Task WriteEventAsync(long playerKey, string name, string body, long now) =>
-        WriteAsync(async (c, tx) => await ExecAsync(c, tx,
-            "INSERT INTO title_events (player_key, name, body, ts) VALUES (@p, @n, @b, @t)",
-            ("@p", playerKey), ("@n", name), ("@b", body), ("@t", now)));
+    public Task<bool> WriteEventAsync(long playerKey, string name, string body, long now, long windowStart, int maxInWindow) =>
+        WriteAsync(async (c, tx) =>
+        {
+            await LockPlayerAsync(c, tx, playerKey);
+            var recent = Convert.ToInt64(await ScalarAsync(c, tx,
+                "SELECT COUNT(*) FROM title_events WHERE player_key = @p AND ts >= @w", ("@p", playerKey), ("@w", windowStart)));
+            if (recent >= maxInWindow) return false;
+            await ExecAsync(c, tx, "INSERT INTO title_events (player_key, name, body, ts) VALUES (@p, @n, @b, @t)",
+                ("@p", playerKey), ("@n", name), ("@b", body), ("@t", now));
+            return true;
+        });
 
-    public Task<bool> UnlockAchievementAsync(long playerKey, string name, long now) =>
-        WriteAsync(async (c, tx) => await ExecAsync(c, tx,
-            "INSERT INTO achievements (player_key, name, unlocked_at) VALUES (@p, @n, @t) ON CONFLICT (player_key, name) DO NOTHING",
-            ("@p", playerKey), ("@n", name), ("@t", now)) > 0);
+    public Task<bool?> UnlockAchievementAsync(long playerKey, string name, long now, int maxAchievements) =>
+        WriteAsync<bool?>(async (c, tx) =>
+        {
+            await LockPlayerAsync(c, tx, playerKey);
+            if (await ScalarAsync(c, tx, "SELECT 1 FROM achievements WHERE player_key = @p AND name = @n",
+                    ("@p", playerKey), ("@n", name)) is not null)
+                return false;
+            var held = Convert.ToInt64(await ScalarAsync(c, tx, "SELECT COUNT(*) FROM achievements WHERE player_key = @p", ("@p", playerKey)));
+            if (held >= maxAchievements) return null;
+            await ExecAsync(c, tx, "INSERT INTO achievements (player_key, name, unlocked_at) VALUES (@p, @n, @t)",
+                ("@p", playerKey), ("@n", name), ("@t", now));
+            return true;
+        });
 
     public async Task<IReadOnlyList<(string Name, long UnlockedAt)>> GetAchievementsAsync(long playerKey) =>
         await ReadAsync("SELECT name, unlocked_at FROM achievements WHERE player_key = @p ORDER BY unlocked_at, name",
@@ -38,6 +54,27 @@ internal abstract partial class SqlGameStore
 
     public Task<int> ResetAchievementsAsync(long playerKey) =>
         WriteAsync(async (c, tx) => await ExecAsync(c, tx, "DELETE FROM achievements WHERE player_key = @p", ("@p", playerKey)));
+
+    // In slices, so a large backlog never holds the writer for long.
+    public async Task DeleteExpiredAsync(long now, long eventsBefore)
+    {
+        const int slice = 5000;
+        int deleted;
+        do
+        {
+            deleted = await WriteAsync(async (c, tx) => await ExecAsync(c, tx,
+                "DELETE FROM sessions WHERE ticket_hash IN (SELECT ticket_hash FROM sessions WHERE expires_at <= @n LIMIT @s)",
+                ("@n", now), ("@s", (long)slice)));
+        }
+        while (deleted == slice);
+        do
+        {
+            deleted = await WriteAsync(async (c, tx) => await ExecAsync(c, tx,
+                "DELETE FROM title_events WHERE id IN (SELECT id FROM title_events WHERE ts < @b LIMIT @s)",
+                ("@b", eventsBefore), ("@s", (long)slice)));
+        }
+        while (deleted == slice);
+    }
 
     public Task SetPartnerAsync(CpiPartner partner) =>
         WriteAsync(async (c, tx) => await ExecAsync(c, tx, """

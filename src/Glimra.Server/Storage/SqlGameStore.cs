@@ -54,6 +54,7 @@ internal abstract partial class SqlGameStore : IGameStore
         CREATE INDEX IF NOT EXISTS logins_player ON logins (player_key, kind);
         CREATE TABLE IF NOT EXISTS sessions (ticket_hash TEXT PRIMARY KEY, player_key {integer} NOT NULL,
             expires_at {integer} NOT NULL);
+        CREATE INDEX IF NOT EXISTS sessions_expiry ON sessions (expires_at);
         CREATE TABLE IF NOT EXISTS user_data (player_key {integer} NOT NULL, data_key TEXT NOT NULL, value TEXT NOT NULL,
             is_public {integer} NOT NULL, updated_at {integer} NOT NULL, PRIMARY KEY (player_key, data_key));
         CREATE TABLE IF NOT EXISTS stats (statistic TEXT NOT NULL, week {integer} NOT NULL, player_key {integer} NOT NULL,
@@ -72,10 +73,13 @@ internal abstract partial class SqlGameStore : IGameStore
         CREATE INDEX IF NOT EXISTS reports_reporter ON reports (reporter_key, ts);
         CREATE TABLE IF NOT EXISTS title_events (id {id}, player_key {integer} NOT NULL, name TEXT NOT NULL,
             body TEXT NOT NULL, ts {integer} NOT NULL);
+        CREATE INDEX IF NOT EXISTS title_events_player ON title_events (player_key, ts);
+        CREATE INDEX IF NOT EXISTS title_events_age ON title_events (ts);
         CREATE TABLE IF NOT EXISTS achievements (player_key {integer} NOT NULL, name TEXT NOT NULL,
             unlocked_at {integer} NOT NULL, PRIMARY KEY (player_key, name));
         CREATE TABLE IF NOT EXISTS cpi_partners (package TEXT PRIMARY KEY, app_name TEXT NOT NULL, icon TEXT NOT NULL,
             featured TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS schema_meta (meta_key TEXT PRIMARY KEY, value TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS cpi_installs (company_id TEXT NOT NULL, my_package TEXT NOT NULL,
             user_id TEXT NOT NULL, package TEXT NOT NULL, ts {integer} NOT NULL,
             PRIMARY KEY (company_id, my_package, user_id, package));

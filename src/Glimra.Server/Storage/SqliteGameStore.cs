@@ -57,6 +57,7 @@ internal sealed class SqliteGameStore : SqlGameStore
         await _writer.OpenAsync(ct);
         await ExecAsync(_writer, null, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=30000;");
         await ExecAsync(_writer, null, SchemaSql("INTEGER PRIMARY KEY AUTOINCREMENT", "INTEGER"));
+        await UpgradeNameKeysAsync(_writer);
         _writerLoop = Task.Run(WriterLoopAsync, CancellationToken.None);
     }
 
@@ -123,7 +124,7 @@ internal sealed class SqliteGameStore : SqlGameStore
     {
         _writes.Writer.TryComplete();
         if (_writerLoop is not null) await _writerLoop;
-        if (_writer is not null)
+        if (_writer is { State: System.Data.ConnectionState.Open })
         {
             try
             {
@@ -133,8 +134,8 @@ internal sealed class SqliteGameStore : SqlGameStore
             {
                 // Readers still open; the next start checkpoints instead.
             }
-            await _writer.DisposeAsync();
         }
+        if (_writer is not null) await _writer.DisposeAsync();
     }
 
     private sealed class PendingWrite(Func<DbConnection, DbTransaction, Task<object?>> op)

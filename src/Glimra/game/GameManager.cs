@@ -89,8 +89,12 @@ public sealed partial class GameManager : Component
     /// <summary>The game's final score once it is over (the number the result counts up to), else -1.</summary>
     public long FinalScore { get; private set; } = -1;
 
+    // The player's lane keys, read once per game (the options change them only from the lobby).
+    private GameKeys _keys = new();
+
     protected override void Awake()
     {
+        _keys = GameKeys.Load(Runtime.Services.Settings);
         gameMain?.SetActive(false);
         Runtime.Clock.TimeScale = 1f;
         Defines.timeScale = speed_default;
@@ -137,12 +141,13 @@ public sealed partial class GameManager : Component
             else CloseLastPopup();
         }
         if (!CanMove()) return;
-        // Arrow keys are read from the frame's press queue, so two presses in one frame are two moves.
+        // Lane keys are read from the frame's press queue, so two presses in one frame are two moves.
         var pressed = input.PressedKeys;
         for (var i = 0; i < pressed.Count && CanMove(); i++)
         {
-            if (pressed[i] == Key.Left) TouchControl(GameController.CONTROL.LEFT);
-            else if (pressed[i] == Key.Right) TouchControl(GameController.CONTROL.RIGHT);
+            var side = _keys.SideOf(pressed[i]);
+            if (side == GameKeySide.Left) TouchControl(GameController.CONTROL.LEFT);
+            else if (side == GameKeySide.Right) TouchControl(GameController.CONTROL.RIGHT);
         }
     }
 

@@ -49,7 +49,8 @@ public sealed partial class LobbyManager : Component
         GLIMRA_LEVELUP = 18,
         PRIVACY = 19,
         CPI = 20,
-        ACHIEVEMENTS = 21,
+        GAME_KEYS = 21,
+        ACHIEVEMENTS = 22,
     }
 
     public enum EVENT

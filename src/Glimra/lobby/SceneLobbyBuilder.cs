@@ -34,12 +34,14 @@ public static partial class SceneLobbyBuilder
         BuildLuckyPick,
         BuildOption,
         BuildLanguage,
+        BuildGameKeys,
         BuildPrivacy,
         BuildAdmin,
         BuildMyInfo,
         BuildNameChange,
         BuildAchievements,
         BuildCoupon,
+        BuildRanking,
     ];
 
     public static void Build(Scene scene)

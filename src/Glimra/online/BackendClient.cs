@@ -7,9 +7,10 @@ namespace Glimra.Online;
 /// <summary>
 /// Sends backend operations without blocking and hands every answer and failure to the main loop of the
 /// runtime that sent it, never to a worker thread. Holds the session ticket of the logged-in player;
-/// neither the ticket nor a request body is ever logged.
+/// neither the ticket nor a request body is ever logged. An answer that the session expired is met by logging in
+/// again once, as the last login did, and sending the request again (BackendClient.Relogin.cs).
 /// </summary>
-public sealed class BackendClient
+public sealed partial class BackendClient
 {
     /// <summary>Longer than the loading overlay's 10 s, so the overlay gives up first and the request
     /// still ends as a failure instead of hanging.</summary>
@@ -31,12 +32,12 @@ public sealed class BackendClient
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
     /// <summary>True once a login answer gave a session ticket.</summary>
-    public bool HasSession => _sessionTicket != null;
+    public bool HasSession => Volatile.Read(ref _sessionTicket) != null;
 
     /// <summary>Requests sent whose answer has not yet been handled on the main loop.</summary>
     public int InFlight => Volatile.Read(ref _inFlight);
 
-    internal void SetSession(string ticket) => _sessionTicket = ticket;
+    internal void SetSession(string ticket) => Volatile.Write(ref _sessionTicket, ticket);
 
     /// <summary>
     /// Sends <paramref name="operation"/> with <paramref name="body"/>. Exactly one of the callbacks runs later,
@@ -53,7 +54,7 @@ public sealed class BackendClient
             loop.Post(() => Deliver(null, offline, onSuccess, onFailure));
             return;
         }
-        _ = RunAsync(transport, operation, text, _sessionTicket, loop, onSuccess, onFailure);
+        _ = RunAsync(transport, operation, text, Volatile.Read(ref _sessionTicket), loop, onSuccess, onFailure);
     }
 
     private async Task RunAsync(IBackendTransport transport, string operation, string body, string? ticket, MainLoopQueue loop,
@@ -70,6 +71,9 @@ public sealed class BackendClient
                 var sending = Task.Run(() => transport.SendAsync(operation, body, ticket, cts.Token), CancellationToken.None);
                 var response = await sending.WaitAsync(cts.Token).ConfigureAwait(false);
                 (data, error) = Read(response);
+                if (IsLogin(operation)) RememberLogin(operation, body, data);
+                else if (IsExpiredSession(error) && await ReloginAsync(transport, ticket, cts.Token).ConfigureAwait(false) is { } fresh)
+                    (data, error) = Read(await transport.SendAsync(operation, body, fresh, cts.Token).ConfigureAwait(false));
             }
             catch (OperationCanceledException)
             {

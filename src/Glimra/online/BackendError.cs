@@ -9,6 +9,15 @@ public sealed class BackendError
     /// <summary>No answer: the server could not be reached, the connection broke, or the client time-out passed.</summary>
     public const int ConnectionError = 2;
 
+    /// <summary>The display name is taken (by this name or one that differs only in case or width).</summary>
+    public const int NameNotAvailable = 1058;
+
+    /// <summary>The display name is refused: its length, or a character it must not hold (the message names it).</summary>
+    public const int InvalidDisplayName = 1059;
+
+    /// <summary>No session: the ticket is missing, unknown or expired.</summary>
+    public const int NotAuthenticated = 1074;
+
     public BackendError(int httpCode, string error, int errorCode, string errorMessage)
     {
         HttpCode = httpCode;

@@ -12,6 +12,13 @@ public partial class PlayFabManager
 
     public const int DisplayNameMin = 3;
 
+    /// <summary>
+    /// Why the last display-name change was refused, or null after a change that went through: the name popup
+    /// tells <see cref="BackendError.NameNotAvailable"/> (taken) from <see cref="BackendError.InvalidDisplayName"/>
+    /// (length or a character it may not hold, named in the message), and other failures (no connection).
+    /// </summary>
+    public BackendError? DisplayNameError { get; private set; }
+
     public void RequestLoginWithCustom(string CustomId, bool CreateAccount)
     {
         if (string.IsNullOrEmpty(CustomId)) return;
@@ -53,13 +60,15 @@ public partial class PlayFabManager
         Client.Send("UpdateUserTitleDisplayName", new JsonObject { ["DisplayName"] = CutDisplayName(custom.Data) },
             answer =>
             {
-                LastDisplayNameError = null;
+                DisplayNameError = null;
                 display_name = JsonRead.String(answer, "DisplayName");
+                // The held record names the player in friend requests, which must carry the current name.
+                if (accountInfo?.TitleInfo is { } title) title.DisplayName = display_name;
                 Broadcast(RESPONSE_EVENT.UpdateDisplayName, custom);
             },
             error =>
             {
-                LastDisplayNameError = error;
+                DisplayNameError = error;
                 HideLoading();
                 Broadcast(RESPONSE_EVENT.UpdateDisplayNameFail);
             });

@@ -71,13 +71,13 @@ public sealed class RenderedSoundTests(RenderedSounds sounds) : IClassFixture<Re
     [Fact]
     public void No_two_effects_sound_alike()
     {
-        var specs = sounds.Effects.ToDictionary(n => n, n => SoundMeasure.Spectrogram(sounds.Samples(n), Rate));
-        var names = specs.Keys.Order().ToArray();
+        var spectrograms = sounds.Effects.ToDictionary(n => n, n => SoundMeasure.Spectrogram(sounds.Samples(n), Rate));
+        var names = spectrograms.Keys.Order().ToArray();
         var close = new List<string>();
         for (var i = 0; i < names.Length; i++)
             for (var j = i + 1; j < names.Length; j++)
             {
-                var s = SoundMeasure.Similarity(specs[names[i]], specs[names[j]]);
+                var s = SoundMeasure.Similarity(spectrograms[names[i]], spectrograms[names[j]]);
                 if (s > 0.7) close.Add($"{names[i]}/{names[j]} {s:F2}");
             }
         Assert.True(close.Count == 0, "too alike: " + string.Join(", ", close));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Lobby;
@@ -104,29 +103,7 @@ public sealed class LuckyPickTextTests(BuiltScenes scenes)
         if (label.FinalFontSize < label.FontSize * 0.8f) faults.Add($"{what}: shrunk to {label.FinalFontSize} to fit");
     }
 
-    private static Box Rect(Widget w)
-    {
-        var at = new Vector2(w.Node.Position.X, w.Node.Position.Y);
-        var min = at + w.LocalMin;
-        return new Box(min.X, min.Y, min.X + w.Width, min.Y + w.Height);
-    }
+    private static Box Rect(Widget w) => LaidOut.Rect(w, LaidOut.OnScreen);
 
-    private static Box Printed(Label label)
-    {
-        var at = new Vector2(label.Node.Position.X, label.Node.Position.Y);
-        var lines = label.Lines;
-        if (lines.Count == 0) return new Box(at.X, at.Y, at.X, at.Y);
-        var left = lines.Min(l => l.X);
-        var right = lines.Max(l => l.X + l.Width);
-        return new Box(at.X + left, at.Y + lines[^1].Top - lines[^1].Height, at.X + right, at.Y + lines[0].Top);
-    }
-
-    private readonly record struct Box(float Left, float Bottom, float Right, float Top)
-    {
-        public Box Inset(float d) => new(Left + d, Bottom + d, Right - d, Top - d);
-
-        public bool Contains(Box b) => b.Left >= Left - 0.5f && b.Right <= Right + 0.5f && b.Bottom >= Bottom - 0.5f && b.Top <= Top + 0.5f;
-
-        public override string ToString() => $"[{Left:F0}..{Right:F0} x {Bottom:F0}..{Top:F0}]";
-    }
+    private static Box Printed(Label label) => LaidOut.Printed(label, LaidOut.OnScreen);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Lobby;
@@ -13,7 +12,7 @@ public sealed class OptionPopupTextTests(BuiltScenes scenes)
     private const float Inset = 20f;
 
     public static TheoryData<LobbyManager.POPUP_LIST> Popups() =>
-        [LobbyManager.POPUP_LIST.OPTION, LobbyManager.POPUP_LIST.LANGUAGE, LobbyManager.POPUP_LIST.PRIVACY];
+        [LobbyManager.POPUP_LIST.OPTION, LobbyManager.POPUP_LIST.LANGUAGE, LobbyManager.POPUP_LIST.PRIVACY, LobbyManager.POPUP_LIST.GAME_KEYS];
 
     [Theory]
     [MemberData(nameof(Popups))]
@@ -58,17 +57,11 @@ public sealed class OptionPopupTextTests(BuiltScenes scenes)
         if (label.FinalFontSize < label.FontSize * 0.75f) faults.Add($"{what}: shrunk to {label.FinalFontSize} of {label.FontSize}");
         var widest = label.Lines.Max(l => l.Width);
         if (label.MaxWidth > 0 && widest > label.MaxWidth + 0.5f) faults.Add($"{what}: {widest:F0} wide in a box of {label.MaxWidth:F0}");
-        var at = Position(label.Node);
+        var at = LaidOut.InContent(label.Node);
         var left = at.X + label.Lines.Min(l => l.X);
         var right = at.X + label.Lines.Max(l => l.X + l.Width);
         var half = window.Width / 2f - Inset;
         if (left < -half - 0.5f || right > half + 0.5f) faults.Add($"{what}: runs {left:F0}..{right:F0} across the window's inside ±{half:F0}");
     }
 
-    private static Vector2 Position(Node node)
-    {
-        var p = Vector2.Zero;
-        for (var n = node; n != null && n.Name != "root"; n = n.Parent) p += new Vector2(n.LocalPosition.X, n.LocalPosition.Y);
-        return p;
-    }
 }

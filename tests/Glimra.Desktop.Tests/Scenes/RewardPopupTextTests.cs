@@ -1,4 +1,3 @@
-using System.Numerics;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Lobby;
@@ -62,40 +61,7 @@ public sealed class RewardPopupTextTests(BuiltScenes scenes)
             faults.Add($"{what}: the count {Printed(popup.lb_count)} leaves the icon's panel");
     }
 
-    // A widget's rectangle in its popup's content space (every node between is unscaled and unrotated).
-    private static Box Rect(Widget w)
-    {
-        var at = Position(w.Node);
-        var min = at + w.LocalMin;
-        return new Box(min.X, min.Y, min.X + w.Width, min.Y + w.Height);
-    }
+    private static Box Rect(Widget w) => LaidOut.Rect(w, LaidOut.InContent);
 
-    // The laid-out lines of a label in the same space.
-    private static Box Printed(Label label)
-    {
-        var at = Position(label.Node);
-        var lines = label.Lines;
-        if (lines.Count == 0) return new Box(at.X, at.Y, at.X, at.Y);
-        var left = lines.Min(l => l.X);
-        var right = lines.Max(l => l.X + l.Width);
-        var top = lines[0].Top;
-        var bottom = lines[^1].Top - lines[^1].Height;
-        return new Box(at.X + left, at.Y + bottom, at.X + right, at.Y + top);
-    }
-
-    private static Vector2 Position(Node node)
-    {
-        var p = Vector2.Zero;
-        for (var n = node; n != null && n.Name != "root"; n = n.Parent) p += new Vector2(n.LocalPosition.X, n.LocalPosition.Y);
-        return p;
-    }
-
-    private readonly record struct Box(float Left, float Bottom, float Right, float Top)
-    {
-        public Box Inset(float d) => new(Left + d, Bottom + d, Right - d, Top - d);
-
-        public bool Contains(Box b) => b.Left >= Left - 0.5f && b.Right <= Right + 0.5f && b.Bottom >= Bottom - 0.5f && b.Top <= Top + 0.5f;
-
-        public override string ToString() => $"[{Left:F0}..{Right:F0} x {Bottom:F0}..{Top:F0}]";
-    }
+    private static Box Printed(Label label) => LaidOut.Printed(label, LaidOut.InContent);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
 
@@ -18,35 +17,12 @@ public sealed class LuckyPickWindowTests : IDisposable
     [Fact]
     public async Task A_new_best_score_opens_the_gift_box_and_a_watched_card_pays_the_first_picks_gems()
     {
-        foreach (var tool in new[] { "/usr/bin/xvfb-run", "/usr/bin/xdotool", "/usr/bin/import" })
-            Assert.True(File.Exists(tool), $"the lucky pick window test needs {tool}");
         var profile = Path.Combine(AppContext.BaseDirectory, "Window", "profile-newplayer.json");
         var data = Path.Combine(_dir.FullName, "data");
         var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
-        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 540x960x24", "bash", Path.Combine(AppContext.BaseDirectory, "Window", "play-luckypick.sh") })
-            info.ArgumentList.Add(a);
-        info.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop");
-        info.Environment["PROFILE"] = profile;
-        info.Environment["DATA"] = data;
-        info.Environment["SHOTS"] = shots.Path;
-        info.Environment["OUT"] = _dir.FullName;
-        using (var p = Process.Start(info)!)
-        {
-            var errors = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(4));
-            try
-            {
-                await p.WaitForExitAsync(timeout.Token);
-            }
-            catch (OperationCanceledException)
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the scripted lucky pick did not finish within four minutes");
-            }
-            Assert.True(p.ExitCode == 0, $"script exit {p.ExitCode}: {await errors}");
-        }
+        await ScriptedPlay.RunAsync("lucky pick", Path.Combine(AppContext.BaseDirectory, "Window", "play-luckypick.sh"),
+            new Dictionary<string, string> { ["PROFILE"] = profile, ["DATA"] = data, ["SHOTS"] = shots.Path, ["OUT"] = _dir.FullName },
+            TimeSpan.FromMinutes(4));
 
         using var start = JsonDocument.Parse(File.ReadAllText(profile));
         Assert.Equal(0, start.RootElement.GetProperty("bestscore").GetInt64());

@@ -27,8 +27,8 @@ public sealed class ScreenFlagWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--menu", "ranking", "menus there: lobby")]
-    [InlineData("--popup", "guide_ranking", "popups there: intro, glimra_levelup")]
+    [InlineData("--menu", "friends", "menus there: lobby")]
+    [InlineData("--popup", "add_friend", "popups there: intro, glimra_levelup")]
     public void A_screen_the_lobby_has_not_registered_ends_the_start_with_the_ones_it_has(string flag, string name, string listed)
     {
         var (code, errors) = HostProcess.Run("--offline", "--data-dir", Path.Combine(_dir.FullName, "data"), "--profile", Profile,

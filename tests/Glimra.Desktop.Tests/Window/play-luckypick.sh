@@ -32,7 +32,11 @@ click 225 650
 wait_for "_SceneLobby"
 sleep 4
 import -window root "$OUT/2-lobby.png"
-click 472 630
+# The lobby blocks input for its first seconds, longer on a loaded machine: tap the box until the popup is up.
+for _ in $(seq 1 10); do
+    click 472 630
+    for _ in $(seq 1 15); do ls "$SHOTS" | grep -q PopupLuckyPick && break 2; sleep 0.2; done
+done
 wait_for "PopupLuckyPick"
 sleep 1
 import -window root "$OUT/3-popup.png"

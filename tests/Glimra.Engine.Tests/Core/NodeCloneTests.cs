@@ -132,4 +132,19 @@ public sealed class NodeCloneTests
         n.Destroy();
         Assert.Throws<InvalidOperationException>(n.Clone);
     }
+
+    [Fact]
+    public void A_copied_label_lays_out_its_own_text_and_leaves_the_template_alone()
+    {
+        var row = new Node("row");
+        var label = row.AddComponent<Label>();
+        label.Text = "first";
+        _ = label.Lines;
+        var copy = row.Clone().GetComponent<Label>()!;
+        copy.Text = "[FF0000]second[-]";
+        label.Text = "third";
+
+        Assert.Equal(("second", "third"), (copy.PlainText, label.PlainText));
+        Assert.NotSame(label.Lines, copy.Lines);
+    }
 }

@@ -7,6 +7,7 @@ public sealed class TestServer : IAsyncDisposable
 {
     private readonly string? _dataDir;
     private readonly string? _database;
+    private bool _handedOver;
 
     private TestServer(ServerHandle handle, ServerOptions options, string? dataDir, string? database)
     {
@@ -34,6 +35,13 @@ public sealed class TestServer : IAsyncDisposable
             AdminKey = AdminKey,
             PlayerRequestBurst = 10_000,
             PlayerRequestsPerSecond = 10_000,
+            // Every test client is on loopback: the address limits are tested on their own.
+            AddressLoginBurst = 100_000,
+            AddressLoginsPerSecond = 100_000,
+            AddressFailureBurst = 100_000,
+            AddressFailuresPerSecond = 100_000,
+            AdminFailureBurst = 100_000,
+            AdminFailuresPerSecond = 100_000,
         };
         string? dataDir = null, database = null;
         if (backend == Backend.Postgres) options.PostgresConnectionString = database = await Postgres.CreateDatabaseAsync();
@@ -43,16 +51,26 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(handle, options, dataDir, database);
     }
 
-    public const string AdminKey = "test-admin-key";
+    public const string AdminKey = "test-admin-key-of-some-length";
 
     public ApiClient Client() => new(Http);
 
     public Task<Player> LoginAsync(string customId) => Client().LoginAsync(customId);
 
+    /// <summary>Stops this server and starts a new one on the same data; dispose the new one, this one is done.</summary>
+    public async Task<TestServer> RestartAsync()
+    {
+        _handedOver = true;
+        Http.Dispose();
+        await Handle.DisposeAsync();
+        return new TestServer(await GlimraServer.StartAsync(Options), Options, _dataDir, _database);
+    }
+
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
         await Handle.DisposeAsync();
+        if (_handedOver) return;
         if (_database is not null) await Postgres.DropDatabaseAsync(_database);
         if (_dataDir is not null && Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
     }

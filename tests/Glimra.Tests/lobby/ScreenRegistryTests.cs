@@ -113,7 +113,6 @@ public sealed class ScreenRegistryTests : FrameTestBase
     }
 
     [Theory]
-    [InlineData(MENU_LIST.RANKING)]
     [InlineData(MENU_LIST.FRIENDS)]
     public void An_unregistered_menu_says_so_and_leaves_the_lobby_as_it_was(MENU_LIST menu)
     {
@@ -132,9 +131,12 @@ public sealed class ScreenRegistryTests : FrameTestBase
         var lobby = EnterLobby();
         lobby.OpenPopup(POPUP_LIST.CLOUD_STORAGE);
         Assert.False(NoticePopup.IsShowing);
-        lobby.OpenPopup(POPUP_LIST.GUIDE_RANKING);
-        Assert.True(NoticePopup.IsShowing);
-        Assert.Empty(lobby.OpenPopupList);
+        foreach (var popup in new[] { POPUP_LIST.ADD_FRIEND, POPUP_LIST.FRIENDS_INFO, POPUP_LIST.CPI })
+        {
+            lobby.OpenPopup(popup);
+            Assert.True(NoticePopup.IsShowing);
+            Assert.Empty(lobby.OpenPopupList);
+        }
     }
 
     [Fact]

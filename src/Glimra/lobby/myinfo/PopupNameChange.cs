@@ -128,7 +128,7 @@ public sealed class PopupNameChange : PopupBase
 
     private static void OnNameRefused()
     {
-        var error = PlayFabManager.HasInstance ? PlayFabManager.Instance.LastDisplayNameError : null;
+        var error = PlayFabManager.HasInstance ? PlayFabManager.Instance.DisplayNameError : null;
         Notice(RefusalKey(error));
     }
 

@@ -25,6 +25,7 @@ public sealed partial class PopupOption : PopupBase
     public Toggle? btn_vibration;
     public Button? btn_close;
     public Button? btn_language;
+    public Button? btn_keys;
     public Button? btn_coupon;
     public Button? btn_contact;
     public Button? btn_navercafe;
@@ -52,6 +53,7 @@ public sealed partial class PopupOption : PopupBase
         }
         Bind(btn_close, ClosePopup);
         Bind(btn_language, () => EventManager.Broadcast(LobbyManager.EVENT.POPUP_OPEN, LobbyManager.POPUP_LIST.LANGUAGE));
+        Bind(btn_keys, () => EventManager.Broadcast(LobbyManager.EVENT.POPUP_OPEN, LobbyManager.POPUP_LIST.GAME_KEYS));
         Bind(btn_coupon, () => EventManager.Broadcast(LobbyManager.EVENT.POPUP_OPEN, LobbyManager.POPUP_LIST.COUPON));
         Bind(btn_contact, () => Orlax_Common.Instance?.SendMail());
         Bind(btn_navercafe, () => OpenUrl(OrlaxDefines.navercafeURL));

@@ -21,7 +21,8 @@ public static partial class SceneLobbyBuilder
         for (var i = 0; i < keys.Length; i++) toggles[i] = OptionRow(content, keys[i], 330f - 80f * i);
         (popup.btn_music, popup.btn_sfx, popup.btn_vibration, popup.btn_notification, popup.btn_quality) =
             (toggles[0], toggles[1], toggles[2], toggles[3], toggles[4]);
-        popup.btn_language = OptionButton(content, "btn_language", "ui_button", "Base_Language", 540f, -70f, 0f);
+        popup.btn_language = OptionButton(content, "btn_language", "ui_button", "Base_Language", 260f, -70f, -140f);
+        popup.btn_keys = OptionButton(content, "btn_keys", "ui_button", "Option_Keys", 260f, -70f, 140f);
         popup.btn_contact = OptionButton(content, "btn_contact", "ui_button_violet", "Option_Contact", 260f, -158f, -140f);
         popup.btn_share = OptionButton(content, "btn_share", "ui_button_violet", "Option_Share", 260f, -158f, 140f);
         popup.btn_facebook = OptionButton(content, "btn_facebook", "ui_button_violet", "Option_Social", 260f, -246f, -140f);

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Microsoft.Extensions.Configuration;
+
+namespace Glimra.Server;
+
+public sealed partial class ServerOptions
+{
+    /// <summary>
+    /// Reads the "Glimra" section (Address, Port, DataDir, PostgreSql, AdminKey, the rate limits, RequestLog,
+    /// SlowRequestMs, EventRetentionDays) and the GLIMRA_* variables. A value that does not read is a
+    /// <see cref="ServerStartException"/> naming the setting.
+    /// </summary>
+    public static ServerOptions FromConfiguration(IConfiguration config)
+    {
+        var section = config.GetSection("Glimra");
+        var options = new ServerOptions();
+        options.Address = section["Address"] ?? Environment.GetEnvironmentVariable("GLIMRA_ADDRESS") ?? options.Address;
+        if ((section["Port"] ?? Environment.GetEnvironmentVariable("GLIMRA_PORT")) is { } port)
+            options.Port = (int)Number("Port", port, 0, 65535);
+        options.DataDir = section["DataDir"] ?? Environment.GetEnvironmentVariable("GLIMRA_DATA_DIR") ?? options.DataDir;
+        options.PostgresConnectionString = NullIfEmpty(section["PostgreSql"] ?? Environment.GetEnvironmentVariable("GLIMRA_POSTGRES"));
+        options.AdminKey = NullIfEmpty(section["AdminKey"] ?? Environment.GetEnvironmentVariable("GLIMRA_ADMIN_KEY"));
+        options.PlayerRequestsPerSecond = Rate(section, "PlayerRequestsPerSecond", options.PlayerRequestsPerSecond);
+        options.PlayerRequestBurst = Burst(section, "PlayerRequestBurst", options.PlayerRequestBurst);
+        options.AddressLoginsPerSecond = Rate(section, "AddressLoginsPerSecond", options.AddressLoginsPerSecond);
+        options.AddressLoginBurst = Burst(section, "AddressLoginBurst", options.AddressLoginBurst);
+        options.AddressFailuresPerSecond = Rate(section, "AddressFailuresPerSecond", options.AddressFailuresPerSecond);
+        options.AddressFailureBurst = Burst(section, "AddressFailureBurst", options.AddressFailureBurst);
+        options.AdminFailuresPerSecond = Rate(section, "AdminFailuresPerSecond", options.AdminFailuresPerSecond);
+        options.AdminFailureBurst = Burst(section, "AdminFailureBurst", options.AdminFailureBurst);
+        if ((section["RequestLog"] ?? Environment.GetEnvironmentVariable("GLIMRA_REQUEST_LOG")) is { } log)
+            options.RequestLog = Enum.TryParse<RequestLogMode>(log, ignoreCase: true, out var mode) && Enum.IsDefined(mode)
+                ? mode
+                : throw new ServerStartException($"setting RequestLog: '{log}' is not one of Off, ErrorsAndSlow, All");
+        if (section["SlowRequestMs"] is { } slow)
+            options.SlowRequest = TimeSpan.FromMilliseconds(Number("SlowRequestMs", slow, 0, 3_600_000));
+        if (section["EventRetentionDays"] is { } days)
+            options.EventRetention = TimeSpan.FromDays(Number("EventRetentionDays", days, 1, 36_500));
+        return options;
+    }
+
+    private static double Rate(IConfigurationSection section, string name, double fallback) =>
+        section[name] is { } text ? Number(name, text, 0, 1e9) : fallback;
+
+    private static int Burst(IConfigurationSection section, string name, int fallback) =>
+        section[name] is { } text ? (int)Number(name, text, 1, 1e9) : fallback;
+
+    private static double Number(string name, string text, double min, double max) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+            ? n
+            : throw new ServerStartException($"setting {name}: '{text}' is not a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+
+    private static string? NullIfEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+}

@@ -1,0 +1,39 @@
+using System.Data.Common;
+using Glimra.Server.Api;
+
+namespace Glimra.Server.Storage;
+
+internal abstract partial class SqlGameStore
+{
+    private const string NameKeysVersion = "2";
+
+    /// <summary>
+    /// Brings stored name keys to the current rule (<see cref="DisplayNames.Key"/>); runs once per database, inside
+    /// the caller's schema lock. Where two stored names now share a key, the older account keeps it and the newer
+    /// one's name is no longer reserved (nor found by name) until it is set again.
+    /// </summary>
+    protected static async Task UpgradeNameKeysAsync(DbConnection c)
+    {
+        if ((string?)await ScalarAsync(c, null, "SELECT value FROM schema_meta WHERE meta_key = 'name_keys'") == NameKeysVersion) return;
+        await using var tx = await c.BeginTransactionAsync();
+        var rows = await QueryAsync(c, tx, "SELECT id, display_name, name_key FROM players WHERE display_name IS NOT NULL ORDER BY id",
+            r => (Id: r.GetInt64(0), Name: r.GetString(1), Key: NullableString(r, 2)));
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        var changes = new List<(long Id, string? Key)>();
+        foreach (var row in rows)
+        {
+            var key = DisplayNames.Key(row.Name);
+            var assigned = taken.Add(key) ? key : null;
+            if (assigned != row.Key) changes.Add((row.Id, assigned));
+        }
+        // Cleared first, so that no new key meets an old one still in place.
+        foreach (var (id, _) in changes) await ExecAsync(c, tx, "UPDATE players SET name_key = NULL WHERE id = @i", ("@i", id));
+        foreach (var (id, key) in changes)
+            if (key is not null) await ExecAsync(c, tx, "UPDATE players SET name_key = @n WHERE id = @i", ("@n", key), ("@i", id));
+        await ExecAsync(c, tx, """
+            INSERT INTO schema_meta (meta_key, value) VALUES ('name_keys', @v)
+            ON CONFLICT (meta_key) DO UPDATE SET value = excluded.value
+            """, ("@v", NameKeysVersion));
+        await tx.CommitAsync();
+    }
+}

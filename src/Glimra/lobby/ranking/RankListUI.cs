@@ -1,0 +1,54 @@
+using System.Collections;
+using Glimra.Engine;
+using Glimra.Frame;
+using Glimra.Online;
+
+namespace Glimra.Lobby;
+
+/// <summary>What the world and friends lists share: a placeholder until entries arrive and a recycling list of rows.</summary>
+public abstract class RankListUI : Component
+{
+    public Node? goPreview;
+    public ScrollView? sv;
+    public CUIListView m_ListView = new();
+
+    protected abstract RankItem.KIND Kind { get; }
+
+    protected abstract List<PlayerLeaderboardEntry>? Entries { get; }
+
+    protected abstract void ClearUpdateFlag();
+
+    /// <summary>Redraws the list from the backend's latest answer.</summary>
+    public void Redraw()
+    {
+        if (Entries is not { } list) return;
+        if (list.Count > 0) goPreview?.SetActive(false);
+        ClearUpdateFlag();
+        if (Node.ActiveInHierarchy) StartCoroutine(Rebuild());
+    }
+
+    // The list is laid out once the view has settled: one frame, then the end of the next.
+    private IEnumerator Rebuild()
+    {
+        yield return null;
+        yield return null;
+        BeforeBuild();
+        if (!Node.ActiveInHierarchy) yield break;
+        m_ListView.OnGetItemCount = () => Entries?.Count ?? 0;
+        m_ListView.OnUpdateItem = Fill;
+        m_ListView.Init();
+        sv?.ResetPosition();
+        AfterBuild();
+    }
+
+    private void Fill(int index, Node row)
+    {
+        if (Entries is not { } list || index >= list.Count || row.GetComponent<RankItem>() is not { } item) return;
+        item.kind = Kind;
+        item.UpdateUI(list[index]);
+    }
+
+    protected virtual void BeforeBuild() { }
+
+    protected virtual void AfterBuild() { }
+}

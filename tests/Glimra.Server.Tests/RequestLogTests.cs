@@ -1,0 +1,54 @@
+using Glimra.Server.Tests.Support;
+using Microsoft.Extensions.Configuration;
+
+namespace Glimra.Server.Tests;
+
+/// <summary>The request log is a setting: errors and slow requests by default, every request or none on demand.</summary>
+public sealed class RequestLogTests
+{
+    [Theory]
+    [InlineData(null, null, 0)]            // the default: requests that are neither errors nor slow leave no line
+    [InlineData("All", null, 20)]
+    [InlineData("ErrorsAndSlow", "0", 20)] // every request is slow at a threshold of 0 ms
+    [InlineData("Off", "0", 0)]
+    public async Task The_request_log_writes_what_its_setting_says(string? mode, string? slowMs, int lines)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "glimra-log-" + Guid.NewGuid().ToString("N"));
+        var env = new Dictionary<string, string>();
+        if (mode is not null) env["GLIMRA_REQUEST_LOG"] = mode;
+        if (slowMs is not null) env["Glimra__SlowRequestMs"] = slowMs;
+        try
+        {
+            await using (var server = await ServerProcess.StartAsync(dir, env: env))
+            {
+                var player = await new ApiClient(server.Http).LoginAsync("a");
+                for (var i = 0; i < 19; i++) await player.OkAsync("GetAccountInfo");
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                while (Count(server) < lines && clock.Elapsed < TimeSpan.FromSeconds(5)) await Task.Delay(20);
+                await Task.Delay(200); // a line more than expected would come now
+                Assert.Equal(lines, Count(server));
+                // The line names the request, never the ticket.
+                Assert.DoesNotContain(server.Output, l => l.Contains(player.Ticket, StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void The_setting_reads_from_configuration_ignoring_case()
+    {
+        var config = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            ["Glimra:RequestLog"] = "all",
+            ["Glimra:SlowRequestMs"] = "40",
+        }).Build();
+        var options = ServerOptions.FromConfiguration(config);
+        Assert.Equal((RequestLogMode.All, TimeSpan.FromMilliseconds(40)), (options.RequestLog, options.SlowRequest));
+        Assert.Equal(RequestLogMode.ErrorsAndSlow, new ServerOptions().RequestLog);
+    }
+
+    private static int Count(ServerProcess server) => server.Output.Count(l => l.Contains("POST /Client/", StringComparison.Ordinal));
+}
