@@ -19,6 +19,7 @@ public static class GameArt
         LuckyPickArt.Register(art);
         RankingArt.Register(art);
         AchievementArt.Register(art);
+        CrossPromotionArt.Register(art);
         return art;
     }
 }

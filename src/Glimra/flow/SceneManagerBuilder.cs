@@ -31,6 +31,8 @@ public static class SceneManagerBuilder
         managers.CreateChild("Orlax_Camera").AddComponent<Orlax_Camera>();
         managers.CreateChild("OrlaxAOS_Permissions").AddComponent<OrlaxAOS_Permissions>();
         managers.CreateChild("OrlaxAOS_Utility").AddComponent<OrlaxAOS_Utility>();
+        // Before the backend manager's first title-data answer, which it reads.
+        managers.CreateChild("Orlax_CPI").AddComponent<Orlax_CPI>();
         var manager = new Orlax_Scene { dummy_camera = cover, startScene = GameContext.Current.StartScene };
         managers.AddComponent(manager);
     }

@@ -1,6 +1,7 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Platform;
 
 namespace Glimra.Lobby;
 
@@ -171,6 +172,7 @@ public sealed partial class LobbyManager : Component
         EventManager.AddListener<LuckyPickBase>(this, EVENT.POPUP_LUCKY_PICK, OpenLuckyPick);
         EventManager.AddListener<string>(this, EVENT.TAG_FRIEND, OpenTagFriend);
         EventManager.AddListener<MENU_LIST>(this, EVENT.POPUP_PRIVACY, OpenPrivacy);
+        EventManager.AddListener<Orlax_CPI.KIND>(this, EVENT.POPUP_CPI, OpenCPI);
         EventManager.AddListener(this, EVENT.UPDATE_ACHIEVEMENT, UpdateAchievementAll);
         EventManager.AddListener(this, Orlax_Scene.AskQuitEvent, AskQuit);
         EventManager.AddListener(this, Orlax_Scene.CancelQuitEvent, CancelNotifications);

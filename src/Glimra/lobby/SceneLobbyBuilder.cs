@@ -42,6 +42,7 @@ public static partial class SceneLobbyBuilder
         BuildAchievements,
         BuildCoupon,
         BuildRanking,
+        BuildCPI,
     ];
 
     public static void Build(Scene scene)

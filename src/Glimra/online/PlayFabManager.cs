@@ -177,6 +177,7 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
         if (ReferenceEquals(context.Backend, this)) context.Backend = null;
         if (ReferenceEquals(context.TitleBackend, this)) context.TitleBackend = null;
         if (ReferenceEquals(context.AchievementBackend, this)) context.AchievementBackend = null;
+        if (ReferenceEquals(context.PromotionBackend, this)) context.PromotionBackend = null;
     }
 
     /// <summary>Runs once: picks the link of the configured environment and prepares the backend client.</summary>
@@ -189,6 +190,7 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
         context.Backend = this;
         context.TitleBackend = this;
         context.AchievementBackend = this;
+        context.PromotionBackend = this;
         if (Node.GetComponent<PlayFabCustom>() is null) Node.AddComponent<PlayFabCustom>();
         CreateDiagnosticLabel();
         if (linkList is null) return;

@@ -31,4 +31,10 @@ public sealed partial class GameContext
 
     /// <summary>Behind <see cref="Orlax_RewardAds.appID"/>.</summary>
     internal string RewardAdsAppId { get; set; } = "";
+
+    /// <summary>Behind <see cref="Orlax_CPI.Instance"/>.</summary>
+    internal Orlax_CPI? CpiInstance { get; set; }
+
+    /// <summary>Where the partner list of the cross-promotion comes from; registered by the backend manager.</summary>
+    public IPromotionBackend? PromotionBackend { get; set; }
 }

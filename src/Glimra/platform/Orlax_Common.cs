@@ -56,8 +56,11 @@ public sealed partial class Orlax_Common : Component
     /// <summary>The app version shown in the support mail and compared with title data.</summary>
     public float client_version = 1.0f;
 
-    /// <summary>The app's bundle id (empty on the desktop).</summary>
-    public string bundleIdentifier = "";
+    /// <summary>The game's own package name on the desktop (its application id), as the promotion lists name apps.</summary>
+    public const string DesktopBundleIdentifier = "com.brinecove.Glimra";
+
+    /// <summary>The app's bundle id: the store package name the cross-promotion list service knows the game by.</summary>
+    public string bundleIdentifier = DesktopBundleIdentifier;
 
     /// <summary>The app's store id (empty on the desktop).</summary>
     public string appleId = "";

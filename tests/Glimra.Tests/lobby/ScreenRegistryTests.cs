@@ -131,7 +131,7 @@ public sealed class ScreenRegistryTests : FrameTestBase
         var lobby = EnterLobby();
         lobby.OpenPopup(POPUP_LIST.CLOUD_STORAGE);
         Assert.False(NoticePopup.IsShowing);
-        foreach (var popup in new[] { POPUP_LIST.ADD_FRIEND, POPUP_LIST.FRIENDS_INFO, POPUP_LIST.CPI })
+        foreach (var popup in new[] { POPUP_LIST.ADD_FRIEND, POPUP_LIST.FRIENDS_INFO })
         {
             lobby.OpenPopup(popup);
             Assert.True(NoticePopup.IsShowing);
