@@ -50,7 +50,7 @@ public sealed partial class DesktopHost
         _captures = new CaptureStore();
         _renderer = new SceneRenderer(_screen!, _art!, text, _captures);
         _captures.Draw = target => _renderer.RenderInto(target, _runtime!);
-        services.Renderer = new RestingRenderer(_renderer, _audio!);
+        services.Renderer = _renderer;
         services.Capture = _captures;
 
         try

@@ -136,8 +136,6 @@ public sealed partial class DesktopHost(HostOptions options)
             _audio!.Update((float)dt);
             runtime.Tick(dt);
             if (Glimra.Frame.ScreenRequest.Pending?.Error is { } error) throw new HostException(error);
-            // No more audio calls this frame: raylib's mixing thread may rest (it paces a device that never waits).
-            _audio.Rest();
             _art!.UploadReady(6);
             frames++;
             if (options.ScreenshotPath != null && frames == options.Frames)

@@ -36,7 +36,7 @@ public sealed class GameWindowTests : IDisposable
         key Escape
         until_seen PopupPause
         sleep 0.5
-        xdotool mousemove 360 562; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+        xdotool mousemove 360 562; sleep 0.2; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1
         sleep 2.5
         import -window root "$OUT/result.png"
         """;

@@ -18,15 +18,33 @@ public sealed class LevelUpWindowTests : IDisposable
     // The Auto switch sits at virtual (510, 910) of 720 × 1280, on a 540 × 960 window.
     private const string Script = """
         set -e
-        "$GAME" --scene lobby --menu levelup --offline --profile "$PROFILE" --data-dir "$DATA" --size 540x960 > "$OUT/game.log" 2>&1 &
+        mkdir -p "$OUT/shots"
+        "$GAME" --scene lobby --menu levelup --offline --profile "$PROFILE" --data-dir "$DATA" --size 540x960 \
+            --screenshot-dir "$OUT/shots" --screenshot-every 15 > "$OUT/game.log" 2>&1 &
         pid=$!
         trap 'kill $pid 2>/dev/null || true' EXIT
-        sleep 7
+        latest() { ls "$OUT/shots" | tail -n 1; }
+        seen() { ls "$OUT/shots" 2>/dev/null | grep -q -- "$1"; }
+        for _ in $(seq 1 600); do seen MenuLevelUp && break; sleep 0.1; done
+        seen MenuLevelUp || { echo "the level-up menu never opened" >&2; exit 4; }
+        # The lobby holds touches for its first seconds.
+        sleep 4
         import -window root "$OUT/levelup.png"
-        xdotool mousemove 382 682; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-        sleep 2.5
+        # Auto on starts an attempt at once; a click lost on a busy machine is made again.
+        for _ in 1 2 3; do
+            xdotool mousemove 382 682; sleep 0.2; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1
+            for _ in $(seq 1 50); do seen MenuLevelUpReact && break 2; sleep 0.1; done
+        done
+        seen MenuLevelUpReact || { echo "auto never started an attempt" >&2; exit 5; }
+        sleep 1
         import -window root "$OUT/react.png"
-        sleep 30
+        # Done once no attempt has run for three seconds (auto moves on from a result at once while stars last).
+        calm=0
+        for _ in $(seq 1 900); do
+            case "$(latest)" in *_MenuLevelUpReact.png) calm=0 ;; *) calm=$((calm + 1)) ;; esac
+            [ $calm -ge 30 ] && break
+            sleep 0.1
+        done
         import -window root "$OUT/result.png"
         """;
 

@@ -25,8 +25,9 @@ public sealed class SignalWindowTests : IDisposable
         Assert.True(File.Exists("/usr/bin/xvfb-run"), "the signal test needs xvfb-run (apt-get install xvfb)");
         var data = Path.Combine(_dir.FullName, "data");
         var timing = Path.Combine(_dir.FullName, "timing.txt");
-        // The shell prints its pid and becomes the game, so the signal reaches the game itself.
-        var game = $"exec dotnet \"{Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll")}\" --scene lobby --data-dir \"{data}\" --timing \"{timing}\""
+        // The shell prints its pid and becomes the game, so the signal reaches the game itself. A test runner started
+        // in the background hands its children SIGINT ignored, which the game would rightly keep: set it back.
+        var game = $"exec env --default-signal=INT dotnet \"{Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll")}\" --scene lobby --data-dir \"{data}\" --timing \"{timing}\""
             + (offline ? " --offline" : "");
         var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1400x24", "sh", "-c", "echo $$; " + game }) info.ArgumentList.Add(a);

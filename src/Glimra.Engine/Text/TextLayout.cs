@@ -4,7 +4,9 @@ namespace Glimra.Engine;
 
 /// <summary>
 /// Breaks plain text into lines no wider than a maximum: at spaces, between wide (CJK) characters, at
-/// '\n', and inside a word only when the word alone is too wide. Lines are reused between layouts.
+/// '\n', and inside a word only when the word alone is too wide. Between wide characters the line-break rules of
+/// Japanese and Chinese hold: no line starts with closing punctuation, a small kana or a prolonged sound mark, and
+/// none ends with an opening bracket. Lines are reused between layouts.
 /// </summary>
 public sealed class TextLayout
 {
@@ -71,13 +73,17 @@ public sealed class TextLayout
                 {
                     if (!ApproximateTextMeasurer.IsWide(text[i]) && !ApproximateTextMeasurer.IsWide(text[i - 1]))
                         BrokeWord = true;
-                    AddLine(text, lineStart, i - lineStart, spans, measurer, fontSize);
-                    lineStart = i;
-                    width = 0;
+                    // A forced break still keeps a full stop off the start of a line: the character before it goes
+                    // down with it, as long as the line keeps something.
+                    var cut = i;
+                    if (NoLineStart.Contains(text[i]) && i - 1 > lineStart && !char.IsLowSurrogate(text[i - 1])) cut = i - 1;
+                    AddLine(text, lineStart, cut - lineStart, spans, measurer, fontSize);
+                    lineStart = cut;
+                    width = cut < i ? measurer.Measure(text.AsSpan(cut, i - cut), fontSize) : 0;
                 }
                 lastBreak = -1;
             }
-            if (ApproximateTextMeasurer.IsWide(text[i]) && text[i] != ' ')
+            if (ApproximateTextMeasurer.IsWide(text[i]) && text[i] != ' ' && MayBreakAfter(text, i, n))
             {
                 // A break is allowed before the next character, after this wide one.
                 lastBreak = i + n;
@@ -107,6 +113,19 @@ public sealed class TextLayout
         foreach (var l in _lines) Width = MathF.Max(Width, l.Width);
         var h = _lines.Count > 0 ? _lines[0].Height : 0;
         Height = _lines.Count == 0 ? 0 : _lines.Count * h + (_lines.Count - 1) * lineSpacing;
+    }
+
+    // Closing punctuation, small kana and marks that belong to the character before them.
+    private const string NoLineStart = "、。，．！？：；）」』】〉》〕］｝〙〗・ー～…‥ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶ々〻゛゜ヽヾゝゞ\u3000!?,.:;)]}%";
+
+    // Opening brackets, which belong to the character after them.
+    private const string NoLineEnd = "（「『【〈《〔［｛〘〖";
+
+    private static bool MayBreakAfter(string text, int i, int n)
+    {
+        if (NoLineEnd.Contains(text[i])) return false;
+        var next = i + n;
+        return next >= text.Length || !NoLineStart.Contains(text[next]);
     }
 
     private static int SkipSpaces(string text, int i)

@@ -3,7 +3,7 @@ using Glimra.Desktop.Audio;
 namespace Glimra.Desktop.Tests.Audio;
 
 /// <summary>The pacer on a hand-driven clock: a device that takes buffers at once, one that waits by itself, and a
-/// main loop that needs the audio library.</summary>
+/// release for a main loop that needs the audio library.</summary>
 public sealed class DevicePacerTests
 {
     private const int Rate = 48_000;
@@ -13,13 +13,13 @@ public sealed class DevicePacerTests
 
     private TimeSpan _now;
     private readonly List<TimeSpan> _waits = [];
-    private bool _mainCallsDuringWait;
+    private bool _releasedDuringWait;
 
     private DevicePacer Pacer() => new(Rate, () => _now, wait =>
     {
         _waits.Add(wait);
-        // A call from the main loop ends the wait at once.
-        if (_mainCallsDuringWait) return true;
+        // A release ends the wait at once.
+        if (_releasedDuringWait) return true;
         _now += wait;
         return false;
     });
@@ -44,7 +44,7 @@ public sealed class DevicePacerTests
     public void On_a_device_that_never_waits_the_mix_keeps_to_real_time_and_mostly_waits()
     {
         var pacer = Pacer();
-        pacer.MainIdle();
+        pacer.Engage();
         var buffers = Run(pacer, TimeSpan.FromSeconds(10), deviceWaits: false);
         // Ten seconds of audio plus the lead, not the thousands of buffers a free-running thread would mix.
         var mixed = TimeSpan.FromSeconds(buffers * (double)Buffer / Rate);
@@ -56,30 +56,35 @@ public sealed class DevicePacerTests
     public void A_device_that_waits_by_itself_is_never_held_back()
     {
         var pacer = Pacer();
-        pacer.MainIdle();
+        pacer.Engage();
         var buffers = Run(pacer, TimeSpan.FromSeconds(30), deviceWaits: true);
         Assert.Empty(_waits);
         Assert.InRange(buffers, 2990, 3010);
     }
 
     [Fact]
-    public void While_the_main_loop_uses_the_audio_library_the_mix_never_waits()
+    public void While_released_for_the_main_loop_the_mix_never_waits()
     {
         var pacer = Pacer();
+        pacer.Engage();
+        pacer.Release();
         Run(pacer, TimeSpan.FromSeconds(1), deviceWaits: false);
         Assert.Empty(_waits);
         Assert.Equal(TimeSpan.Zero, pacer.Waited);
+        // Engaged again, the mix, far ahead by now, waits.
+        pacer.Engage();
+        Run(pacer, TimeSpan.FromSeconds(0.1), deviceWaits: false);
+        Assert.NotEmpty(_waits);
     }
 
     [Fact]
     public void A_wait_ended_by_the_main_loop_stops_at_once_and_the_lead_stays_bounded()
     {
         var pacer = Pacer();
-        pacer.MainBusy();
-        // A long busy stretch lets the mix run far ahead.
+        // A long stretch released lets the mix run far ahead. lets the mix run far ahead.
         Run(pacer, TimeSpan.FromSeconds(2), deviceWaits: false);
-        pacer.MainIdle();
-        _mainCallsDuringWait = true;
+        pacer.Engage();
+        _releasedDuringWait = true;
         _now += MixCost;
         pacer.Mixed(Buffer);
         var wait = Assert.Single(_waits);

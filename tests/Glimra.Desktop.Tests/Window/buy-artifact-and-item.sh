@@ -7,16 +7,11 @@ set -euo pipefail
 dll=$1 png=$2 data=$3 profile=$4
 ready="$data/timing.txt"
 mkdir -p "$data"
-rm -f "$ready"
-dotnet "$dll" --offline --scene lobby --menu artifact --profile "$profile" --frames 900 --screenshot "$png" \
-    --data-dir "$data" --size 540x960 --timing "$ready" &
-pid=$!
-for _ in $(seq 1 300); do [ -f "$ready" ] && break; sleep 0.1; done
-w=$(xdotool search --name '^Glimra$' 2>/dev/null | head -n 1 || true)
-[ -n "$w" ] || { echo "no window" >&2; kill "$pid"; exit 3; }
+source "$(dirname "$0")/window-lib.sh"
+start_game --offline --scene lobby --menu artifact --profile "$profile" --frames 900 --screenshot "$png" \
+    --data-dir "$data" --size 540x960
 # The lobby holds touches for its first second.
-sleep 4
-click() { xdotool mousemove --window "$w" "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.3; }
+sleep 3
 # Buy (150, -450), then let the reward popup close.
 click 382 817
 sleep 3.2

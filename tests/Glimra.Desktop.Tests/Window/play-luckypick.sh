@@ -9,7 +9,7 @@ set -e
 pid=$!
 trap 'kill $pid 2>/dev/null || true' EXIT
 key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep 0.05; }
-click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; }
+click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; }
 wait_for() {
     for _ in $(seq 1 600); do ls "$SHOTS" 2>/dev/null | grep -q -- "$1" && return 0; sleep 0.2; done
     echo "never saw a shot matching $1" >&2; exit 4

@@ -7,17 +7,13 @@ dll=$1 png=$2 data=$3 profile=$4
 dotnet "$dll" --data-dir "$data" --profile "$profile" --frames 600
 printf '{ "BGM": 1, "REAL_SAVE": "{broken' > "$data/settings.json"
 ready="$data/timing.txt"
-rm -f "$ready"
-dotnet "$dll" --data-dir "$data" --frames 1200 --screenshot "$png" --size 540x960 --timing "$ready" &
-pid=$!
-for _ in $(seq 1 300); do [ -f "$ready" ] && break; sleep 0.1; done
-w=$(xdotool search --name '^Glimra$' 2>/dev/null | head -n 1 || true)
-[ -n "$w" ] || { echo "no window" >&2; kill "$pid"; exit 3; }
+source "$(dirname "$0")/window-lib.sh"
+start_game --data-dir "$data" --frames 1200 --screenshot "$png" --size 540x960
 # The question comes once the lobby is up and the backend answered, which takes a while on a busy machine; Yes sits
 # at (230, 755) of the 720 x 1280 screen. After the answer the spot is the lobby's scenery, where a tap does nothing.
 for _ in 1 2 3 4 5 6; do
     sleep 3
     kill -0 "$pid" 2>/dev/null || break
-    xdotool mousemove --window "$w" 172 566; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+    click 172 566
 done
 wait "$pid"

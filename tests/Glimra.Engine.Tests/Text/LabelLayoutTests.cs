@@ -27,6 +27,11 @@ public class LabelLayoutTests
     [InlineData("a\nb c", 200, new[] { "a", "b c" })]
     [InlineData("word   next", 50, new[] { "word", "next" })]
     [InlineData("日本語の文", 40, new[] { "日本", "語の", "文" })]
+    // No line starts with a full stop or a closing bracket, none ends with an opening one.
+    [InlineData("日本語です。", 100, new[] { "日本語で", "す。" })]
+    [InlineData("あ「日本」", 40, new[] { "あ", "「日", "本」" })]
+    [InlineData("abcd。", 40, new[] { "abc", "d。" })]
+    [InlineData("ゲームスタート", 60, new[] { "ゲーム", "スター", "ト" })]
     public void Wraps_at_spaces_wide_characters_and_inside_overlong_words(string text, float maxWidth, string[] lines)
     {
         var label = Make(text, maxWidth);

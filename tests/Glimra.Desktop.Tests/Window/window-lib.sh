@@ -1,0 +1,42 @@
+# Sourced by the window scripts. Input goes through XTEST as a player's would; every press is held across
+# several frames, because the game polls input once a frame and a press released within one frame is lost
+# (the first frames, which upload the art, and a busy machine make frames long).
+
+HOLD=${HOLD:-0.3}
+
+# start_game ARGS...: starts the game in the background with a timing file, waits for its first drawn frame and
+# its window; sets pid and w. The caller passes --data-dir; the timing file goes to $ready.
+start_game() {
+    rm -f "$ready"
+    dotnet "$dll" "$@" --timing "$ready" &
+    pid=$!
+    for _ in $(seq 1 600); do [ -f "$ready" ] && break; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+    [ -f "$ready" ] || { echo "the game never drew a frame" >&2; kill "$pid" 2>/dev/null; exit 3; }
+    w=$(xdotool search --name '^Glimra$' 2>/dev/null | head -n 1 || true)
+    [ -n "$w" ] || { echo "no window" >&2; kill "$pid"; exit 3; }
+    # Let the art finish uploading and the window settle where it is placed.
+    sleep 1
+}
+
+# click X Y: a press and release at window coordinates.
+click() {
+    xdotool mousemove --window "$w" "$1" "$2"; sleep 0.15
+    xdotool mousedown 1; sleep "$HOLD"; xdotool mouseup 1; sleep 0.2
+}
+
+# press KEY...: holds the keys down together (a chord such as alt Return), then releases them in reverse order.
+press() {
+    local k
+    for k in "$@"; do xdotool keydown "$k"; done
+    sleep "$HOLD"
+    for ((i = $#; i > 0; i--)); do xdotool keyup "${!i}"; done
+    sleep 0.2
+}
+
+# wait_shot DIR PATTERN [SECONDS]: waits until a screenshot named for a screen matching PATTERN is written.
+wait_shot() {
+    local limit=$(( ${3:-30} * 10 ))
+    for _ in $(seq 1 "$limit"); do ls "$1" 2>/dev/null | grep -q -- "$2" && return 0; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+    echo "no screenshot of $2 appeared" >&2
+    return 1
+}
