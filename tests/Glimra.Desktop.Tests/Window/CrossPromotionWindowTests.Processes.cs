@@ -95,13 +95,6 @@ public sealed partial class CrossPromotionWindowTests
         return -1;
     }
 
-    // Waits until the game has drawn <paramref name="count"/> more shots, however slowly it runs.
-    private void AwaitShots(ShotFolder shots, int count)
-    {
-        var target = shots.Names().Count + count;
-        Await(shots, () => shots.Names().Count >= target ? 0 : -1, "the game stopped drawing");
-    }
-
     // An input repeated until its effect shows: a press during a fade or an input block is lost, not queued.
     private void Step(ShotFolder shots, Action input, Func<bool> done, string failure)
     {

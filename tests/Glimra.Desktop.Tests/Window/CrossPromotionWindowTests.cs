@@ -46,14 +46,12 @@ public sealed partial class CrossPromotionWindowTests : IDisposable
         _display = StartDisplay();
         var game = StartGame(bin, "--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "20");
 
-        var idle = Await(shots, () => Twice(shots, ShotFolder.Bare(Lobby)), "the lobby never became idle");
+        var idle = Await(shots, () => Twice(shots, ShotFolder.NoPopup(Lobby)), "the lobby never became idle");
         // The gem counter's "+" opens the shop's gem tab; its first free-gem button the own list.
-        Step(shots, () =>
-        {
-            Click(game, 150f, 588f);
-            AwaitShots(shots, 2);
-            Click(game, 0f, 142f);
-        }, () => shots.Find(ShotFolder.With(Lobby, List), idle) >= 0, "the free-gem button never opened the list");
+        Step(shots, () => Click(game, 150f, 588f), () => shots.Find(ShotFolder.With(Lobby, "MenuShop"), idle) >= 0,
+            "the gem counter's \"+\" never opened the shop");
+        var shop = Await(shots, () => Twice(shots, ShotFolder.With(Lobby, "MenuShop")), "the shop did not stay open");
+        Step(shots, () => Click(game, 0f, 142f), () => shots.Find(ShotFolder.With(Lobby, List), shop) >= 0, "the free-gem button never opened the list");
         var listed = Await(shots, () => Twice(shots, ShotFolder.With(Lobby, List)), "the free-gem list did not stay open");
         CheckRow(shots.Settled(listed, ShotFolder.With(Lobby, List)));
 
