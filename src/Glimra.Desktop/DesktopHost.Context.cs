@@ -20,7 +20,7 @@ public sealed partial class DesktopHost
         Transport = transport,
         BackendTimeout = BackendClient.DefaultTimeout,
         DeviceUniqueId = UniqueID.GetDeviceID,
-        Packages = new FlatpakLauncher(),
+        Packages = new DesktopApplications(),
         MachineIdPath = "/etc/machine-id",
     };
 

@@ -15,7 +15,7 @@ namespace Glimra.Desktop.Tests;
 public sealed partial class LoopWindowTests : IDisposable
 {
     private const double WindowScale = 540.0 / 720.0;
-    private const string Lobby = "SceneLobby", Game = "SceneGame";
+    private const string Lobby = "SceneLobby", Game = "SceneGame", NameChange = "PopupNameChange";
     private const float AutoRow = 40f, BoosterRow = -110f;
     private static readonly Func<string[], bool> InLobby = p => p[0] == Lobby;
 
@@ -51,9 +51,13 @@ public sealed partial class LoopWindowTests : IDisposable
         // No backend flag: the game starts its embedded backend, as for a player with no set-up.
         var game = StartGame("--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "30");
 
-        // Splash, title, the first start's intro and world level-up, then the lobby waits for its start button.
-        var idle = Await(shots, () => AfterAll(shots, Lobby, "PopupIntro", "PopupGlimraLevelUp", ShotFolder.Bare(Lobby)),
-            "the lobby never became idle after the intro and the world level-up");
+        // Splash, title, the first start's intro and world level-up; signed in to the backend, the new player is then
+        // offered a name over the lobby. Declining it leaves the lobby waiting for its start button.
+        var named = Await(shots, () => AfterAll(shots, Lobby, "PopupIntro", "PopupGlimraLevelUp", ShotFolder.With(Lobby, NameChange)),
+            "a signed-in new player was not offered a name after the intro and the world level-up");
+        Step(shots, () => Click(game, -130f, -150f), () => shots.Find(ShotFolder.NoPopup(Lobby), named) >= 0,
+            "the name offer's close button never uncovered the lobby");
+        var idle = shots.Find(ShotFolder.NoPopup(Lobby), named);
         Step(shots, () => Click(game, 0f, -405f), () => shots.Find(ShotFolder.With(Lobby, "PopupLobbyStart"), idle) >= 0,
             "the start button never led to the take-off");
 
@@ -98,7 +102,8 @@ public sealed partial class LoopWindowTests : IDisposable
             ("title", ShotFolder.Bare("SceneTitle"), 0),
             ("intro", ShotFolder.With(Lobby, "PopupIntro"), 0),
             ("world level-up", ShotFolder.With(Lobby, "PopupGlimraLevelUp"), 0),
-            ("lobby", ShotFolder.Bare(Lobby), 0),
+            ("name offer", ShotFolder.With(Lobby, NameChange), 0),
+            ("lobby", ShotFolder.NoPopup(Lobby), 0),
             ("take-off", ShotFolder.With(Lobby, "PopupLobbyStart"), 0),
             ("guide", ShotFolder.With(Game, "PopupGameGuide"), 0),
             ("item selection", ShotFolder.With(Game, "PopupItemSelect"), 0),
@@ -126,7 +131,7 @@ public sealed partial class LoopWindowTests : IDisposable
         return ShotFolder.Share(px, w, 200f, row, 24f, 24f, c => c.R > 200 && c.G > 140 && c.B < 140) > 0.08;
     }
 
-    // Index of the first bare lobby shot after every popup named has been seen, or -1.
+    // Index of the first shot matching <then> after both popups named have been seen, or -1.
     private static int AfterAll(ShotFolder shots, string scene, string popup1, string popup2, Func<string[], bool> then)
     {
         var a = shots.Find(ShotFolder.With(scene, popup1));

@@ -20,6 +20,8 @@ public static class GameArt
         LuckyPickArt.Register(art);
         RankingArt.Register(art);
         FriendsArt.Register(art);
+        AchievementArt.Register(art);
+        CrossPromotionArt.Register(art);
         return art;
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Glimra.Platform;
 
 namespace Glimra.Desktop.Platform;
@@ -10,7 +9,7 @@ namespace Glimra.Desktop.Platform;
 /// <param name="run">Runs a program with an argument list and returns its exit code, or null when it could not run.</param>
 /// <param name="launch">Starts a program with an argument list without waiting; false when it could not start.</param>
 /// <param name="hasFlatpak">Whether flatpak is installed.</param>
-public sealed partial class FlatpakLauncher(
+public sealed class FlatpakLauncher(
     Func<string, IReadOnlyList<string>, int?>? run = null,
     Func<string, IReadOnlyList<string>, bool>? launch = null,
     Func<bool>? hasFlatpak = null) : IPackageLauncher
@@ -33,13 +32,7 @@ public sealed partial class FlatpakLauncher(
     /// <summary>The flatpak arguments that start <paramref name="appId"/>.</summary>
     public static IReadOnlyList<string> RunArguments(string appId) => ["run", appId];
 
-    /// <summary>
-    /// True for a well-formed application id: at least three dot-separated parts of letters, digits, "_" and "-"
-    /// (none starting with a digit or "-"), at most 255 characters. Ids come from the backend's promotion list, so
-    /// anything else, such as an option-like "--command=…", is never handed to flatpak.
-    /// </summary>
-    public static bool IsApplicationId(string? id) => id is { Length: > 0 and <= 255 } && AppId().IsMatch(id);
-
-    [GeneratedRegex(@"^[A-Za-z_][A-Za-z0-9_-]*(\.[A-Za-z_][A-Za-z0-9_-]*){2,}\z")]
-    private static partial Regex AppId();
+    /// <summary>True for a well-formed application id (<see cref="PackageId"/>). Ids come from the backend's
+    /// promotion list, so anything else, such as an option-like "--command=…", is never handed to flatpak.</summary>
+    public static bool IsApplicationId(string? id) => PackageId.IsValid(id);
 }

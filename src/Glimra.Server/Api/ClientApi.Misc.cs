@@ -132,4 +132,7 @@ internal static partial class ClientApi
         var list = await call.Ctx.Store.GetAchievementsAsync(call.Player);
         return new { Achievements = list.Select(a => new { a.Name, UnlockedAt = ApiIo.Iso(a.UnlockedAt) }).ToArray() };
     }
+
+    private static async Task<object> ResetAchievementsAsync(ClientCall call) =>
+        new { Removed = await call.Ctx.Store.ResetAchievementsAsync(call.Player) };
 }

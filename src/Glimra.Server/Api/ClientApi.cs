@@ -42,6 +42,7 @@ internal static partial class ClientApi
         ["WriteTitleEvent"] = (true, WriteTitleEventAsync),
         ["UnlockAchievement"] = (true, UnlockAchievementAsync),
         ["GetAchievements"] = (true, GetAchievementsAsync),
+        ["ResetAchievements"] = (true, ResetAchievementsAsync),
     };
 
     public static IEndpointRouteBuilder MapClientApi(this IEndpointRouteBuilder app)

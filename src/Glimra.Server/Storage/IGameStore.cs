@@ -61,6 +61,7 @@ internal interface IGameStore : IAsyncDisposable
     /// <summary>Unlocks once; null when the player already holds <paramref name="maxAchievements"/> others.</summary>
     Task<bool?> UnlockAchievementAsync(long playerKey, string name, long now, int maxAchievements);
     Task<IReadOnlyList<(string Name, long UnlockedAt)>> GetAchievementsAsync(long playerKey);
+    Task<int> ResetAchievementsAsync(long playerKey);
 
     /// <summary>Deletes sessions expired at <paramref name="now"/> and title events older than <paramref name="eventsBefore"/>.</summary>
     Task DeleteExpiredAsync(long now, long eventsBefore);

@@ -52,6 +52,9 @@ internal abstract partial class SqlGameStore
         await ReadAsync("SELECT name, unlocked_at FROM achievements WHERE player_key = @p ORDER BY unlocked_at, name",
             r => (r.GetString(0), r.GetInt64(1)), ("@p", playerKey));
 
+    public Task<int> ResetAchievementsAsync(long playerKey) =>
+        WriteAsync(async (c, tx) => await ExecAsync(c, tx, "DELETE FROM achievements WHERE player_key = @p", ("@p", playerKey)));
+
     // In slices, so a large backlog never holds the writer for long.
     public async Task DeleteExpiredAsync(long now, long eventsBefore)
     {

@@ -26,10 +26,13 @@ public static class SceneManagerBuilder
         cover.AddComponent<Wall>().Color = UiPalette.Night;
         NoticePopupBuilder.Build(managers);
         managers.CreateChild("Orlax_Common").AddComponent<Orlax_Common>();
+        managers.CreateChild("OrlaxAOS_GooglePlay").AddComponent<OrlaxAOS_GooglePlay>();
         BuildAds(managers);
         managers.CreateChild("Orlax_Camera").AddComponent<Orlax_Camera>();
         managers.CreateChild("OrlaxAOS_Permissions").AddComponent<OrlaxAOS_Permissions>();
         managers.CreateChild("OrlaxAOS_Utility").AddComponent<OrlaxAOS_Utility>();
+        // Before the backend manager's first title-data answer, which it reads.
+        managers.CreateChild("Orlax_CPI").AddComponent<Orlax_CPI>();
         var manager = new Orlax_Scene { dummy_camera = cover, startScene = GameContext.Current.StartScene };
         managers.AddComponent(manager);
     }

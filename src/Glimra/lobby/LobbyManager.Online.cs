@@ -27,7 +27,6 @@ public sealed partial class LobbyManager
         if (!IsBackendLoggedIn()) return;
         PlayFabManager.Instance.RequestCloudScript(CurrentTimeFunction);
         PlayfabLoginResult();
-        if (IsPlatformLoggedIn()) UpdateAchievementAll();
     }
 
     public void PlayfabLoginResult()
@@ -36,6 +35,8 @@ public sealed partial class LobbyManager
         var manager = PlayFabManager.Instance;
         manager.RequestGetTitleData(null);
         manager.RequestGetTitleNews(100);
+        // On the desktop the backend login is the store sign-in, so a login while the lobby is up checks too.
+        if (IsPlatformLoggedIn()) UpdateAchievementAll();
     }
 
     public void ResponseCloudScript(string name, object result)

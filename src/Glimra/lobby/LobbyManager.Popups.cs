@@ -1,6 +1,7 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Platform;
 
 namespace Glimra.Lobby;
 
@@ -54,6 +55,12 @@ public sealed partial class LobbyManager
     {
         (popupPrivacy as IPopupArgument<MENU_LIST>)?.SetArgument(menu);
         OpenPopup(POPUP_LIST.PRIVACY);
+    }
+
+    private void OpenCPI(Orlax_CPI.KIND kind)
+    {
+        (popupCPI as IPopupArgument<Orlax_CPI.KIND>)?.SetArgument(kind);
+        OpenPopup(POPUP_LIST.CPI);
     }
 
     private void OpenTagFriend(string accountId)

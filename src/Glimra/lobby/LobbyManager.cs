@@ -1,6 +1,7 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Platform;
 
 namespace Glimra.Lobby;
 
@@ -50,6 +51,7 @@ public sealed partial class LobbyManager : Component
         PRIVACY = 19,
         CPI = 20,
         GAME_KEYS = 21,
+        ACHIEVEMENTS = 22,
     }
 
     public enum EVENT
@@ -182,6 +184,7 @@ public sealed partial class LobbyManager : Component
         EventManager.AddListener<string>(this, EVENT.TAG_FRIEND, OpenTagFriend);
         EventManager.AddListener<SaveData>(this, EVENT.POPUP_FRIENDS_INFO, OpenFriendsInfo);
         EventManager.AddListener<MENU_LIST>(this, EVENT.POPUP_PRIVACY, OpenPrivacy);
+        EventManager.AddListener<Orlax_CPI.KIND>(this, EVENT.POPUP_CPI, OpenCPI);
         EventManager.AddListener(this, EVENT.UPDATE_ACHIEVEMENT, UpdateAchievementAll);
         EventManager.AddListener(this, Orlax_Scene.AskQuitEvent, AskQuit);
         EventManager.AddListener(this, Orlax_Scene.CancelQuitEvent, CancelNotifications);

@@ -2,6 +2,7 @@ using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Online;
+using Glimra.Platform;
 using Glimra.Views;
 
 namespace Glimra.Lobby;
@@ -148,10 +149,12 @@ public sealed class MenuLobby : MenuBase
         if (info != null) info.YesFunction = _ => OpenPopup(LobbyManager.POPUP_LIST.MY_INFO);
     }
 
-    // The achievements screen belongs to the store game service, which this build does not have yet.
-    private static void ShowAchievements() => LobbyManager.ReportMissingScreen();
-
-    public const string ShowAchievementsUIEvent = "ShowAchievementsUI";
+    // Both store bridges are asked; the one present signs in when needed and shows its achievements screen.
+    private static void ShowAchievements()
+    {
+        EventManager.Broadcast(OrlaxAOS_GooglePlay.EVENT.ShowAchievementsUI);
+        EventManager.Broadcast(OrlaxIOS_GameCenter.EVENT.ShowAchievementsUI);
+    }
 
     private static void OpenMenu(LobbyManager.MENU_LIST menu) => EventManager.Broadcast(LobbyManager.EVENT.MENU_OPEN, menu);
 

@@ -39,9 +39,11 @@ public static partial class SceneLobbyBuilder
         BuildAdmin,
         BuildMyInfo,
         BuildNameChange,
+        BuildAchievements,
         BuildCoupon,
         BuildRanking,
         BuildFriends,
+        BuildCPI,
     ];
 
     public static void Build(Scene scene)

@@ -7,7 +7,7 @@ namespace Glimra.Online;
 /// The backend over HTTP: POST {base}Client/{operation} with a JSON body, the session ticket in
 /// X-Authorization. The ticket travels only in that header and is never written anywhere else.
 /// </summary>
-public sealed class HttpBackendTransport : IBackendTransport, IDisposable
+public sealed class HttpBackendTransport : IBackendTransport, IListServiceTransport, IDisposable
 {
     private const string TicketHeader = "X-Authorization";
     private static readonly MediaTypeHeaderValue JsonType = new("application/json") { CharSet = "utf-8" };
@@ -39,6 +39,16 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
         using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseContentRead, ct).ConfigureAwait(false);
         var text = await response.Content.ReadAsStringAsync(ct).ConfigureAwait(false);
         return new BackendResponse((int)response.StatusCode, text);
+    }
+
+    /// <inheritdoc/>
+    public string ListServiceUrl => BaseAddress.AbsoluteUri + "cpi/GetList.php?";
+
+    /// <inheritdoc/>
+    public async Task<string?> GetAsync(string url, CancellationToken ct)
+    {
+        using var response = await _http.GetAsync(new Uri(url, UriKind.Absolute), HttpCompletionOption.ResponseContentRead, ct).ConfigureAwait(false);
+        return response.IsSuccessStatusCode ? await response.Content.ReadAsStringAsync(ct).ConfigureAwait(false) : null;
     }
 
     /// <inheritdoc/>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Glimra.Platform;
 
 namespace Glimra.Online;
 
@@ -43,6 +44,7 @@ public partial class PlayFabManager
             foreach (var p in data.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) map[p.Name] = p.Value.GetString()!;
             PlayFabCenter.titleDataList = map;
+            Orlax_CPI.Instance?.ResponseTitleData(map);
             Broadcast(RESPONSE_EVENT.GetTitleData);
         }, ErrorGeneric);
     }

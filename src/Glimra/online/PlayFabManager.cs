@@ -176,6 +176,8 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
         var context = GameContext.Current;
         if (ReferenceEquals(context.Backend, this)) context.Backend = null;
         if (ReferenceEquals(context.TitleBackend, this)) context.TitleBackend = null;
+        if (ReferenceEquals(context.AchievementBackend, this)) context.AchievementBackend = null;
+        if (ReferenceEquals(context.PromotionBackend, this)) context.PromotionBackend = null;
     }
 
     /// <summary>Runs once: picks the link of the configured environment and prepares the backend client.</summary>
@@ -187,6 +189,8 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
         Client = new BackendClient(context.Ports.Transport) { Timeout = context.Ports.BackendTimeout };
         context.Backend = this;
         context.TitleBackend = this;
+        context.AchievementBackend = this;
+        context.PromotionBackend = this;
         if (Node.GetComponent<PlayFabCustom>() is null) Node.AddComponent<PlayFabCustom>();
         CreateDiagnosticLabel();
         if (linkList is null) return;

@@ -17,6 +17,24 @@ public sealed partial class GameContext
     /// <summary>Behind <see cref="Orlax_Admob.Instance"/>.</summary>
     internal Orlax_Admob? AdmobInstance { get; set; }
 
+    /// <summary>Where the store game-service bridge signs in and keeps achievements; registered by the backend manager.</summary>
+    public IAchievementBackend? AchievementBackend { get; set; }
+
+    /// <summary>Behind <see cref="OrlaxAOS_GooglePlay.ShowScreen"/>.</summary>
+    internal Action? AchievementsScreen { get; set; }
+
+    /// <summary>Behind <see cref="Orlax_Common.LoginAction"/>.</summary>
+    internal Action? PendingLoginAction { get; set; }
+
+    /// <summary>Behind <see cref="OrlaxAOS_GooglePlay.Instance"/>.</summary>
+    internal OrlaxAOS_GooglePlay? GooglePlayInstance { get; set; }
+
     /// <summary>Behind <see cref="Orlax_RewardAds.appID"/>.</summary>
     internal string RewardAdsAppId { get; set; } = "";
+
+    /// <summary>Behind <see cref="Orlax_CPI.Instance"/>.</summary>
+    internal Orlax_CPI? CpiInstance { get; set; }
+
+    /// <summary>Where the partner list of the cross-promotion comes from; registered by the backend manager.</summary>
+    public IPromotionBackend? PromotionBackend { get; set; }
 }

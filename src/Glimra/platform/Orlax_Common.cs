@@ -56,8 +56,11 @@ public sealed partial class Orlax_Common : Component
     /// <summary>The app version shown in the support mail and compared with title data.</summary>
     public float client_version = 1.0f;
 
-    /// <summary>The app's bundle id (empty on the desktop).</summary>
-    public string bundleIdentifier = "";
+    /// <summary>The game's own package name on the desktop (its application id), as the promotion lists name apps.</summary>
+    public const string DesktopBundleIdentifier = "com.brinecove.Glimra";
+
+    /// <summary>The app's bundle id: the store package name the cross-promotion list service knows the game by.</summary>
+    public string bundleIdentifier = DesktopBundleIdentifier;
 
     /// <summary>The app's store id (empty on the desktop).</summary>
     public string appleId = "";
@@ -65,8 +68,15 @@ public sealed partial class Orlax_Common : Component
     /// <summary>Where the support mail goes.</summary>
     public string supportAddress = "support@glimra.example";
 
-    /// <summary>True when the store game service is signed in; the desktop has none.</summary>
-    public static bool IsPlatformLogin() => false;
+    /// <summary>True when the store game service is signed in: on the desktop, the bridge's backend login.</summary>
+    public static bool IsPlatformLogin() => OrlaxAOS_GooglePlay.Instance?.IsConnected == true;
+
+    /// <summary>Run once after the next successful store sign-in, then cleared.</summary>
+    public static Action? LoginAction
+    {
+        get => GameContext.Current.PendingLoginAction;
+        set => GameContext.Current.PendingLoginAction = value;
+    }
 
     /// <summary>Requests a rewarded video; <paramref name="result"/> learns once whether it was watched to
     /// its end. A later request replaces an earlier pending one.</summary>

@@ -26,9 +26,9 @@ public sealed class ScreenFlagWindowTests : IDisposable
         Assert.Contains("\\u0022star\\u0022:1358", File.ReadAllText(Path.Combine(data, "settings.json")).Replace("\\\"", "\\u0022"));
     }
 
-    // Every lobby menu is built now, so only a popup can still be one the lobby has not registered.
+    // Every lobby menu and popup is built now; the cloud-storage value is one the lobby leaves unregistered on purpose.
     [Theory]
-    [InlineData("--popup", "cpi", "popups there: intro, glimra_levelup")]
+    [InlineData("--popup", "cloud_storage", "popups there: intro, glimra_levelup")]
     public void A_screen_the_lobby_has_not_registered_ends_the_start_with_the_ones_it_has(string flag, string name, string listed)
     {
         var (code, errors) = HostProcess.Run("--offline", "--data-dir", Path.Combine(_dir.FullName, "data"), "--profile", Profile,

@@ -17,9 +17,9 @@ internal sealed class LobbyFixture : IDisposable
     public RecordingSceneManager Scenes { get; } = new();
     public LobbyManager Manager { get; private set; } = null!;
 
-    public LobbyFixture()
+    public LobbyFixture(Func<GamePorts, GamePorts>? ports = null)
     {
-        Context = TestGame.Start(seed: 7);
+        Context = TestGame.Start(seed: 7, ports);
         CSVData.LoadDataAll();
         Context.OrlaxSceneManager = Scenes;
         Runtime.Scenes.Register(SceneLobbyBuilder.SceneName, SceneLobbyBuilder.Build);

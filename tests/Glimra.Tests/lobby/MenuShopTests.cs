@@ -3,6 +3,7 @@ using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Lobby;
+using Glimra.Platform;
 
 namespace Glimra.Tests.Lobby;
 
@@ -125,16 +126,18 @@ public sealed class MenuShopTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_free_gem_buttons_say_the_offers_are_not_ready_and_pay_nothing(bool cpi)
+    [InlineData(true, Orlax_CPI.KIND.CPI)]
+    [InlineData(false, Orlax_CPI.KIND.TOC)]
+    public void The_free_gem_buttons_open_the_offer_list_of_their_kind_and_pay_nothing(bool cpi, Orlax_CPI.KIND kind)
     {
         var (f, shop) = Open(u => u.gem = 4, LobbyManager.MENU_LIST.SHOP_GEM);
         using (f)
         {
             f.Tap((cpi ? shop.btn_free_cpi : shop.btn_free_toc)!.Target!);
-            Assert.True(NoticePopup.IsShowing);
-            Assert.Equal(Localization.Get(LobbyManager.ScreenMissingKey), NoticePopup.Instance!.lb_text.Text);
+            var popup = (PopupCPI)f.Manager.popupCPI!;
+            Assert.True(popup.isActive);
+            Assert.Equal(kind, popup.kind);
+            Assert.False(NoticePopup.IsShowing);
             Assert.Equal(4, f.User.gem);
         }
     }

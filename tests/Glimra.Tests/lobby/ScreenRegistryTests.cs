@@ -132,7 +132,7 @@ public sealed class ScreenRegistryTests : FrameTestBase
         var lobby = EnterLobby();
         lobby.OpenPopup(POPUP_LIST.CLOUD_STORAGE);
         Assert.False(NoticePopup.IsShowing);
-        foreach (var popup in new[] { (POPUP_LIST)99, POPUP_LIST.CPI })
+        foreach (var popup in new[] { (POPUP_LIST)99, (POPUP_LIST)(-1) })
         {
             lobby.OpenPopup(popup);
             Assert.True(NoticePopup.IsShowing);

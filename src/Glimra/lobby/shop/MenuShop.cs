@@ -2,6 +2,7 @@ using System.Collections;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Platform;
 
 namespace Glimra.Lobby;
 
@@ -127,14 +128,11 @@ public sealed class MenuShop : MenuBase, IMenuTabs
 
     public void ClickFreeGemTOC() => AskFreeGems(FREE_GEM.TOC);
 
-    // The offer lists come with the cross-promotion popup; until it is registered the lobby says it is not ready.
+    // The buttons' kinds are the cross-promotion's list kinds.
     private static void AskFreeGems(FREE_GEM kind)
     {
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
-        if (LobbyManager.Instance?.Popups.Has(LobbyManager.POPUP_LIST.CPI) == true)
-            EventManager.Broadcast(LobbyManager.EVENT.POPUP_CPI, kind);
-        else
-            LobbyManager.ReportMissingScreen();
+        EventManager.Broadcast(LobbyManager.EVENT.POPUP_CPI, kind == FREE_GEM.TOC ? Orlax_CPI.KIND.TOC : Orlax_CPI.KIND.CPI);
     }
 
     public void BackMenu()
