@@ -55,9 +55,9 @@ public sealed partial class LoopWindowTests : IDisposable
         // offered a name over the lobby. Declining it leaves the lobby waiting for its start button.
         var named = Await(shots, () => AfterAll(shots, Lobby, "PopupIntro", "PopupGlimraLevelUp", ShotFolder.With(Lobby, NameChange)),
             "a signed-in new player was not offered a name after the intro and the world level-up");
-        Step(shots, () => Click(game, -130f, -150f), () => shots.Find(ShotFolder.NoPopup(Lobby), named) >= 0,
+        Step(shots, () => Click(game, -130f, -150f), () => shots.Find(ShotFolder.Bare(Lobby), named) >= 0,
             "the name offer's close button never uncovered the lobby");
-        var idle = shots.Find(ShotFolder.NoPopup(Lobby), named);
+        var idle = shots.Find(ShotFolder.Bare(Lobby), named);
         Step(shots, () => Click(game, 0f, -405f), () => shots.Find(ShotFolder.With(Lobby, "PopupLobbyStart"), idle) >= 0,
             "the start button never led to the take-off");
 
@@ -103,7 +103,7 @@ public sealed partial class LoopWindowTests : IDisposable
             ("intro", ShotFolder.With(Lobby, "PopupIntro"), 0),
             ("world level-up", ShotFolder.With(Lobby, "PopupGlimraLevelUp"), 0),
             ("name offer", ShotFolder.With(Lobby, NameChange), 0),
-            ("lobby", ShotFolder.NoPopup(Lobby), 0),
+            ("lobby", ShotFolder.Bare(Lobby), 0),
             ("take-off", ShotFolder.With(Lobby, "PopupLobbyStart"), 0),
             ("guide", ShotFolder.With(Game, "PopupGameGuide"), 0),
             ("item selection", ShotFolder.With(Game, "PopupItemSelect"), 0),

@@ -46,7 +46,7 @@ public sealed partial class CrossPromotionWindowTests : IDisposable
         _display = StartDisplay();
         var game = StartGame(bin, "--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "20");
 
-        var idle = Await(shots, () => Twice(shots, ShotFolder.NoPopup(Lobby)), "the lobby never became idle");
+        var idle = Await(shots, () => Twice(shots, ShotFolder.Bare(Lobby)), "the lobby never became idle");
         // The gem counter's "+" opens the shop's gem tab; its first free-gem button the own list.
         Step(shots, () => Click(game, 150f, 588f), () => shots.Find(ShotFolder.With(Lobby, "MenuShop"), idle) >= 0,
             "the gem counter's \"+\" never opened the shop");

@@ -33,9 +33,6 @@ internal sealed class ShotFolder(string path)
     public static Func<string[], bool> Bare(string scene) =>
         p => p[0] == scene && p.Skip(1).All(x => x.StartsWith("Menu", StringComparison.Ordinal));
 
-    /// <summary>True for a shot of <paramref name="scene"/> with no popup open, whichever of its menus shows.</summary>
-    public static Func<string[], bool> NoPopup(string scene) => p => p[0] == scene && p.Skip(1).All(part => part.StartsWith("Menu", StringComparison.Ordinal));
-
     /// <summary>True for a shot of <paramref name="scene"/> with <paramref name="popup"/> open.</summary>
     public static Func<string[], bool> With(string scene, string popup) => p => p[0] == scene && p.Contains(popup);
 
