@@ -123,8 +123,14 @@ public sealed partial class DesktopHost(HostOptions options)
         var lastStart = 0.0;
         while (true)
         {
-            if (Raylib.WindowShouldClose() || runtime.QuitRequested || SignalReceived) return 0;
+            if (Raylib.WindowShouldClose() || runtime.QuitRequested || SignalReceived)
+            {
+                // A run ended from outside still leaves its timings for the benchmark that ended it.
+                if (options.TimingPath != null) _timings.Write(options.TimingPath);
+                return 0;
+            }
             work.Restart();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = clock.Elapsed.TotalSeconds;
             var interval = start - lastStart;
             lastStart = start;
@@ -153,7 +159,7 @@ public sealed partial class DesktopHost(HostOptions options)
             Raylib.EndDrawing();
             var wait = pacer.WaitFor(clock.Elapsed.TotalSeconds);
             if (wait > 0) Raylib.WaitTime(wait);
-            _timings.Record(frames, work.Elapsed.TotalMilliseconds, interval * 1000.0);
+            _timings.Record(frames, work.Elapsed.TotalMilliseconds, interval * 1000.0, GC.GetAllocatedBytesForCurrentThread() - allocated);
             if (frames == 1)
             {
                 _timings.FirstFrame();
