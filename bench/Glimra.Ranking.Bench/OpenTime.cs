@@ -70,6 +70,12 @@ internal static class OpenTime
             $"first {worldMs[0]:F0} ms; then median {Program.Quantile(worldMs.Skip(1), 0.5):F0} ms, p99 {Program.Quantile(worldMs.Skip(1), 0.99):F0} ms, " +
             $"max {worldMs.Skip(1).Max():F0} ms (target 300 ms)");
         Console.WriteLine($"  friends tab to its rows: median {Program.Quantile(friendsMs, 0.5):F0} ms, p99 {Program.Quantile(friendsMs, 0.99):F0} ms");
+        var shown = (MenuRanking)lobby.menuRanking!;
+        if (Environment.GetEnvironmentVariable("GLIMRA_BENCH_PARTS") == "1") HeadlessScroll.Parts(runtime);
+        HeadlessScroll.Run(runtime, shown, shown.friendsRankUI!, "friends");
+        shown.tg_world!.Value = true;
+        shown.UpdateToggle();
+        HeadlessScroll.Run(runtime, shown, shown.worldRankUI!, "world");
         manager.Node.Destroy();
     }
 
