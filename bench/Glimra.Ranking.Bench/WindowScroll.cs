@@ -9,7 +9,8 @@ namespace Glimra.Ranking.Bench;
 /// menu's world list (100 rows) and then its friends list (100 rows) flung up and down by the pointer for a while
 /// each (scroll-ranking.sh drives it with xdotool). Reports, per list, the frame interval and frame cost (median,
 /// 99th percentile) and the managed bytes the main thread allocated per frame once the list's pool was built,
-/// leaving out the frames that saved a periodic screenshot (the script reads those to follow the screens).
+/// leaving out the frames that saved a periodic screenshot and the ones after them (the script reads the shots to
+/// follow the screens; a PNG export costs well over a frame).
 /// </summary>
 internal static class WindowScroll
 {
@@ -53,15 +54,14 @@ internal static class WindowScroll
         foreach (var list in new[] { "world", "friends" })
         {
             var (from, to) = (marks[list + "_start"], marks[list + "_end"]);
-            var run = frames.Where(f => f.Frame > from && f.Frame <= to).ToList();
-            var quiet = run.Where(f => f.Frame % ShotEvery != 0).ToList();
-            var allocating = quiet.Count(f => f.Bytes > 0);
+            var run = frames.Where(f => f.Frame > from && f.Frame <= to && f.Frame % ShotEvery is not (0 or 1)).ToList();
+            var allocating = run.Count(f => f.Bytes > 0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {list} list (100 rows) scrolling in the window, {run.Count} frames: interval median {Program.Quantile(run.Select(f => f.Interval), 0.5):F2} ms, " +
+                $"  {list} list (100 rows) scrolling in the window, {run.Count} frames ({to - from} less those of the shots): interval median {Program.Quantile(run.Select(f => f.Interval), 0.5):F2} ms, " +
                 $"p99 {Program.Quantile(run.Select(f => f.Interval), 0.99):F2} ms ({1000.0 / run.Average(f => f.Interval):F1} fps); " +
                 $"frame cost median {Program.Quantile(run.Select(f => f.Work), 0.5):F2} ms, p99 {Program.Quantile(run.Select(f => f.Work), 0.99):F2} ms; " +
-                $"main-thread allocation {quiet.Sum(f => f.Bytes) / (double)Math.Max(1, quiet.Count):F1} bytes/frame, " +
-                $"{allocating} of {quiet.Count} frames allocating, most {quiet.Select(f => f.Bytes).DefaultIfEmpty(0).Max()} bytes"));
+                $"main-thread allocation {run.Sum(f => f.Bytes) / (double)Math.Max(1, run.Count):F1} bytes/frame, " +
+                $"{allocating} of {run.Count} frames allocating, most {run.Select(f => f.Bytes).DefaultIfEmpty(0).Max()} bytes"));
         }
     }
 
