@@ -6,13 +6,14 @@ namespace Glimra.Ranking.Bench;
 
 /// <summary>
 /// The managed bytes the game's own frame (no renderer) allocates in the ranking menu: at rest, and while the
-/// shown list scrolls a step every frame over its 100 rows and back, once its pool is built.
+/// shown list scrolls a step every frame over its 100 rows and back, once its pool is built. With
+/// GLIMRA_BENCH_PARTS=1 it also finds which part of the lobby allocates at rest (<see cref="Parts"/>).
 /// </summary>
 internal static class HeadlessScroll
 {
     private const int Frames = 6000;
 
-    public static void Run(Runtime runtime, MenuRanking menu, RankListUI list, string name)
+    public static void Run(Runtime runtime, RankListUI list, string name)
     {
         var sv = list.sv!;
         for (var i = 0; i < 120; i++) runtime.Tick(1.0 / 60);
@@ -27,7 +28,6 @@ internal static class HeadlessScroll
             sv.MoveBy(new Vector2(0, step));
         });
         Console.WriteLine($"  {name} list, game frame without the renderer ({Frames} frames each): at rest {rest:F1} bytes/frame, scrolling {scroll:F1} bytes/frame");
-        _ = menu;
     }
 
     private static double Measure(Runtime runtime, Action beforeFrame)

@@ -72,10 +72,10 @@ internal static class OpenTime
         Console.WriteLine($"  friends tab to its rows: median {Program.Quantile(friendsMs, 0.5):F0} ms, p99 {Program.Quantile(friendsMs, 0.99):F0} ms");
         var shown = (MenuRanking)lobby.menuRanking!;
         if (Environment.GetEnvironmentVariable("GLIMRA_BENCH_PARTS") == "1") HeadlessScroll.Parts(runtime);
-        HeadlessScroll.Run(runtime, shown, shown.friendsRankUI!, "friends");
+        HeadlessScroll.Run(runtime, shown.friendsRankUI!, "friends");
         shown.tg_world!.Value = true;
         shown.UpdateToggle();
-        HeadlessScroll.Run(runtime, shown, shown.worldRankUI!, "world");
+        HeadlessScroll.Run(runtime, shown.worldRankUI!, "world");
         manager.Node.Destroy();
     }
 
