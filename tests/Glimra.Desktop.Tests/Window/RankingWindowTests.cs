@@ -43,21 +43,25 @@ public sealed class RankingWindowTests : IDisposable
         var friends = Shot("5-friends");
         var again = Shot("6-world-again");
         var claimed = Shot("8-claimed");
-        // The list window (its rows only) changes when wheeled; the heading and the own-standing row stay put.
+        // The list window (its rows only) changes when wheeled; the tabs and the own-standing row stay put.
         Assert.True(Changed(top, end, ListWindow) > 0.2, "wheeling down did not move the world list");
         Assert.True(Changed(end, back, ListWindow) > 0.2, "wheeling up did not move the world list back");
-        Assert.True(Changed(top, end, Heading) < 0.001, "the heading moved with the list");
+        Assert.True(Changed(top, end, Tabs) < 0.001, "the tabs moved with the list");
+        Assert.True(Changed(top, end, OwnStanding) < 0.001, "the own-standing row moved with the list");
         Assert.True(Changed(back, friends, ListWindow) > 0.2, "the friends tab showed the world list");
-        Assert.Equal(0.0, Changed(back, again, Everything));
+        // Back on the world tab, the list is where it was left (all but the countdown, which ticks on a Sunday).
+        Assert.Equal(0.0, Changed(back, again, BelowCountdown));
         Assert.True(Changed(again, claimed, OwnClaim) > 0.05, "the own row's claim button did not change after the claim");
-        Assert.True(Changed(again, claimed, Heading) < 0.001, "the claim changed more than the own row");
+        Assert.True(Changed(again, claimed, Tabs) < 0.001, "the claim changed the tabs");
     }
 
-    // Regions of the 720 × 1280 shot: the world list's rows, the title and tabs, the own row's claim button.
+    // Regions of the 720 × 1280 shot: the world list's rows, the tabs, the own-standing row under the list, the own
+    // row's claim button with the list at its start, and everything below the countdown.
     private static readonly (int X0, int Y0, int X1, int Y1) ListWindow = (50, 355, 670, 905);
-    private static readonly (int X0, int Y0, int X1, int Y1) Heading = (30, 100, 690, 320);
+    private static readonly (int X0, int Y0, int X1, int Y1) Tabs = (30, 240, 690, 320);
+    private static readonly (int X0, int Y0, int X1, int Y1) OwnStanding = (45, 940, 675, 1025);
     private static readonly (int X0, int Y0, int X1, int Y1) OwnClaim = (505, 465, 655, 540);
-    private static readonly (int X0, int Y0, int X1, int Y1) Everything = (0, 0, 720, 1280);
+    private static readonly (int X0, int Y0, int X1, int Y1) BelowCountdown = (0, 235, 720, 1280);
 
     private (int Width, int Height, Color[] Pixels) Shot(string name)
     {

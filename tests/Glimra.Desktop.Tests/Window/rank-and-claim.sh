@@ -53,7 +53,10 @@ wait_for() {
     for _ in $(seq 1 1500); do [[ "$(latest)" == *"$1"* ]] && return 0; kill -0 $game || exit 5; sleep 0.2; done
     echo "never saw a shot matching $1 (last: $(latest))" >&2; exit 4
 }
-# Waits until two shots in a row taken after this call match $1 and are the same picture, then copies that picture.
+# Two shots show the same screen when they differ at most in the week's countdown at the top, which on a Sunday
+# ticks every second (the 720 × 1280 shot below its first 235 rows).
+same() { compare -metric AE -extract 720x1045+0+235 "$1" "$2" null: > /dev/null 2>&1; }
+# Waits until two shots in a row taken after this call match $1 and are the same screen, then copies the later one.
 # The newest shot may still be being written, so only the ones before it are compared.
 settle() {
     local pattern=$1 name=$2 after all n a b
@@ -63,7 +66,7 @@ settle() {
         n=${#all[@]}
         if [ "$n" -ge 3 ]; then
             a=${all[n-3]} b=${all[n-2]}
-            if [[ "$(basename "$a")" > "$after" && "$a" == *"$pattern"* && "$b" == *"$pattern"* ]] && cmp -s "$a" "$b"; then
+            if [[ "$(basename "$a")" > "$after" && "$a" == *"$pattern"* && "$b" == *"$pattern"* ]] && same "$a" "$b"; then
                 cp "$b" "$OUT/$name.png"
                 return 0
             fi
@@ -91,7 +94,7 @@ wheel_to_rest() {
     for _ in $(seq 1 30); do
         xdotool click --repeat 8 --delay 60 "$button"
         settle "_SceneLobby.png" "$name"
-        if [ -n "$last" ] && cmp -s "$last" "$OUT/$name.png"; then return 0; fi
+        if [ -n "$last" ] && same "$last" "$OUT/$name.png"; then return 0; fi
         last="$OUT/$name-before.png"
         cp "$OUT/$name.png" "$last"
     done
