@@ -65,6 +65,8 @@ public sealed partial class DesktopHost
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PushPointer(PointerEventKind.Down, pointer);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushPointer(PointerEventKind.Up, pointer);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.PushWheel(pointer, wheel);
 
         // The key queue keeps two presses inside one frame apart and in order; held keys repeat for editing.
         // Alt pressed earlier in the same frame's queue counts as held, even when it was let go before the frame.

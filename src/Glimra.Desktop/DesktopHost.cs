@@ -128,9 +128,12 @@ public sealed partial class DesktopHost(HostOptions options)
                 // Without a frame count the screenshot is of the last frame, when the game is closed (scripts
                 // driving the window close it once the screen they want is up).
                 if (options.ScreenshotPath != null && options.Frames == null) SaveScreenshot(options.ScreenshotPath);
+                // A run ended from outside still leaves its timings for the benchmark that ended it.
+                if (options.TimingPath != null) _timings.Write(options.TimingPath);
                 return 0;
             }
             work.Restart();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = clock.Elapsed.TotalSeconds;
             var interval = start - lastStart;
             lastStart = start;
@@ -153,7 +156,7 @@ public sealed partial class DesktopHost(HostOptions options)
             Raylib.EndDrawing();
             var wait = pacer.WaitFor(clock.Elapsed.TotalSeconds);
             if (wait > 0) Raylib.WaitTime(wait);
-            _timings.Record(frames, work.Elapsed.TotalMilliseconds, interval * 1000.0);
+            _timings.Record(frames, work.Elapsed.TotalMilliseconds, interval * 1000.0, GC.GetAllocatedBytesForCurrentThread() - allocated);
             if (frames == 1)
             {
                 _timings.FirstFrame();

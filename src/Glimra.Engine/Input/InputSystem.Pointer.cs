@@ -74,6 +74,10 @@ public sealed partial class InputSystem
             case PointerEventKind.Up:
                 PointerUp(from, e.Position);
                 break;
+            case PointerEventKind.Wheel:
+                // The scroll view under the pointer takes the wheel; a popup above it hides it from the wheel too.
+                if (WidgetAt(e.Position) is { } under) FindScrollView(under)?.Wheel(e.Wheel);
+                break;
         }
     }
 

@@ -43,6 +43,9 @@ public sealed partial class InputSystem
     /// <summary>Queues a pointer event (virtual units).</summary>
     public void PushPointer(PointerEventKind kind, Vector2 position) => _queue.Enqueue((new PointerEvent(kind, position), Key.None, false, '\0'));
 
+    /// <summary>Queues a wheel turn of <paramref name="notches"/> (positive away from the player) over <paramref name="position"/>.</summary>
+    public void PushWheel(Vector2 position, float notches) => _queue.Enqueue((new PointerEvent(PointerEventKind.Wheel, position, notches), Key.None, false, '\0'));
+
     /// <summary>Queues a key press or release.</summary>
     public void PushKey(Key key, bool down) => _queue.Enqueue((null, key, down, '\0'));
 

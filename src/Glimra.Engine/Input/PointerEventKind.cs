@@ -9,4 +9,6 @@ public enum PointerEventKind
     Move,
     /// <summary>Finger / button went up.</summary>
     Up,
+    /// <summary>The wheel turned by <see cref="PointerEvent.Wheel"/> notches over the position.</summary>
+    Wheel,
 }

@@ -75,14 +75,19 @@ public sealed partial class UserData
         get
         {
             var context = GameContext.Current;
-            if (context.User is { } user)
-                return user;
-            user = new UserData();
-            context.User = user;
-            context.HighQuality = () => user.isHighQuality;
-            user.Init();
-            return user;
+            return context.User ?? Create(context);
         }
+    }
+
+    // Apart from the getter: the lambda's captured profile would otherwise cost a closure object on every read,
+    // and the profile is read every frame.
+    private static UserData Create(GameContext context)
+    {
+        var user = new UserData();
+        context.User = user;
+        context.HighQuality = () => user.isHighQuality;
+        user.Init();
+        return user;
     }
 
     public void Init()

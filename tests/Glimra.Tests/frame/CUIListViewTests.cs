@@ -112,6 +112,39 @@ public sealed class CUIListViewTests
         Consistent(list);
     }
 
+    [Theory]
+    [InlineData(ScrollMovement.Vertical)]
+    [InlineData(ScrollMovement.Horizontal)]
+    public void The_wheel_moves_a_row_a_notch_and_stops_at_the_contents_ends(ScrollMovement m)
+    {
+        var list = Make(m, m == ScrollMovement.Vertical ? new Vector2(80, 400) : new Vector2(400, 80), new Vector2(70, 70), 100);
+        var sv = list.m_ScrollView!;
+        var c = list.m_Panel!.ClipOffset;
+        float Along(Vector2 v) => m == ScrollMovement.Vertical ? -v.Y : v.X;   // towards the list's end
+        void Settle() { for (var i = 0; i < 120; i++) _runtime.Tick(1f / 60f); }
+
+        sv.Wheel(-1f);
+        Settle();
+        Assert.Equal(80f, Along(list.m_Panel.ClipOffset - c), 0.1f);
+
+        for (var i = 0; i < 40; i++) { sv.Wheel(-3f); _runtime.Tick(1f / 60f); }
+        Settle();
+        // The far edge of the last row meets the window's far edge, as SetFocus ends.
+        var s = list.GetContentsSize();
+        var end = m == ScrollMovement.Vertical ? c.Y - 200f - (list.m_InitBound - s) : list.m_InitBound + s - (c.X + 200f);
+        Assert.Equal(end, Along(list.m_Panel.ClipOffset - c), 0.1f);
+        Assert.Contains(list.m_listItem, r => r.m_Index == 99 && r.go.ActiveSelf);
+        Consistent(list);
+
+        for (var i = 0; i < 40; i++) { sv.Wheel(3f); _runtime.Tick(1f / 60f); }
+        Settle();
+        var (min, max) = sv.ContentBounds;
+        var start = m == ScrollMovement.Vertical ? -(max.Y - (c.Y + 200f)) : min.X - (c.X - 200f);
+        Assert.Equal(start, Along(list.m_Panel.ClipOffset - c), 0.1f);
+        Assert.Equal(Enumerable.Range(0, list.m_MaxItemCount), list.m_listItem.Select(r => r.m_Index));
+        Assert.All(_filled, i => Assert.InRange(i, 0, 99));
+    }
+
     // Each pooled row sits in the grid cell of its index.
     private static void Consistent(CUIListView l)
     {

@@ -81,6 +81,8 @@ public sealed partial class CUIListView
             m_InitPosition = new Vector3(-m_TotalItemSize.X * (m_columnCount - 1) / 2, h / 2 - m_TotalItemSize.Y / 2, 0f);
             m_InitBound = (h - m_ItemPadding.Y) / 2;
         }
+        // One wheel notch moves one row (or column) on.
+        m_ScrollView.WheelStep = m_bHorizontal ? m_TotalItemSize.X : m_TotalItemSize.Y;
         m_ExtentX2 = m_TotalItemSize.X * m_columnCount;
         m_ExtentY2 = m_TotalItemSize.Y * m_rowCount;
         m_MaxItemCount = m_rowCount * m_columnCount;

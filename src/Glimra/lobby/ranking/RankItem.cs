@@ -68,8 +68,8 @@ public sealed partial class RankItem : Component
         if (sp_badge != null && top) sp_badge.SpriteName = Badges[Math.Clamp(e.Position, 0, Badges.Length - 1)];
         if (lb_display_name != null)
         {
-            lb_display_name.Text = e.DisplayName.Length > 0 ? e.DisplayName : OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Myinfo_NoName);
-            Defines.ColorLabel(lb_display_name, IsOwn ? OwnColor : OtherColor);
+            var name = e.DisplayName.Length > 0 ? e.DisplayName : OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Myinfo_NoName);
+            lb_display_name.Text = Coloured(name, IsOwn);
         }
         if (lb_score != null) lb_score.Text = Number(e.StatValue);
         UpdateReward();
@@ -150,6 +150,22 @@ public sealed partial class RankItem : Component
         {
             text = n.ToString(CultureInfo.InvariantCulture);
             if (Numbers.Count < 4096) Numbers[n] = text;
+        }
+        return text;
+    }
+
+    private static readonly Dictionary<string, string> OwnNames = [];
+    private static readonly Dictionary<string, string> OtherNames = [];
+
+    // The coloured names too are made once per name, not at every refill; a name carrying its own colour keeps it.
+    private static string Coloured(string name, bool own)
+    {
+        if (name.Contains("[-]", StringComparison.Ordinal)) return name;
+        var cache = own ? OwnNames : OtherNames;
+        if (!cache.TryGetValue(name, out var text))
+        {
+            text = Defines.HexToString(name, own ? OwnColor : OtherColor);
+            if (cache.Count < 4096) cache[name] = text;
         }
         return text;
     }

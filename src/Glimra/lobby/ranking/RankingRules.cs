@@ -12,8 +12,12 @@ public static class RankingRules
     /// <summary>Gems for a 1-based rank: the first table row whose inclusive range holds it, 0 when none does.</summary>
     public static int RewardOf(int rank, IReadOnlyList<WorldRankingRewardBase> table)
     {
-        foreach (var row in table)
+        // By index: a foreach over the interface would allocate its enumerator at every row refill.
+        for (var i = 0; i < table.Count; i++)
+        {
+            var row = table[i];
             if (rank >= row.rank_range1 && rank <= row.rank_range2) return row.reward_count;
+        }
         return 0;
     }
 
