@@ -38,7 +38,8 @@ public sealed partial class GameManager
 
     private IEnumerator IE_Rebirth()
     {
-        if (item_rebirth) gameEffectController?.PlayRebirthEffect();
+        var free = item_rebirth;
+        if (free) gameEffectController?.PlayRebirthEffect();
         else
         {
             var u = UserData.Instance;
@@ -52,12 +53,10 @@ public sealed partial class GameManager
         // A pause opened during the wait keeps the game still until it closes.
         if (popupPause != null && popupPause.isActive) OnPause(true);
         else ApplyGameSpeed();
-        // Poison would swallow the refill, and a continuation always starts on a full timer; the fever
-        // below replaces the status anyway.
-        timerUI?.ChangeStatus(TimerUI.STATUS.NORMAL);
-        timerUI?.AddTime(1000f);
+        // The core refills the timer and starts a fever (which the bus carries back to it).
         isPlaying = true;
-        EventManager.Broadcast(ComboUI.EVENT.FEVER_START);
+        Core.Continue(paid: !free);
+        timerUI?.ShowBars();
     }
 
     public void GameOver()
@@ -65,6 +64,7 @@ public sealed partial class GameManager
         // Saving twice would pay the stars twice (a quit from the pause during a time-up, for one).
         if (_isGameOver) return;
         _isGameOver = true;
+        Core.End();
         Defines.timeScale = 1f;
         isPlaying = false;
         cloudTimerUI?.DeActive();

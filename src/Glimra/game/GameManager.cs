@@ -1,3 +1,4 @@
+using Glimra.Core;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
@@ -32,7 +33,7 @@ public sealed partial class GameManager : Component
         GO_NOTE = 5,
     }
 
-    public const float BoosterSpeed = 3f;
+    public const float BoosterSpeed = GameCore.BoosterSpeed;
 
     public static bool isPlaying { get => GameContext.Current.IsPlaying; set => GameContext.Current.IsPlaying = value; }
 
@@ -41,7 +42,8 @@ public sealed partial class GameManager : Component
     public bool isX5;
     public bool isAuto;
     public bool isBooster;
-    public long totalScore;
+    /// <summary>The raw score so far, the game core's.</summary>
+    public long totalScore => Core.Score;
     public int rebirthPrice = GameSettings.FirstRebirthPrice;
     public float time_heal = 0.5f;
     public float time_heal_default = GameSettings.HealDefault;
@@ -95,6 +97,7 @@ public sealed partial class GameManager : Component
     protected override void Awake()
     {
         _keys = GameKeys.Load(Runtime.Services.Settings);
+        MakeCore();
         gameMain?.SetActive(false);
         Runtime.Clock.TimeScale = 1f;
         Defines.timeScale = speed_default;
@@ -102,7 +105,6 @@ public sealed partial class GameManager : Component
         isPlaying = false;
         if (popupPause != null) popupPause.OnPause = OnPause;
 
-        EventManager.AddListener(this, AutoController.EVENT.AUTO_PLAY, TouchAuto);
         EventManager.AddListener<bool>(this, AutoController.EVENT.AUTO_STATUS, UpdateAuto);
         EventManager.AddListener<GameController.CONTROL>(this, GameController.EVENT.CONTROL, TouchControl);
         EventManager.AddListener<ItemSeed.TYPE>(this, NoteItemManager.EVENT.NOTE_GET, GetNoteItem);
@@ -133,6 +135,7 @@ public sealed partial class GameManager : Component
     {
         UserData.Instance.AdvanceTime(Runtime.Clock.UnscaledDeltaTime);
         OpenRequested();
+        StepCore();
         var input = Runtime.Input;
         if (BackKeyAllowed() && input.BackPressed)
         {
@@ -154,16 +157,15 @@ public sealed partial class GameManager : Component
     // A paused game (speed 0) or a popup over the board takes no move of any kind.
     private bool CanMove() => isPlaying && Defines.gameTime > 0f && OpenPopupList.Count == 0;
 
-    public float GetGameTimeScale()
-    {
-        if (isBooster) return BoosterSpeed;
-        if (autoController != null && autoController.IsOn) return speed_auto;
-        return speed_default;
-    }
+    public float GetGameTimeScale() => Core.Speed;
 
     public void ApplyGameSpeed() => Defines.timeScale = GetGameTimeScale();
 
-    private void UpdateAuto(bool on) => ApplyGameSpeed();
+    private void UpdateAuto(bool on)
+    {
+        Core.SetAuto(on);
+        ApplyGameSpeed();
+    }
 
     private void OpenPause() => OpenPopup(POPUP_LIST.PAUSE);
 
