@@ -26,6 +26,9 @@ public static partial class GameRecordCodec
     /// <summary>The largest time or speed a record may carry, in seconds or times.</summary>
     public const float MaxRuleFloat = 10_000f;
 
+    // The X5 factor and the fairy level are at least 1; the pet's level and percentage may be 0.
+    private static int MinRuleInt(int k) => k < 2 ? 1 : 0;
+
     private static int WriteRules(byte[] buffer, int at, GameRules r)
     {
         var flags = (r.FreeRebirth ? RuleFlags.FreeRebirth : 0) | (r.DoubleStarNotes ? RuleFlags.DoubleStarNotes : 0)
@@ -37,10 +40,11 @@ public static partial class GameRecordCodec
             BinaryPrimitives.WriteSingleLittleEndian(buffer.AsSpan(at), f);
             at += 4;
         }
-        foreach (var i in (ReadOnlySpan<int>)[r.ItemX5, r.FairyLevel, r.Pet4Level, r.Pet4Ability])
+        ReadOnlySpan<int> ints = [r.ItemX5, r.FairyLevel, r.Pet4Level, r.Pet4Ability];
+        for (var k = 0; k < ints.Length; k++)
         {
-            if (i < 0 || i > MaxRuleInt) throw new GameRecordException($"rule value {i} out of bounds");
-            at = WriteVarint(buffer, at, (uint)i);
+            if (ints[k] < MinRuleInt(k) || ints[k] > MaxRuleInt) throw new GameRecordException($"rule value {ints[k]} out of bounds");
+            at = WriteVarint(buffer, at, (uint)ints[k]);
         }
         return at;
     }
@@ -61,7 +65,7 @@ public static partial class GameRecordCodec
         for (var i = 0; i < n.Length; i++)
         {
             var v = ReadVarint(bytes, ref at);
-            if (v > MaxRuleInt) throw new GameRecordException($"rule value {v} out of bounds");
+            if (v < MinRuleInt(i) || v > MaxRuleInt) throw new GameRecordException($"rule value {v} out of bounds");
             n[i] = (int)v;
         }
         return new GameRules

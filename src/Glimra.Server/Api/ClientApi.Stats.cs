@@ -14,18 +14,21 @@ internal static partial class ClientApi
             throw ApiException.Invalid("field 'Statistics' must be a non-empty array");
         if (list.GetArrayLength() > Limits.MaxStatisticsPerCall)
             throw ApiException.Invalid($"at most {Limits.MaxStatisticsPerCall} statistics per call");
-        var updates = new List<(string, int)>();
+        var updates = new List<(string, int, string?)>();
         foreach (var item in list.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Object) throw ApiException.Invalid("each statistic must be an object");
             var s = new JsonBody(item);
             // Scores the game cannot reach are refused, so they never rank.
-            updates.Add((StatisticName(s), s.RequiredInt("Value", Limits.MinScore, Limits.MaxScore)));
+            updates.Add((StatisticName(s), s.RequiredInt("Value", Limits.MinScore, Limits.MaxScore), s.OptionalString("Record", ScoreCheck.MaxRecordText)));
         }
+        // Every score of the call is checked before any is stored: a refused one stores nothing of the update.
+        var checkedUpdates = new List<(string, int)>(updates.Count);
+        foreach (var (name, value, record) in updates) checkedUpdates.Add((name, ScoreCheck.Verify(call, value, record)));
         var now = call.Ctx.NowMs;
         var week = WeekClock.WeekStart(now);
         var results = new List<object>();
-        foreach (var (name, value) in updates)
+        foreach (var (name, value) in checkedUpdates)
         {
             var row = await call.Ctx.Store.SubmitMaxAsync(name, week, call.Player, value, now);
             call.Ctx.Boards.Apply(row);

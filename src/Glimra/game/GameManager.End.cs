@@ -1,3 +1,4 @@
+using Glimra.Core;
 using Glimra.Frame;
 using System.Collections;
 using Glimra.Data;
@@ -97,7 +98,8 @@ public sealed partial class GameManager
         u.star += s;
         u.world_exp += s;
         if (comboTop > u.bestcombo) u.bestcombo = comboTop;
-        u.SaveTopScore(s);
+        // The score goes with its game's record: the server ranks it only as far as its replay confirms it.
+        u.SaveTopScore(s, GameRecordCodec.Encode(Record));
         u.Save(UserData.SavePoint.GameResult, true);
     }
 }
