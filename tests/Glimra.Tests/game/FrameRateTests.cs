@@ -1,4 +1,5 @@
 using Glimra.Core;
+using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Game;
 
@@ -71,14 +72,41 @@ public sealed class FrameRateTests : GameSceneTestBase
     [InlineData(30, 1, 95)]
     [InlineData(60, 2, 80)]
     [InlineData(144, 3, 99)]
-    public void The_record_the_scene_kept_replays_headless_to_the_saved_score(double fps, int planSeed, int accuracy)
+    public void The_record_the_game_uploads_with_its_score_replays_headless_to_that_score(double fps, int planSeed, int accuracy)
     {
+        var backend = new FakeBackend();
+        Context.Backend = backend;
+        User.isPrivacy = true;
         var played = PlayAt(fps, planSeed, accuracy);
 
-        var replay = GameReplay.Run(Game.Record);
+        var uploaded = Assert.Single(backend.Records);
+        var replay = GameReplay.Run(GameRecordCodec.Decode(uploaded));
 
         Assert.True(replay.Confirmed, replay.Reason);
         Assert.Equal(played.FinalScore, replay.FinalScore);
-        Assert.Equal(played.FinalScore, User.bestscore);
+        Assert.Equal([("TopScore", (int)played.FinalScore)], backend.Statistics);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_auto_played_game_with_its_continuation_uploads_a_record_that_replays_to_its_score(bool freeContinuation)
+    {
+        var backend = new FakeBackend();
+        Context.Backend = backend;
+        User.isPrivacy = true;
+        User.item_auto = 1;
+        User.isToggleAuto = true;
+        User.gem = 0;
+        if (freeContinuation) User.artifactList.Add(new ArtifactData { kind = ArtifactBase.KIND.A07, level = 1, isEquip = true });
+        LoadGame();
+
+        Assert.True(RunUntil(() => Game.FinalScore >= 0, 900), "the game never ended");
+
+        var record = GameRecordCodec.Decode(Assert.Single(backend.Records));
+        Assert.Equal(freeContinuation ? 1 : 0, record.Inputs.Count(i => i.Kind == InputKind.ContinueFree));
+        var replay = GameReplay.Run(record);
+        Assert.True(replay.Confirmed, replay.Reason);
+        Assert.Equal(Game.FinalScore, replay.FinalScore);
     }
 }
