@@ -22,7 +22,7 @@ public sealed partial class GameManager : IGameView
     private void MakeCore()
     {
         var random = Runtime.Random;
-        var seed = ((ulong)(uint)random.Below(int.MaxValue) << 32) | (uint)random.Below(int.MaxValue);
+        var seed = TakeWatch() ?? ((ulong)(uint)random.Below(int.MaxValue) << 32) | (uint)random.Below(int.MaxValue);
         Core = new GameCore(seed, this);
         timerUI?.Bind(Core.Timer);
         comboUI?.Bind(Core.Combo);

@@ -11,6 +11,12 @@ public sealed partial class GameManager
     private void TimeEnd()
     {
         isPlaying = false;
+        // A watched game goes on as its record says (a continuation or the end), with no offer and no gems.
+        if (IsWatching)
+        {
+            cloudTimerUI?.DeActive();
+            return;
+        }
         cloudTimerUI?.DeActive();
         Defines.timeScale = speed_default;
         if (item_rebirth)
@@ -62,6 +68,12 @@ public sealed partial class GameManager
 
     public void GameOver()
     {
+        if (IsWatching)
+        {
+            // Quitting a watched game saves nothing.
+            EndWatch();
+            return;
+        }
         // Saving twice would pay the stars twice (a quit from the pause during a time-up, for one).
         if (_isGameOver) return;
         _isGameOver = true;

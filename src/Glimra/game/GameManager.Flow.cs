@@ -14,6 +14,13 @@ public sealed partial class GameManager
         _introDone = true;
         OrlaxDefines.SetTouch(true);
         var u = UserData.Instance;
+        if (IsWatching)
+        {
+            ApplySettings(GameSettings.Of(_watchRecord!.Rules));
+            gameMain?.SetActive(true);
+            StartWatch();
+            return;
+        }
         ApplySettings(GameSettings.From(u, time_heal_default, speed_default));
 
         fairyUI?.UpdateUI(u.GetFairyBase(OrlaxDefines.FAIRY_KIND.Fairy));
@@ -101,6 +108,13 @@ public sealed partial class GameManager
 
     private void SetBooster(bool on)
     {
+        if (IsWatching)
+        {
+            // The watcher's own auto switch and its remembered state stay as they are.
+            isBooster = on;
+            ApplyGameSpeed();
+            return;
+        }
         if (on)
         {
             isBooster = true;
@@ -116,7 +130,7 @@ public sealed partial class GameManager
 
     public void TouchControl(GameController.CONTROL control)
     {
-        if (!CanMove() || isBooster) return;
+        if (!CanMove() || isBooster || IsWatching) return;
         isStart = true;
         SyncCover();
         // A move during a cloud's blindness is kept in the record but takes nothing.

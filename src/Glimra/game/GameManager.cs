@@ -98,6 +98,7 @@ public sealed partial class GameManager : Component
     {
         _keys = GameKeys.Load(Runtime.Services.Settings);
         MakeCore();
+        ShowWatchBar();
         gameMain?.SetActive(false);
         Runtime.Clock.TimeScale = 1f;
         Defines.timeScale = speed_default;
@@ -135,7 +136,8 @@ public sealed partial class GameManager : Component
     {
         UserData.Instance.AdvanceTime(Runtime.Clock.UnscaledDeltaTime);
         OpenRequested();
-        StepCore();
+        if (IsWatching) WatchStep();
+        else StepCore();
         var input = Runtime.Input;
         if (BackKeyAllowed() && input.BackPressed)
         {
@@ -143,7 +145,7 @@ public sealed partial class GameManager : Component
             if (OpenPopupList.Count == 0) OpenPopup(POPUP_LIST.PAUSE);
             else CloseLastPopup();
         }
-        if (!CanMove()) return;
+        if (!CanMove() || IsWatching) return;
         // Lane keys are read from the frame's press queue, so two presses in one frame are two moves.
         var pressed = input.PressedKeys;
         for (var i = 0; i < pressed.Count && CanMove(); i++)
@@ -157,13 +159,14 @@ public sealed partial class GameManager : Component
     // A paused game (speed 0) or a popup over the board takes no move of any kind.
     private bool CanMove() => isPlaying && Defines.gameTime > 0f && OpenPopupList.Count == 0;
 
-    public float GetGameTimeScale() => Core.Speed;
+    public float GetGameTimeScale() => Core.Speed * WatchSpeed;
 
     public void ApplyGameSpeed() => Defines.timeScale = GetGameTimeScale();
 
     private void UpdateAuto(bool on)
     {
-        Core.SetAuto(on);
+        // A watched game's auto play is its record's.
+        if (!IsWatching) Core.SetAuto(on);
         ApplyGameSpeed();
     }
 

@@ -132,6 +132,28 @@ public sealed record GameSettings
     /// <summary>The same settings with the pre-game items the player chose.</summary>
     public GameSettings WithItems(bool x5, bool auto, bool booster) => this with { IsX5 = x5, IsAuto = auto, IsBooster = booster };
 
+    /// <summary>The settings a recorded game was played with (a watched game's; the music is the first track).</summary>
+    public static GameSettings Of(GameRules r) => new()
+    {
+        TimeHeal = r.TimeHeal,
+        TimeMax = r.TimeMax,
+        PoisonMax = r.PoisonMax,
+        AutoTimeMax = r.AutoTimeMax,
+        CloudTimeMax = r.CloudTimeMax,
+        FeverTimeMax = r.FeverTimeMax,
+        ItemX5 = r.ItemX5,
+        FreeRebirth = r.FreeRebirth,
+        SpeedAuto = r.SpeedAuto,
+        DoubleStarNotes = r.DoubleStarNotes,
+        TimeBonusNotes = r.TimeBonusNotes,
+        FairyLevel = r.FairyLevel,
+        Pet4Level = r.Pet4Level,
+        Pet4Ability = r.Pet4Ability,
+        IsX5 = r.IsX5,
+        IsAuto = r.IsAuto,
+        IsBooster = r.IsBooster,
+    };
+
     /// <summary>The numbers the game core plays by (the music choice is the scene's alone).</summary>
     public GameRules ToRules() => new()
     {
