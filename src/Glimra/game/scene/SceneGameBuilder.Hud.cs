@@ -61,16 +61,16 @@ public static partial class SceneGameBuilder
         return hud;
     }
 
-    // Shown only while a stored game is watched: whose game it is, and the speed switch (1×, 2×, 4×).
+    // Shown only while a stored game is watched, between the lane pads (which take no move then) so the lanes stay
+    // clear: whose game it is, and the speed switch (1×, 2×, 4×).
     private static void BuildWatchBar(Node hud, GameManager gm)
     {
-        var bar = Layout.Child(hud, "watch", 0f, 372f);
-        var plate = Layout.Sliced(bar, "plate", "ui_panel_dark", 560f, 76f, 8);
+        var bar = Layout.Child(hud, "watch", 0f, -580f);
+        var plate = Layout.Sliced(bar, "plate", "ui_panel_dark", 250f, 150f, 8);
         plate.Color = new Color(1f, 1f, 1f, 0.85f);
-        Layout.Sprite(bar, "eye", "game_item_auto", 52f, 52f, 9, -240f, 0f);
-        var name = Layout.Label(bar, "lb_watch_name", TextStyles.Caption.At(32), 9, -40f, 2f);
+        var name = Layout.Label(bar, "lb_watch_name", TextStyles.Caption.At(30), 9, 0f, 38f);
         name.Alignment = TextAlignment.Center;
-        var speed = Layout.Button(bar, "btn_watch_speed", "ui_button", 110f, 60f, 10, 215f, 0f);
+        var speed = Layout.Button(bar, "btn_watch_speed", "ui_button", 130f, 62f, 10, 0f, -28f);
         ((Sprite)speed.Target!).Type = SpriteType.Sliced;
         gm.lb_watch_speed = Layout.Label(speed.Node, "label", TextStyles.ButtonText.At(30), 12, 0f, 2f);
         gm.btn_watch_speed = speed;
