@@ -73,6 +73,32 @@ public sealed class GameRecordCodecTests
         Assert.Throws<GameRecordException>(() => GameRecordCodec.Encode(record));
     }
 
+    [Fact]
+    public void Damaged_records_either_read_or_are_refused_and_what_reads_replays_without_a_fault()
+    {
+        var good = GameRecordCodec.Encode(GameRecord.Of(PlayedGame(minutes: 1)));
+        var random = new Random(4);
+        var read = 0;
+        for (var n = 0; n < 3000; n++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (var k = random.Next(1, 4); k > 0; k--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            GameRecord record;
+            try
+            {
+                record = GameRecordCodec.Decode(bytes);
+            }
+            catch (GameRecordException)
+            {
+                continue;
+            }
+            read++;
+            var result = GameReplay.Run(record);
+            Assert.True(result.Confirmed || result.Reason.Length > 0);
+        }
+        Assert.True(read > 100, $"only {read} damaged records read at all");
+    }
+
     private static byte[] Set(byte[] b, int at, byte value)
     {
         var c = (byte[])b.Clone();
