@@ -135,6 +135,19 @@ public sealed class VerifiedScoreTests
     }
 
     [Theory, OnSqlite]
+    public async Task A_call_carries_one_game_to_replay_at_most(Backend backend)
+    {
+        await using var server = await Start(backend);
+        var player = await server.LoginAsync("twice");
+        var game = Games.ByHand(12);
+        var stat = new { StatisticName = "TopScore", Value = (long)Games.Score(game), Record = Games.Text(game) };
+
+        (await player.CallAsync("UpdatePlayerStatistics", new { Statistics = new[] { stat, stat } })).EnsureError(400, 1000);
+
+        Assert.Empty(await player.BoardAsync("GetLeaderboard"));
+    }
+
+    [Theory, OnSqlite]
     public async Task With_records_not_required_a_bare_score_ranks_but_a_record_is_still_checked(Backend backend)
     {
         await using var server = await Start(backend, required: false);

@@ -22,6 +22,8 @@ internal static partial class ClientApi
             // Scores the game cannot reach are refused, so they never rank.
             updates.Add((StatisticName(s), s.RequiredInt("Value", Limits.MinScore, Limits.MaxScore), s.OptionalString("Record", ScoreCheck.MaxRecordText)));
         }
+        // A replay costs up to tens of milliseconds for the longest record: one per call.
+        if (updates.Count(u => u.Item3 != null) > 1) throw ApiException.Invalid("at most one statistic with a 'Record' per call");
         // Every score of the call is checked before any is stored: a refused one stores nothing of the update.
         var checkedUpdates = new List<(string, int, string?)>(updates.Count);
         foreach (var (name, value, record) in updates) checkedUpdates.Add((name, ScoreCheck.Verify(call, value, record), record));
