@@ -193,7 +193,7 @@ public sealed partial class GameManager
     private static void Combo(bool success) => EventManager.Broadcast(ComboUI.EVENT.COMBO, success);
 
     /// <summary>Shows <paramref name="score"/> the core added to the raw score.</summary>
-    public static void AddScore(int score) => EventManager.Broadcast(ScoreUI.EVENT.SCORE_ADD, score);
+    public void AddScore(int score) => EventManager.Broadcast(ScoreUI.EVENT.SCORE_ADD, score);
 
     private void StartFever()
     {
