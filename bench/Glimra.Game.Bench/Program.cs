@@ -1,6 +1,6 @@
 using Glimra.Game.Bench;
 
-// dotnet run --project bench/Glimra.Game.Bench -c Release [-- game [RUNS [SEED]] | memory [GAMES] | bus | listview]
+// dotnet run --project bench/Glimra.Game.Bench -c Release [-- game [RUNS [SEED]] | memory [GAMES] | bus | listview | replay [GAMES]]
 var mode = args.Length > 0 ? args[0] : "game";
 switch (mode)
 {
@@ -16,8 +16,11 @@ switch (mode)
     case "listview":
         ListViewBench.Run();
         break;
+    case "replay":
+        ReplayBench.Run(args.Length > 1 ? int.Parse(args[1]) : 1000);
+        break;
     default:
-        Console.Error.WriteLine("modes: game [RUNS [SEED]], memory [GAMES], bus, listview");
+        Console.Error.WriteLine("modes: game [RUNS [SEED]], memory [GAMES], bus, listview, replay [GAMES]");
         return 2;
 }
 return 0;

@@ -53,6 +53,8 @@ internal sealed partial class SeparateServer : IAsyncDisposable
             info.ArgumentList.Add("--postgres");
             info.ArgumentList.Add(postgres);
         }
+        // The ranking's throughput is measured with bare numbers; the replay's cost has its own benchmark.
+        info.Environment["Glimra__RequireVerifiedScores"] = "false";
         foreach (var (key, value) in settings) info.Environment[key] = value;
         var process = Process.Start(info)!;
         SeparateServer? server = null;

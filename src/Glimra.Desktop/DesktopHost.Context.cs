@@ -32,7 +32,22 @@ public sealed partial class DesktopHost
     private void StartGame(Runtime runtime, EngineServices services)
     {
         var transport = _backend!.Connect();
-        GameContext.Start(runtime, DesktopPorts(services, transport));
+        var context = GameContext.Start(runtime, DesktopPorts(services, transport));
+        if (options.WatchPath is { } watch) context.WatchRequest = ReadWatch(watch);
         EmbeddedBackend.CreateManager(options.Environment);
+    }
+
+    // The file's name stands for the player's: a record holds no names. A file that cannot be read starts a game as usual.
+    private static Glimra.Online.WatchedGame? ReadWatch(string path)
+    {
+        try
+        {
+            return new Glimra.Online.WatchedGame(Path.GetFileNameWithoutExtension(path), 0, File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Glimra: cannot read the game record {path}: {e.Message}");
+            return null;
+        }
     }
 }

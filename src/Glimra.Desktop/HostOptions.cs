@@ -59,6 +59,9 @@ public sealed record HostOptions
     /// <summary>A save record JSON to start from, copied into the data folder.</summary>
     public string? ProfilePath { get; init; }
 
+    /// <summary>A game record file the game scene plays back (with --scene game), read-only.</summary>
+    public string? WatchPath { get; init; }
+
     /// <summary>The backend environment: ALPHA (development, with the developer panel), BETA or REAL.</summary>
     public Online.PlayFabManager.SERVER Environment { get; init; } = Online.PlayFabManager.SERVER.REAL;
 
@@ -80,6 +83,7 @@ public sealed record HostOptions
         "                      [--screenshot-dir DIR [--screenshot-every N]]\n" +
         "                      [--backend URL] [--offline] [--low-quality] [--size WxH]\n" +
         "                      [--scene lobby|game [--menu NAME | --popup NAME]] [--profile FILE]\n" +
+        "                      [--scene game --watch RECORD_FILE]\n" +
         "                      [--env ALPHA|BETA|REAL]\n" +
         "  benchmarks:         [--timing FILE] [--particles N] [--unthrottled]";
 
@@ -122,6 +126,7 @@ public sealed record HostOptions
                 "--menu" => o with { Menu = Value() },
                 "--popup" => o with { Popup = Value() },
                 "--profile" => o with { ProfilePath = Value() },
+                "--watch" => o with { WatchPath = Value() },
                 "--env" => o with { Environment = ParseEnvironment(Value()) },
                 _ => throw new ArgumentException($"unknown flag '{flag}'"),
             };

@@ -60,6 +60,7 @@ public static class GlimraServer
             builder.Services.AddSingleton(context);
             if (!options.StopOnSignals) builder.Services.AddSingleton<IHostLifetime, CallerLifetime>();
             var app = builder.Build();
+            context.ScoreLog = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Glimra.Server.Scores");
             app.UseMiddleware<RequestLog>();
             app.MapClientApi();
             app.MapAdminApi();

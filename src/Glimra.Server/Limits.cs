@@ -31,6 +31,9 @@ internal static class Limits
     public const int MaxNewsBodyLength = 64 * 1024;
     public const int MinScore = 1;
     public const int MaxScore = 2_000_000_000; // the game's own cap of a score
+
+    /// <summary>The positions of the week's ranking whose best games anyone may watch.</summary>
+    public const int WatchableTop = 100;
     public const int MaxFriendRequests = 100;
     public const int MaxEventsPerHour = 100;
     public const int MaxAchievements = 100;

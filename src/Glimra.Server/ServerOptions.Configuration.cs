@@ -34,6 +34,10 @@ public sealed partial class ServerOptions
                 : throw new ServerStartException($"setting RequestLog: '{log}' is not one of Off, ErrorsAndSlow, All");
         if (section["SlowRequestMs"] is { } slow)
             options.SlowRequest = TimeSpan.FromMilliseconds(Number("SlowRequestMs", slow, 0, 3_600_000));
+        if (section["RequireVerifiedScores"] is { } verified)
+            options.RequireVerifiedScores = bool.TryParse(verified, out var required)
+                ? required
+                : throw new ServerStartException($"setting RequireVerifiedScores: '{verified}' is not true or false");
         if (section["EventRetentionDays"] is { } days)
             options.EventRetention = TimeSpan.FromDays(Number("EventRetentionDays", days, 1, 36_500));
         return options;

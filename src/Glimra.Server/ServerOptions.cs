@@ -70,6 +70,12 @@ public sealed partial class ServerOptions
     /// <summary>Title events older than this are deleted.</summary>
     public TimeSpan EventRetention { get; set; } = TimeSpan.FromDays(30);
 
+    /// <summary>
+    /// "TopScore" ranks only games the server replayed from their record; a bare number is refused. Off, a bare
+    /// number ranks as it did before records (a score that comes with a record is checked either way).
+    /// </summary>
+    public bool RequireVerifiedScores { get; set; } = true;
+
     /// <summary>Minimum log level of the server's own log (the request log and faults).</summary>
     public LogLevel LogLevel { get; set; } = LogLevel.Information;
 

@@ -24,6 +24,8 @@ public sealed class LoopbackServer : IAsyncLifetime
             PlayerRequestsPerSecond = 1000,
             PlayerRequestBurst = 1000,
             AdminKey = AdminKey,
+            // The client's calls are tested with bare scores; the server's record check has its own tests.
+            RequireVerifiedScores = false,
         });
     }
 

@@ -19,6 +19,8 @@ public sealed class SessionExpiryTests : IAsyncLifetime
         DataDir = _dir,
         Clock = _clock,
         LogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
+        // The client's bare scores; the server's record check has its own tests.
+        RequireVerifiedScores = false,
     });
 
     public async Task DisposeAsync()

@@ -72,7 +72,8 @@ public sealed class DamagedDatabaseTests
     public async Task A_healthy_database_is_kept_as_it_is()
     {
         var dir = Path.Combine(Path.GetTempPath(), "glimra-test-" + Guid.NewGuid().ToString("N"));
-        var options = new ServerOptions { Port = 0, DataDir = dir, SetAsideDamagedDatabase = true, LogLevel = Microsoft.Extensions.Logging.LogLevel.Warning };
+        // A bare score is the simplest row to find again after the restart.
+        var options = new ServerOptions { Port = 0, DataDir = dir, SetAsideDamagedDatabase = true, LogLevel = Microsoft.Extensions.Logging.LogLevel.Warning, RequireVerifiedScores = false };
         try
         {
             for (var start = 0; start < 2; start++)

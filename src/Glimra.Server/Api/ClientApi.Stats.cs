@@ -14,25 +14,49 @@ internal static partial class ClientApi
             throw ApiException.Invalid("field 'Statistics' must be a non-empty array");
         if (list.GetArrayLength() > Limits.MaxStatisticsPerCall)
             throw ApiException.Invalid($"at most {Limits.MaxStatisticsPerCall} statistics per call");
-        var updates = new List<(string, int)>();
+        var updates = new List<(string, int, string?)>();
         foreach (var item in list.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Object) throw ApiException.Invalid("each statistic must be an object");
             var s = new JsonBody(item);
             // Scores the game cannot reach are refused, so they never rank.
-            updates.Add((StatisticName(s), s.RequiredInt("Value", Limits.MinScore, Limits.MaxScore)));
+            updates.Add((StatisticName(s), s.RequiredInt("Value", Limits.MinScore, Limits.MaxScore), s.OptionalString("Record", ScoreCheck.MaxRecordText)));
         }
+        // A replay costs up to tens of milliseconds for the longest record: one per call.
+        if (updates.Count(u => u.Item3 != null) > 1) throw ApiException.Invalid("at most one statistic with a 'Record' per call");
+        // Every score of the call is checked before any is stored: a refused one stores nothing of the update.
+        var checkedUpdates = new List<(string, int, string?)>(updates.Count);
+        foreach (var (name, value, record) in updates) checkedUpdates.Add((name, ScoreCheck.Verify(call, value, record), record));
         var now = call.Ctx.NowMs;
         var week = WeekClock.WeekStart(now);
         var results = new List<object>();
-        foreach (var (name, value) in updates)
+        foreach (var (name, value, record) in checkedUpdates)
         {
-            var row = await call.Ctx.Store.SubmitMaxAsync(name, week, call.Player, value, now);
+            var row = await call.Ctx.Store.SubmitMaxAsync(name, week, call.Player, value, now, record);
             call.Ctx.Boards.Apply(row);
             results.Add(new { StatisticName = name, Value = row.Value });
         }
         return new { Statistics = results };
     }
+
+    /// <summary>The players whose best game of the week anyone may watch: the week's top <see cref="Limits.WatchableTop"/>.</summary>
+    private static async Task<object> GetGameRecordAsync(ClientCall call)
+    {
+        var name = StatisticName(call.Body);
+        var id = call.Body.RequiredString("PlayFabId", 64);
+        var account = await call.Ctx.Store.FindByPlayerIdAsync(id) ?? throw NotFound($"'{id}'");
+        var board = await CurrentBoardAsync(call, name);
+        var rank = board.RankOf(account.Key);
+        // A player may always watch their own best game; others' only while it stands in the week's top.
+        if (account.Key != call.Player && (rank < 0 || rank >= Limits.WatchableTop))
+            throw RecordNotFound($"player '{id}' is not in this week's top {Limits.WatchableTop}");
+        var stored = await call.Ctx.Store.GetRecordAsync(name, board.Week, account.Key);
+        if (stored is not { } found || !board.TryGet(account.Key, out var value, out _) || value != found.Value)
+            throw RecordNotFound($"no record of player '{id}''s best game this week");
+        return new { PlayFabId = account.PlayerId, DisplayName = account.DisplayName, StatValue = found.Value, Position = rank, Record = found.Record };
+    }
+
+    private static ApiException RecordNotFound(string message) => new(404, ErrorCodes.RecordNotFound, "RecordNotFound", message);
 
     private static async Task<object> GetLeaderboardAsync(ClientCall call)
     {

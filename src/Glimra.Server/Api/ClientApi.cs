@@ -29,6 +29,7 @@ internal static partial class ClientApi
         ["GetLeaderboard"] = (true, GetLeaderboardAsync),
         ["GetLeaderboardAroundPlayer"] = (true, GetLeaderboardAroundAsync),
         ["GetFriendLeaderboard"] = (true, GetFriendLeaderboardAsync),
+        ["GetGameRecord"] = (true, GetGameRecordAsync),
         ["GetTitleData"] = (true, GetTitleDataAsync),
         ["GetTitleNews"] = (true, GetTitleNewsAsync),
         ["AddFriend"] = (true, AddFriendAsync),

@@ -27,6 +27,10 @@ internal static class ErrorCodes
     public const int FunctionRefused = 1211;
     public const int ContentNotFound = 1212;
     public const int CouponAlreadyRedeemed = 1226;
+    public const int ScoreRecordMissing = 1250;
+    public const int ScoreRecordInvalid = 1251;
+    public const int ScoreNotConfirmed = 1252;
+    public const int RecordNotFound = 1253;
     public const int AdminDisabled = 1300;
     public const int AdminKeyInvalid = 1301;
     public const int InternalError = 1500;

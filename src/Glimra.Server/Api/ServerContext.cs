@@ -22,6 +22,9 @@ internal sealed class ServerContext
     }
 
     public ServerOptions Options { get; }
+
+    /// <summary>Where refused scores are logged for the operator; set once the host's logging is up.</summary>
+    public ILogger ScoreLog { get; set; } = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
     public IGameStore Store { get; }
     public BanList Bans { get; }
     public Leaderboards Boards { get; }

@@ -34,7 +34,11 @@ internal interface IGameStore : IAsyncDisposable
         Func<string?, (DataWriteOutcome Outcome, string? Value)> decide, long now, int maxKeys);
     Task<IReadOnlyList<UserDataEntry>> GetUserDataAsync(long playerKey, bool includePrivate);
 
-    Task<ScoreRow> SubmitMaxAsync(string statistic, long week, long playerKey, int value, long now);
+    /// <summary>Keeps the week's maximum; a new maximum keeps <paramref name="record"/> (base64 of its game) beside it.</summary>
+    Task<ScoreRow> SubmitMaxAsync(string statistic, long week, long playerKey, int value, long now, string? record = null);
+
+    /// <summary>The record of the game behind a player's maximum of the week, when it came with one.</summary>
+    Task<(int Value, string Record)?> GetRecordAsync(string statistic, long week, long playerKey);
     Task<IReadOnlyList<ScoreRow>> LoadWeekAsync(string statistic, long week);
 
     Task<FriendAddOutcome> AddFriendAsync(long playerKey, long friendKey, long now, int maxFriends);

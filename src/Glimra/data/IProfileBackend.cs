@@ -25,4 +25,7 @@ public interface IProfileBackend
     void UpdateUserData(string key, string data);
 
     void UpdateStatistic(string name, int value);
+
+    /// <summary>Submits <paramref name="value"/> with the record of the game that scored it, which the server replays.</summary>
+    void UpdateStatistic(string name, int value, byte[] record) => UpdateStatistic(name, value);
 }

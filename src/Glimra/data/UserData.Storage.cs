@@ -113,12 +113,15 @@ public sealed partial class UserData
         store.Flush();
     }
 
-    public void UploadScore(int score)
+    public void UploadScore(int score) => UploadScore(score, null);
+
+    public void UploadScore(int score, byte[]? record)
     {
         if (isBan || score <= 0 || !isPrivacy)
             return;
-        if (LoggedInBackend() is { } backend)
-            backend.UpdateStatistic(OrlaxDefines.TopScore, score);
+        if (LoggedInBackend() is not { } backend) return;
+        if (record != null) backend.UpdateStatistic(OrlaxDefines.TopScore, score, record);
+        else backend.UpdateStatistic(OrlaxDefines.TopScore, score);
     }
 
     public void LastVersionSavePlayFab(string data)

@@ -153,14 +153,17 @@ public sealed partial class UserData
         return friend_count;
     }
 
-    public void SaveTopScore(long score)
+    public void SaveTopScore(long score) => SaveTopScore(score, null);
+
+    /// <summary>Keeps the week's best and uploads the score, with the record of its game when there is one.</summary>
+    public void SaveTopScore(long score, byte[]? record)
     {
         if (score <= 0 || isBan)
             return;
         var capped = Math.Min(score, TopScoreCap);
         if (weeklyscore < capped)
             weeklyscore = capped;
-        UploadScore((int)capped);
+        UploadScore((int)capped, record);
     }
 
     /// <summary>The per-frame time-keeping of the lobby and the game, with the unscaled frame time.</summary>

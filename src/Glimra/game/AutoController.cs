@@ -1,10 +1,11 @@
+using Glimra.Core;
 using Glimra.Frame;
 using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Game;
 
-/// <summary>The in-game auto-play switch; while it is on, automatic moves come at a fixed interval of game time.</summary>
+/// <summary>The in-game auto-play switch; while it is on, the game core makes a move at a fixed interval of game time.</summary>
 public sealed class AutoController : Component
 {
     public enum EVENT
@@ -15,13 +16,16 @@ public sealed class AutoController : Component
 
     public Toggle? tg_auto;
 
-    private readonly AutoTimer _timer = new();
+    private AutoTimer _timer = new();
 
     public float auto_timer_max => _timer.auto_timer_max;
     public float auto_timer => _timer.auto_timer;
     public bool IsOn => tg_auto?.Value ?? _isOn;
 
     private bool _isOn;
+
+    /// <summary>Shows <paramref name="core"/>, the running game's auto clock.</summary>
+    public void Bind(AutoClock core) => _timer = new AutoTimer(core);
 
     protected override void Awake()
     {
@@ -52,11 +56,5 @@ public sealed class AutoController : Component
     {
         UserData.Instance.isToggleAuto = on;
         EventManager.Broadcast(EVENT.AUTO_STATUS, on);
-    }
-
-    protected override void Update()
-    {
-        if (!GameManager.isPlaying || !IsOn) return;
-        if (_timer.Tick(Defines.timeScale)) EventManager.Broadcast(EVENT.AUTO_PLAY);
     }
 }

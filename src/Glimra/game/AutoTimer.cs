@@ -1,17 +1,21 @@
+using Glimra.Core;
+
 namespace Glimra.Game;
 
-/// <summary>The interval of automatic moves; the overshoot carries over so the average interval is exact.</summary>
+/// <summary>The interval of automatic moves under the scene's names: a view of the game core's auto clock.</summary>
 public sealed class AutoTimer
 {
-    public float auto_timer_max = 0.2f;
-    public float auto_timer;
-
-    /// <summary>One frame of game time; true when an automatic move is due (at most one per frame).</summary>
-    public bool Tick(float gameDelta)
+    public AutoTimer() : this(new AutoClock())
     {
-        auto_timer -= gameDelta;
-        if (auto_timer > 0f) return false;
-        auto_timer += auto_timer_max;
-        return true;
     }
+
+    public AutoTimer(AutoClock core) => Core = core;
+
+    public AutoClock Core { get; }
+
+    public float auto_timer_max { get => Core.IntervalMax; set => Core.IntervalMax = value; }
+    public float auto_timer { get => Core.Left; set => Core.Left = value; }
+
+    /// <summary>One step of game time; true when an automatic move is due (at most one per step).</summary>
+    public bool Tick(float gameDelta) => Core.Tick(gameDelta);
 }

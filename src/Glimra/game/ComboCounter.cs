@@ -1,46 +1,37 @@
+using Glimra.Core;
+
 namespace Glimra.Game;
 
-/// <summary>The combo, the game's top combo and the fever gauge, without their views.</summary>
+/// <summary>The combo, the game's top combo and the fever gauge under the scene's names: a view of the game core's.</summary>
 public sealed class ComboCounter
 {
-    public int combo;
-    public int comboTop;
-    public int comboFever;
-    public int feverCount = 100;
-    public float feverTimeFull = 1f;
-    public float feverTime;
+    public ComboCounter() : this(new ComboState())
+    {
+    }
 
-    public bool IsFever => feverTime > 0f;
+    public ComboCounter(ComboState core) => Core = core;
+
+    public ComboState Core { get; }
+
+    public int combo { get => Core.Combo; set => Core.Combo = value; }
+    public int comboTop { get => Core.ComboTop; set => Core.ComboTop = value; }
+    public int comboFever { get => Core.ComboFever; set => Core.ComboFever = value; }
+    public int feverCount { get => Core.FeverCount; set => Core.FeverCount = value; }
+    public float feverTimeFull { get => Core.FeverTimeFull; set => Core.FeverTimeFull = value; }
+    public float feverTime { get => Core.FeverTime; set => Core.FeverTime = value; }
+
+    public bool IsFever => Core.IsFever;
 
     /// <summary>The gauge fill: the count toward fever, or the fever time left while a fever runs.</summary>
-    public float Gauge => IsFever
-        ? feverTime / feverTimeFull
-        : feverCount > 0 ? (float)comboFever / feverCount : 0f;
+    public float Gauge => Core.Gauge;
 
     /// <summary>Counts a good (true) or bad note; true when this note fills the gauge and a fever must start.</summary>
-    public bool OnCombo(bool success)
-    {
-        if (!success)
-        {
-            combo = 0;
-            comboFever = 0;
-            return false;
-        }
-        combo++;
-        if (comboFever < feverCount) comboFever++;
-        if (combo > comboTop) comboTop = combo;
-        return comboFever == feverCount && !IsFever;
-    }
+    public bool OnCombo(bool success) => Core.OnCombo(success);
 
-    public void StartFever() => feverTime = feverTimeFull;
+    public void StartFever() => Core.StartFever();
 
-    public void StopFever() => comboFever = 0;
+    public void StopFever() => Core.StopFever();
 
-    /// <summary>One frame while a game runs; true when the running fever just ran out.</summary>
-    public bool Tick(float gameDelta)
-    {
-        if (!IsFever) return false;
-        feverTime -= gameDelta;
-        return feverTime <= 0f;
-    }
+    /// <summary>One step while a game runs; true when the running fever just ran out.</summary>
+    public bool Tick(float gameDelta) => Core.Tick(gameDelta);
 }

@@ -1,10 +1,10 @@
+using Glimra.Core;
 using Glimra.Frame;
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Game;
 
-/// <summary>The combo number, the game's top combo and the fever gauge, which also times the fever.</summary>
+/// <summary>The combo number and the fever gauge, showing the game core's combo and fever.</summary>
 public sealed class ComboUI : Component
 {
     public enum EVENT
@@ -22,7 +22,7 @@ public sealed class ComboUI : Component
     public Label? lb_combo;
     public ProgressBar? slder_fever;
 
-    private readonly ComboCounter _counter = new();
+    private ComboCounter _counter = new();
     private Tween? _punch;
 
     public ComboCounter Counter => _counter;
@@ -33,10 +33,12 @@ public sealed class ComboUI : Component
     public float feverTimeFull => _counter.feverTimeFull;
     public float feverTime => _counter.feverTime;
 
+    /// <summary>Shows <paramref name="core"/>, the running game's combo.</summary>
+    public void Bind(ComboState core) => _counter = new ComboCounter(core);
+
     protected override void Awake()
     {
         root?.SetActive(false);
-        _counter.combo = 0;
         EventManager.AddListener(this, EVENT.FEVER_START, StartFever);
         EventManager.AddListener(this, EVENT.FEVER_STOP, StopFever);
         EventManager.AddListener<bool>(this, EVENT.COMBO, OnCombo);
@@ -49,11 +51,11 @@ public sealed class ComboUI : Component
 
     public void SetFeverTimeMax(float t) => _counter.feverTimeFull = t;
 
+    /// <summary>Shows a good (true) or bad note the game core has counted.</summary>
     public void OnCombo(bool success)
     {
         if (!GameManager.isPlaying) return;
         root?.DOComplete();
-        if (_counter.OnCombo(success)) EventManager.Broadcast(EVENT.FEVER_START);
         if (success && _counter.combo > 0)
         {
             if (lb_combo != null) lb_combo.Text = ComboText(_counter.combo);
@@ -71,7 +73,6 @@ public sealed class ComboUI : Component
     {
         if (!GameManager.isPlaying) return;
         if (slder_fever != null) slder_fever.FillColor = FeverSkyBlue;
-        _counter.StartFever();
         tex_bg?.DOFade(0.3f, 0.3f);
     }
 
@@ -79,7 +80,6 @@ public sealed class ComboUI : Component
     {
         if (!GameManager.isPlaying) return;
         if (slder_fever != null) slder_fever.FillColor = FeverOrange;
-        _counter.StopFever();
         tex_bg?.DOFade(1f, 0.3f);
     }
 
@@ -87,7 +87,6 @@ public sealed class ComboUI : Component
     {
         if (!GameManager.isPlaying || !_counter.IsFever) return;
         if (slder_fever != null) slder_fever.Value = _counter.Gauge;
-        if (_counter.Tick(Defines.timeScale)) EventManager.Broadcast(EVENT.FEVER_STOP);
     }
 
     // Combo numbers are shown as digits only; a small cache keeps the hot path free of string building.

@@ -1,3 +1,4 @@
+using Glimra.Core;
 using Glimra.Frame;
 using System.Collections;
 using Glimra.Data;
@@ -10,6 +11,12 @@ public sealed partial class GameManager
     private void TimeEnd()
     {
         isPlaying = false;
+        // A watched game goes on as its record says (a continuation or the end), with no offer and no gems.
+        if (IsWatching)
+        {
+            cloudTimerUI?.DeActive();
+            return;
+        }
         cloudTimerUI?.DeActive();
         Defines.timeScale = speed_default;
         if (item_rebirth)
@@ -38,7 +45,8 @@ public sealed partial class GameManager
 
     private IEnumerator IE_Rebirth()
     {
-        if (item_rebirth) gameEffectController?.PlayRebirthEffect();
+        var free = item_rebirth;
+        if (free) gameEffectController?.PlayRebirthEffect();
         else
         {
             var u = UserData.Instance;
@@ -52,19 +60,24 @@ public sealed partial class GameManager
         // A pause opened during the wait keeps the game still until it closes.
         if (popupPause != null && popupPause.isActive) OnPause(true);
         else ApplyGameSpeed();
-        // Poison would swallow the refill, and a continuation always starts on a full timer; the fever
-        // below replaces the status anyway.
-        timerUI?.ChangeStatus(TimerUI.STATUS.NORMAL);
-        timerUI?.AddTime(1000f);
+        // The core refills the timer and starts a fever (which the bus carries back to it).
         isPlaying = true;
-        EventManager.Broadcast(ComboUI.EVENT.FEVER_START);
+        Core.Continue(paid: !free);
+        timerUI?.ShowBars();
     }
 
     public void GameOver()
     {
+        if (IsWatching)
+        {
+            // Quitting a watched game saves nothing.
+            EndWatch();
+            return;
+        }
         // Saving twice would pay the stars twice (a quit from the pause during a time-up, for one).
         if (_isGameOver) return;
         _isGameOver = true;
+        Core.End();
         Defines.timeScale = 1f;
         isPlaying = false;
         cloudTimerUI?.DeActive();
@@ -97,7 +110,8 @@ public sealed partial class GameManager
         u.star += s;
         u.world_exp += s;
         if (comboTop > u.bestcombo) u.bestcombo = comboTop;
-        u.SaveTopScore(s);
+        // The score goes with its game's record: the server ranks it only as far as its replay confirms it.
+        u.SaveTopScore(s, GameRecordCodec.Encode(Record));
         u.Save(UserData.SavePoint.GameResult, true);
     }
 }

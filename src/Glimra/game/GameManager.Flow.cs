@@ -1,3 +1,4 @@
+using Glimra.Core;
 using Glimra.Frame;
 using Glimra.Data;
 using Glimra.Engine;
@@ -13,6 +14,13 @@ public sealed partial class GameManager
         _introDone = true;
         OrlaxDefines.SetTouch(true);
         var u = UserData.Instance;
+        if (IsWatching)
+        {
+            ApplySettings(GameSettings.Of(_watchRecord!.Rules));
+            gameMain?.SetActive(true);
+            StartWatch();
+            return;
+        }
         ApplySettings(GameSettings.From(u, time_heal_default, speed_default));
 
         fairyUI?.UpdateUI(u.GetFairyBase(OrlaxDefines.FAIRY_KIND.Fairy));
@@ -35,6 +43,7 @@ public sealed partial class GameManager
     private void ApplySettings(GameSettings settings)
     {
         Settings = settings;
+        Core.Configure(settings.ToRules());
         time_heal = settings.TimeHeal;
         time_max = settings.TimeMax;
         poison_max = settings.PoisonMax;
@@ -75,14 +84,15 @@ public sealed partial class GameManager
         isAuto = popupItemSelect?.tg_auto?.Value ?? false;
         isBooster = popupItemSelect?.tg_booster?.Value ?? false;
         Settings = CurrentSettings().WithItems(isX5, isAuto, isBooster);
+        Core.Begin(Settings.ToRules());
         iconX5?.SetActive(isX5);
         iconAuto?.SetActive(isAuto);
         if (cloudTimerUI != null) cloudTimerUI.ActionEvent = OnCloudTimer;
         if (popupRebirth != null) popupRebirth.ActionEvent = RebirthAction;
         autoController?.SetAvailable(isAuto);
         autoController?.ChangeAuto(isAuto);
-        if (isAuto || isBooster) timerUI?.OnPlay();
-        else if (gameController != null)
+        // The core runs the timer at once for auto play and the booster, else from the first move.
+        if (!isAuto && !isBooster && gameController != null)
         {
             gameController.isGuide = true;
             OnTouchGuide();
@@ -98,6 +108,13 @@ public sealed partial class GameManager
 
     private void SetBooster(bool on)
     {
+        if (IsWatching)
+        {
+            // The watcher's own auto switch and its remembered state stay as they are.
+            isBooster = on;
+            ApplyGameSpeed();
+            return;
+        }
         if (on)
         {
             isBooster = true;
@@ -113,21 +130,15 @@ public sealed partial class GameManager
 
     public void TouchControl(GameController.CONTROL control)
     {
-        if (!CanMove() || isBooster) return;
+        if (!CanMove() || isBooster || IsWatching) return;
         isStart = true;
-        if (cloudTimerUI != null && cloudTimerUI.isActive) return;
-        timerUI?.OnPlay();
+        SyncCover();
+        // A move during a cloud's blindness is kept in the record but takes nothing.
+        var blind = Core.Cloud.IsActive;
+        Core.Move(control == GameController.CONTROL.LEFT ? Side.Left : Side.Right);
+        if (blind) return;
         gameController?.StopGuide();
-        noteItemManager?.PlayDirection(control == GameController.CONTROL.LEFT ? NoteItemManager.DIRECTION.LEFT : NoteItemManager.DIRECTION.RIGHT);
         OnTouchGuide();
-    }
-
-    private void TouchAuto()
-    {
-        if (!CanMove()) return;
-        isStart = true;
-        if (cloudTimerUI != null && cloudTimerUI.isActive) return;
-        noteItemManager?.PlayAuto();
     }
 
     private void OnTouchGuide()
@@ -139,10 +150,12 @@ public sealed partial class GameManager
                 ? GameController.CONTROL.RIGHT : GameController.CONTROL.LEFT);
     }
 
+    // A taken note reaches the rules over the bus: the core applies it, the scene shows what it did.
     private void GetNoteItem(ItemSeed.TYPE type)
     {
         if (!isPlaying) return;
-        var fairyLevel = CurrentSettings().FairyLevel;
+        var before = Core.Score;
+        Core.ApplyNote((NoteKind)type);
         var fx = gameEffectController;
         switch (type)
         {
@@ -154,55 +167,44 @@ public sealed partial class GameManager
             case ItemSeed.TYPE.POISON:
                 Vibrate();
                 fx?.PlaySkullEffect();
-                timerUI?.ChangeStatus(TimerUI.STATUS.POISON);
                 Combo(false);
                 break;
             case ItemSeed.TYPE.TIME_BONUS:
-                timerUI?.AddTime(time_heal * 5f);
                 Combo(true);
                 break;
             case ItemSeed.TYPE.DOUBLE_STAR:
-                StarHit(fx);
-                Combo(true);
-                AddScore(2 * fairyLevel);
-                fx?.PlayShotEffect();
-                break;
             case ItemSeed.TYPE.STAR:
             case ItemSeed.TYPE.FEVER:
                 StarHit(fx);
                 Combo(true);
-                AddScore(fairyLevel);
+                AddScore((int)(Core.Score - before));
                 fx?.PlayShotEffect();
                 break;
         }
-        if (isBooster && comboUI != null && comboUI.combo == 100) SetBooster(false);
+        timerUI?.ShowBars();
     }
 
-    private void StarHit(GameEffectController? fx)
+    private static void StarHit(GameEffectController? fx)
     {
         fx?.starGetEffectManager?.Play();
         fx?.circleEffect?.Play();
-        timerUI?.AddTime(time_heal);
     }
 
     private static void Combo(bool success) => EventManager.Broadcast(ComboUI.EVENT.COMBO, success);
 
-    public void AddScore(int score)
-    {
-        totalScore += score;
-        EventManager.Broadcast(ScoreUI.EVENT.SCORE_ADD, score);
-    }
+    /// <summary>Shows <paramref name="score"/> the core added to the raw score.</summary>
+    public void AddScore(int score) => EventManager.Broadcast(ScoreUI.EVENT.SCORE_ADD, score);
 
     private void StartFever()
     {
-        timerUI?.ChangeStatus(TimerUI.STATUS.FEVER);
+        Core.StartFever();
         gameEffectController?.PlayFeverShot();
         gameEffectController?.PlayFeverON();
     }
 
     private void StopFever()
     {
-        timerUI?.ChangeStatus(TimerUI.STATUS.NORMAL);
+        Core.StopFever();
         gameEffectController?.PlayFeverStop();
     }
 

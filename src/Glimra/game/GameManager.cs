@@ -1,3 +1,4 @@
+using Glimra.Core;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
@@ -32,7 +33,7 @@ public sealed partial class GameManager : Component
         GO_NOTE = 5,
     }
 
-    public const float BoosterSpeed = 3f;
+    public const float BoosterSpeed = GameCore.BoosterSpeed;
 
     public static bool isPlaying { get => GameContext.Current.IsPlaying; set => GameContext.Current.IsPlaying = value; }
 
@@ -41,7 +42,8 @@ public sealed partial class GameManager : Component
     public bool isX5;
     public bool isAuto;
     public bool isBooster;
-    public long totalScore;
+    /// <summary>The raw score so far, the game core's.</summary>
+    public long totalScore => Core.Score;
     public int rebirthPrice = GameSettings.FirstRebirthPrice;
     public float time_heal = 0.5f;
     public float time_heal_default = GameSettings.HealDefault;
@@ -97,6 +99,8 @@ public sealed partial class GameManager : Component
         _keys = GameKeys.Load(Runtime.Services.Settings);
         // While the board plays, the arrows are lanes, not focus moves.
         Runtime.Input.Navigator.Suspend(this, () => isPlaying && OpenPopupList.Count == 0);
+        MakeCore();
+        ShowWatchBar();
         gameMain?.SetActive(false);
         Runtime.Clock.TimeScale = 1f;
         Defines.timeScale = speed_default;
@@ -104,7 +108,6 @@ public sealed partial class GameManager : Component
         isPlaying = false;
         if (popupPause != null) popupPause.OnPause = OnPause;
 
-        EventManager.AddListener(this, AutoController.EVENT.AUTO_PLAY, TouchAuto);
         EventManager.AddListener<bool>(this, AutoController.EVENT.AUTO_STATUS, UpdateAuto);
         EventManager.AddListener<GameController.CONTROL>(this, GameController.EVENT.CONTROL, TouchControl);
         EventManager.AddListener<ItemSeed.TYPE>(this, NoteItemManager.EVENT.NOTE_GET, GetNoteItem);
@@ -135,6 +138,8 @@ public sealed partial class GameManager : Component
     {
         UserData.Instance.AdvanceTime(Runtime.Clock.UnscaledDeltaTime);
         OpenRequested();
+        if (IsWatching) WatchStep();
+        else StepCore();
         var input = Runtime.Input;
         if (BackKeyAllowed() && input.BackPressed)
         {
@@ -142,7 +147,7 @@ public sealed partial class GameManager : Component
             if (OpenPopupList.Count == 0) OpenPopup(POPUP_LIST.PAUSE);
             else CloseLastPopup();
         }
-        if (!CanMove()) return;
+        if (!CanMove() || IsWatching) return;
         // Lane keys are read from the frame's press queue, so two presses in one frame are two moves.
         var pressed = input.PressedKeys;
         for (var i = 0; i < pressed.Count && CanMove(); i++)
@@ -156,16 +161,16 @@ public sealed partial class GameManager : Component
     // A paused game (speed 0) or a popup over the board takes no move of any kind.
     private bool CanMove() => isPlaying && Defines.gameTime > 0f && OpenPopupList.Count == 0;
 
-    public float GetGameTimeScale()
-    {
-        if (isBooster) return BoosterSpeed;
-        if (autoController != null && autoController.IsOn) return speed_auto;
-        return speed_default;
-    }
+    public float GetGameTimeScale() => Core.Speed * WatchSpeed;
 
     public void ApplyGameSpeed() => Defines.timeScale = GetGameTimeScale();
 
-    private void UpdateAuto(bool on) => ApplyGameSpeed();
+    private void UpdateAuto(bool on)
+    {
+        // A watched game's auto play is its record's.
+        if (!IsWatching) Core.SetAuto(on);
+        ApplyGameSpeed();
+    }
 
     private void OpenPause() => OpenPopup(POPUP_LIST.PAUSE);
 

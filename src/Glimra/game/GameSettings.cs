@@ -1,3 +1,4 @@
+using Glimra.Core;
 using Glimra.Data;
 
 namespace Glimra.Game;
@@ -130,6 +131,50 @@ public sealed record GameSettings
 
     /// <summary>The same settings with the pre-game items the player chose.</summary>
     public GameSettings WithItems(bool x5, bool auto, bool booster) => this with { IsX5 = x5, IsAuto = auto, IsBooster = booster };
+
+    /// <summary>The settings a recorded game was played with (a watched game's; the music is the first track).</summary>
+    public static GameSettings Of(GameRules r) => new()
+    {
+        TimeHeal = r.TimeHeal,
+        TimeMax = r.TimeMax,
+        PoisonMax = r.PoisonMax,
+        AutoTimeMax = r.AutoTimeMax,
+        CloudTimeMax = r.CloudTimeMax,
+        FeverTimeMax = r.FeverTimeMax,
+        ItemX5 = r.ItemX5,
+        FreeRebirth = r.FreeRebirth,
+        SpeedAuto = r.SpeedAuto,
+        DoubleStarNotes = r.DoubleStarNotes,
+        TimeBonusNotes = r.TimeBonusNotes,
+        FairyLevel = r.FairyLevel,
+        Pet4Level = r.Pet4Level,
+        Pet4Ability = r.Pet4Ability,
+        IsX5 = r.IsX5,
+        IsAuto = r.IsAuto,
+        IsBooster = r.IsBooster,
+    };
+
+    /// <summary>The numbers the game core plays by (the music choice is the scene's alone).</summary>
+    public GameRules ToRules() => new()
+    {
+        TimeHeal = TimeHeal,
+        TimeMax = TimeMax,
+        PoisonMax = PoisonMax,
+        AutoTimeMax = AutoTimeMax,
+        CloudTimeMax = CloudTimeMax,
+        FeverTimeMax = FeverTimeMax,
+        ItemX5 = ItemX5,
+        FreeRebirth = FreeRebirth,
+        SpeedAuto = SpeedAuto,
+        DoubleStarNotes = DoubleStarNotes,
+        TimeBonusNotes = TimeBonusNotes,
+        FairyLevel = FairyLevel,
+        Pet4Level = Pet4Level,
+        Pet4Ability = Pet4Ability,
+        IsX5 = IsX5,
+        IsAuto = IsAuto,
+        IsBooster = IsBooster,
+    };
 
     /// <summary>The gem price of the paid continuation after one at <paramref name="price"/>.</summary>
     public static int NextRebirthPrice(int price) => price * 2;

@@ -1,3 +1,4 @@
+using Glimra.Core;
 using Glimra.Engine;
 
 namespace Glimra.Game;
@@ -28,25 +29,13 @@ public sealed class ItemSeed
         type2 = right;
     }
 
-    public static bool IsGood(TYPE type) => type is TYPE.STAR or TYPE.FEVER or TYPE.TIME_BONUS or TYPE.DOUBLE_STAR;
+    public static bool IsGood(TYPE type) => Pairs.IsGood((NoteKind)type);
 
-    // The draw order is part of the game's behaviour: a replay with the same seed must give the same board,
-    // so a draw happens only where its flag allows it.
+    /// <summary>Draws a pair the way the game core does, from <paramref name="random"/>.</summary>
     public static void Fill(ItemSeed seed, GameRandom random, bool isFever, bool item_double_star, bool item_time_bonus)
     {
-        if (isFever)
-        {
-            seed.type1 = item_double_star && random.Below(15) == 0 ? TYPE.DOUBLE_STAR : TYPE.FEVER;
-            seed.type2 = item_double_star && random.Below(15) == 0 ? TYPE.DOUBLE_STAR : TYPE.FEVER;
-            return;
-        }
-        var goodLeft = random.Below(2) == 0;
-        TYPE good;
-        if (item_time_bonus && random.Below(15) == 0) good = TYPE.TIME_BONUS;
-        else if (item_double_star && random.Below(15) == 0) good = TYPE.DOUBLE_STAR;
-        else good = TYPE.STAR;
-        var bad = random.Below(10) == 0 ? TYPE.POISON : TYPE.CLOUD;
-        seed.type1 = goodLeft ? good : bad;
-        seed.type2 = goodLeft ? bad : good;
+        var (left, right) = Pairs.Draw(new EngineDraws(random), isFever, item_double_star, item_time_bonus);
+        seed.type1 = (TYPE)left;
+        seed.type2 = (TYPE)right;
     }
 }

@@ -1,3 +1,4 @@
+using Glimra.Core;
 using Glimra.Frame;
 using System.Numerics;
 using Glimra.Data;
@@ -6,8 +7,9 @@ using Glimra.Engine;
 namespace Glimra.Game;
 
 /// <summary>
-/// The two lanes of notes. A move takes the bottom note of one lane, throws away the other, and refills
-/// both lanes from the top; only the taken note's kind is reported, the rest belongs to the game controller.
+/// The two lanes of notes as the game core holds them. A move takes the bottom note of one lane, throws away
+/// the other, and refills both lanes from the top; only the taken note's kind is reported, the rest belongs to
+/// the game controller.
 /// </summary>
 public partial class NoteItemManager : Component
 {
@@ -25,6 +27,7 @@ public partial class NoteItemManager : Component
     public bool item_time_bonus;
 
     private readonly ItemSeed _seed = new();
+    private GameCore? _core;
     private Action<NoteItem>? _returnToPool;
     private Tween? _hitPunch;
     private bool _still;
@@ -39,19 +42,27 @@ public partial class NoteItemManager : Component
         MakeItem();
     }
 
+    /// <summary>Shows the lanes of <paramref name="core"/>, the running game.</summary>
+    public void Bind(GameCore core) => _core = core;
+
+    /// <summary>A move by hand into <paramref name="direction"/>, made by the game core.</summary>
     public void PlayDirection(DIRECTION direction)
     {
         if (!GameManager.isPlaying) return;
-        SelectItem(direction);
+        _core?.Move((Side)direction);
     }
 
     public void PlayAuto() => PlayDirection(GetSuccessDirection());
 
+    // The guide's coin toss for a fever pair is the scene's own: the core's draws belong to the record.
     public DIRECTION GetSuccessDirection()
     {
         if (list1.Count == 0 || list2.Count == 0) return DIRECTION.LEFT;
         return NoteChoice.GetSuccessDirection(list1[0].type, list2[0].type, Runtime.Random);
     }
+
+    /// <summary>The game core took the bottom pair: the taken note flies off, the other goes, the kind is reported.</summary>
+    public void ShowTake(DIRECTION direction) => SelectItem(direction);
 
     public void EquipItem(ItemSeed.TYPE type)
     {
@@ -76,10 +87,33 @@ public partial class NoteItemManager : Component
 
     public void OnShooting() => OnHit();
 
+    // The next pair is the core's (the views are made as its lanes refill); without a game, one is drawn here.
     protected virtual ItemSeed GetSeed()
     {
-        ItemSeed.Fill(_seed, Runtime.Random, isFever, item_double_star, item_time_bonus);
+        if (_core != null && list1.Count < _core.LaneCount)
+        {
+            _seed.type1 = (ItemSeed.TYPE)_core.Left(list1.Count);
+            _seed.type2 = (ItemSeed.TYPE)_core.Right(list1.Count);
+        }
+        else ItemSeed.Fill(_seed, Runtime.Random, isFever, item_double_star, item_time_bonus);
         return _seed;
+    }
+
+    /// <summary>Makes the views of pairs the core drew and matches every view's kind to the core's lanes.</summary>
+    public void SyncLanes()
+    {
+        MakeItem();
+        if (_core == null) return;
+        for (var k = 0; k < list1.Count && k < _core.LaneCount; k++)
+        {
+            Match(list1[k], (ItemSeed.TYPE)_core.Left(k));
+            if (k < list2.Count) Match(list2[k], (ItemSeed.TYPE)_core.Right(k));
+        }
+    }
+
+    private static void Match(NoteItem note, ItemSeed.TYPE type)
+    {
+        if (note.type != type) note.SetType(type);
     }
 
     protected virtual void CheckSuccess(NoteItem note)
@@ -127,7 +161,6 @@ public partial class NoteItemManager : Component
         discarded.OnFinish();
 
         CheckSuccess(taken);
-        MakeItem();
     }
 
     private void MakeItem()

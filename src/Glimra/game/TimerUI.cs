@@ -1,17 +1,17 @@
+using Glimra.Core;
 using Glimra.Frame;
-using Glimra.Data;
 using Glimra.Engine;
 
 namespace Glimra.Game;
 
-/// <summary>The game timer and its three bars: normal, warning (short of time) and poison.</summary>
+/// <summary>The game timer's three bars (normal, warning when short of time, poison), showing the game core's timer.</summary>
 public sealed partial class TimerUI : Component
 {
     public ProgressBar? slider_timer;
     public ProgressBar? slider_timer_danger;
     public ProgressBar? slider_timer_poison;
 
-    private readonly GameTimer _timer = new();
+    private GameTimer _timer = new();
 
     public GameTimer Timer => _timer;
     public bool isStart => _timer.isStart;
@@ -20,6 +20,9 @@ public sealed partial class TimerUI : Component
     public float time => _timer.time;
     public float time_balance => _timer.time_balance;
     public STATUS status => _timer.status;
+
+    /// <summary>Shows <paramref name="core"/>, the running game's timer.</summary>
+    public void Bind(CoreTimer core) => _timer = new GameTimer(core);
 
     protected override void Awake()
     {
@@ -46,17 +49,15 @@ public sealed partial class TimerUI : Component
 
     public void ChangeStatus(STATUS next) => _timer.ChangeStatus(next);
 
+    // The game core runs the timer; the bars follow it.
     protected override void Update()
     {
         if (!GameManager.isPlaying || !_timer.isStart) return;
-        var dt = Defines.timeScale;
-        var ended = _timer.Tick(dt);
         ShowBars();
         var s = _timer.status;
         SetShown(slider_timer, s is STATUS.NORMAL or STATUS.FEVER);
         SetShown(slider_timer_danger, s == STATUS.NORMAL && _timer.Ratio <= 0.3f);
         SetShown(slider_timer_poison, s == STATUS.POISON);
-        if (ended) EventManager.Broadcast(EVENT.TIME_END);
     }
 
     private void SetTime(float value)
@@ -65,7 +66,7 @@ public sealed partial class TimerUI : Component
         ShowBars();
     }
 
-    private void ShowBars()
+    public void ShowBars()
     {
         var r = _timer.Ratio;
         if (slider_timer != null) slider_timer.Value = r;

@@ -11,6 +11,10 @@ public sealed partial class GameContext
     /// <summary>The signed-in Google Play Games player's id, registered like <see cref="GameCenterId"/>.</summary>
     public Func<string>? GooglePlayId { get; set; }
 
+    /// <summary>The game the next game scene shows instead of a game of the player's: set by whoever fetched it (the
+    /// ranking's watch button), taken by the scene as it starts.</summary>
+    public WatchedGame? WatchRequest { get; set; }
+
     /// <summary>Behind <see cref="PlayFabCenter"/>: the backend's latest answers in this run.</summary>
     internal PlayFabCenter.Answers Answers { get; } = new();
 

@@ -6,10 +6,15 @@ namespace Glimra.Online;
 public partial class PlayFabManager
 {
     /// <summary>Submits one statistic value, then reads the player's own standing in it.</summary>
-    public void RequestUpdatePlayerStatistics(string key, int score)
+    public void RequestUpdatePlayerStatistics(string key, int score) => RequestUpdatePlayerStatistics(key, score, null);
+
+    /// <summary>Submits one statistic value with the record of the game that scored it (the server replays it).</summary>
+    public void RequestUpdatePlayerStatistics(string key, int score, byte[]? record)
     {
         if (!IsLogin) return;
-        var body = new JsonObject { ["Statistics"] = new JsonArray(new JsonObject { ["StatisticName"] = key, ["Value"] = score }) };
+        var stat = new JsonObject { ["StatisticName"] = key, ["Value"] = score };
+        if (record != null) stat["Record"] = Convert.ToBase64String(record);
+        var body = new JsonObject { ["Statistics"] = new JsonArray(stat) };
         Client.Send("UpdatePlayerStatistics", body, _ =>
         {
             Broadcast(RESPONSE_EVENT.UpdatePlayerStatistics);

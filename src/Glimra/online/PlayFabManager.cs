@@ -235,6 +235,8 @@ public partial class PlayFabManager : Component, IProfileBackend, ITitleBackend
 
     void IProfileBackend.UpdateStatistic(string name, int value) => RequestUpdatePlayerStatistics(name, value);
 
+    void IProfileBackend.UpdateStatistic(string name, int value, byte[] record) => RequestUpdatePlayerStatistics(name, value, record);
+
     private static void HideLoading() => EventManager.Broadcast(LoadingUI.EVENT.HIDE);
 
     private static void Broadcast(RESPONSE_EVENT key) => EventManager.Broadcast(key);

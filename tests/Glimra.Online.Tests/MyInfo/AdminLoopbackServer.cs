@@ -26,6 +26,8 @@ public sealed class AdminLoopbackServer : IAsyncLifetime
             LogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
             PlayerRequestsPerSecond = 1000,
             PlayerRequestBurst = 1000,
+            // The client's calls are tested with bare scores; the server's record check has its own tests.
+            RequireVerifiedScores = false,
         });
     }
 

@@ -14,6 +14,10 @@ public sealed record Player(ApiClient Api, string Id, string Ticket)
     public Task<JsonElement> ScoreAsync(int value) =>
         OkAsync("UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "TopScore", Value = value } } });
 
+    /// <summary>Sends a "TopScore" with the record of its game (base64, as the game sends it).</summary>
+    public Task<Answer> SubmitAsync(long value, string? record) =>
+        CallAsync("UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "TopScore", Value = value, Record = record } } });
+
     public async Task<List<(string Id, int Value, int Position)>> BoardAsync(string operation, int count = 100, int start = 0)
     {
         var data = await OkAsync(operation, new { StatisticName = "TopScore", StartPosition = start, MaxResultsCount = count });

@@ -73,6 +73,7 @@ public sealed partial class ServerProcess : IAsyncDisposable
             info.ArgumentList.Add(postgres);
         }
         info.Environment["Glimra__PlayerRequestBurst"] = "100000";
+        info.Environment["Glimra__RequireVerifiedScores"] = "false";
         info.Environment["Glimra__PlayerRequestsPerSecond"] = "100000";
         info.Environment["Glimra__AddressLoginBurst"] = "100000";
         info.Environment["Glimra__AddressLoginsPerSecond"] = "100000";

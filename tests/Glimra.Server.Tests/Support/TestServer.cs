@@ -42,6 +42,8 @@ public sealed class TestServer : IAsyncDisposable
             AddressFailuresPerSecond = 100_000,
             AdminFailureBurst = 100_000,
             AdminFailuresPerSecond = 100_000,
+            // The ranking's own rules are tested with bare numbers; the record check has its tests (VerifiedScoreTests).
+            RequireVerifiedScores = false,
         };
         string? dataDir = null, database = null;
         if (backend == Backend.Postgres) options.PostgresConnectionString = database = await Postgres.CreateDatabaseAsync();

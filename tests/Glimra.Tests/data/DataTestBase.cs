@@ -67,11 +67,18 @@ public abstract class DataTestBase : IDisposable
         public List<(string Key, string Data)> SaveRequests { get; } = [];
         public List<(string Key, string Data)> Writes { get; } = [];
         public List<(string Name, int Value)> Statistics { get; } = [];
+        public List<byte[]> Records { get; } = [];
 
         public void RequestUserSave(string key, string data) => SaveRequests.Add((key, data));
 
         public void UpdateUserData(string key, string data) => Writes.Add((key, data));
 
         public void UpdateStatistic(string name, int value) => Statistics.Add((name, value));
+
+        public void UpdateStatistic(string name, int value, byte[] record)
+        {
+            Statistics.Add((name, value));
+            Records.Add(record);
+        }
     }
 }

@@ -57,7 +57,26 @@ public static partial class SceneGameBuilder
 
         BuildControls(hud, gm);
         BuildArtifacts(hud);
+        BuildWatchBar(hud, gm);
         return hud;
+    }
+
+    // Shown only while a stored game is watched, between the lane pads (which take no move then) so the lanes stay
+    // clear: whose game it is, and the speed switch (1×, 2×, 4×).
+    private static void BuildWatchBar(Node hud, GameManager gm)
+    {
+        var bar = Layout.Child(hud, "watch", 0f, -580f);
+        var plate = Layout.Sliced(bar, "plate", "ui_panel_dark", 250f, 150f, 8);
+        plate.Color = new Color(1f, 1f, 1f, 0.85f);
+        var name = Layout.Label(bar, "lb_watch_name", TextStyles.Caption.At(30), 9, 0f, 38f);
+        name.Alignment = TextAlignment.Center;
+        var speed = Layout.Button(bar, "btn_watch_speed", "ui_button", 130f, 62f, 10, 0f, -28f);
+        ((Sprite)speed.Target!).Type = SpriteType.Sliced;
+        gm.lb_watch_speed = Layout.Label(speed.Node, "label", TextStyles.ButtonText.At(30), 12, 0f, 2f);
+        gm.btn_watch_speed = speed;
+        gm.lb_watch_name = name;
+        gm.watchBar = bar;
+        bar.SetActive(false);
     }
 
     private static ProgressBar Bar(Node parent, string name, Color fill)

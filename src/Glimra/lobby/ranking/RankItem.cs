@@ -73,6 +73,7 @@ public sealed partial class RankItem : Component
         }
         if (lb_score != null) lb_score.Text = Number(e.StatValue);
         UpdateReward();
+        UpdateWatch();
     }
 
     /// <summary>Shows the reward controls that fit the row's kind and owner.</summary>

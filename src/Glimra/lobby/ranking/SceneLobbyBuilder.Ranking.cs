@@ -112,6 +112,7 @@ public static partial class SceneLobbyBuilder
         item.reward_cooltime = Child(row, "reward_cooltime", 220f, 0f);
         Sliced(item.reward_cooltime, "bg", "ui_panel", 170f, 64f, 25);
         item.lb_cooltime = TextBox(Label(item.reward_cooltime, "lb_cooltime", TextStyles.Caption.At(26), 26, 0f, 0f), 150f, 40f);
+        WatchButton(row, item);
         row.AddComponent(item);
         return row;
     }

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Glimra.Core;
+
+namespace Glimra.Game.Bench;
+
+/// <summary>
+/// What a server pays to check a score: decoding and replaying the record of a three-minute game by hand (a move
+/// every 0.15 s), on one thread, next to the same length of game run through the game scene headless. Reports time
+/// and bytes allocated per replay, games verified per second, and how many times faster than real time each runs.
+/// </summary>
+internal static class ReplayBench
+{
+    private const int GameTicks = GameCore.TicksPerSecond * 180;
+
+    public static void Run(int games)
+    {
+        var records = new byte[games][];
+        for (var i = 0; i < games; i++) records[i] = GameRecordCodec.Encode(GameRecord.Of(PlayByHand((ulong)(1000 + i))));
+        var scores = new long[games];
+        // Warm-up: JIT and tiering before anything is timed.
+        for (var i = 0; i < Math.Min(games, 50); i++) scores[i] = GameReplay.Run(GameRecordCodec.Decode(records[i])).FinalScore;
+
+        var times = new double[games];
+        var bytes = new long[games];
+        var all = Stopwatch.StartNew();
+        for (var i = 0; i < games; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            var result = GameReplay.Run(GameRecordCodec.Decode(records[i]));
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!result.Confirmed) throw new InvalidOperationException($"record {i} refused: {result.Reason}");
+            scores[i] = result.FinalScore;
+        }
+        all.Stop();
+        Array.Sort(times);
+        Array.Sort(bytes);
+        var perSecond = games / all.Elapsed.TotalSeconds;
+        Console.WriteLine($"replay of a 3-minute game by hand ({records.Average(r => r.Length):N0} bytes of record on average), {games} games on one thread:");
+        Console.WriteLine($"  per game median {times[games / 2]:N3} ms, p99 {times[(int)(games * 0.99)]:N3} ms, max {times[^1]:N3} ms; "
+            + $"{perSecond:N0} games/s; {180_000 / times[games / 2]:N0}x real time");
+        Console.WriteLine($"  allocated per game median {bytes[games / 2] / 1024.0:N1} KiB, max {bytes[^1] / 1024.0:N1} KiB");
+
+        var scene = new AutoGame { GameSeconds = 180 };
+        var sceneStart = Stopwatch.GetTimestamp();
+        scene.Run(seed: 7);
+        var sceneMs = Stopwatch.GetElapsedTime(sceneStart).TotalMilliseconds;
+        Console.WriteLine($"the same length of game through the game scene headless (auto play, {scene.PlayedGameSeconds:N0} s of game time, first run): "
+            + $"{sceneMs:N0} ms, {scene.PlayedGameSeconds * 1000 / sceneMs:N0}x real time; the replay is {sceneMs / times[games / 2]:N0}x cheaper");
+    }
+
+    // A game that lasts its three minutes: a large timer, and a move every 18 ticks on the good lane, one in ten wrong.
+    private static GameCore PlayByHand(ulong seed)
+    {
+        var core = new GameCore(seed);
+        core.Begin(new GameRules { TimeMax = 4000f, DoubleStarNotes = true, TimeBonusNotes = true, FairyLevel = 9 });
+        var random = new Random((int)seed);
+        while (core.Phase == GamePhase.Playing && core.Tick < GameTicks)
+        {
+            if (core.Tick % 18 == 0 && !core.Booster)
+            {
+                var good = Pairs.IsGood(core.Left(0)) ? Side.Left : Side.Right;
+                core.Move(random.Next(10) == 0 ? (good == Side.Left ? Side.Right : Side.Left) : good);
+            }
+            core.Step();
+        }
+        core.End();
+        return core;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Glimra.Core;
+
+/// <summary>The interval of automatic moves; the overshoot carries over so the average interval is exact.</summary>
+public sealed class AutoClock
+{
+    public float IntervalMax = 0.2f;
+    public float Left;
+
+    /// <summary>One step of game time; true when an automatic move is due (at most one per step).</summary>
+    public bool Tick(float gameDelta)
+    {
+        Left -= gameDelta;
+        if (Left > 0f) return false;
+        Left += IntervalMax;
+        return true;
+    }
+}

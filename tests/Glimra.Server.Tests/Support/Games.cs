@@ -1,0 +1,37 @@
+using Glimra.Core;
+
+namespace Glimra.Server.Tests.Support;
+
+/// <summary>Games played headless with the game's own core, as records a client would send.</summary>
+public static class Games
+{
+    /// <summary>A game by hand: a move on the good lane every <paramref name="gap"/> ticks until the time is up.</summary>
+    public static GameCore ByHand(ulong seed, GameRules? rules = null, int gap = 18)
+    {
+        var core = new GameCore(seed);
+        core.Begin(rules ?? new GameRules { FairyLevel = 3 });
+        while (core.Phase == GamePhase.Playing)
+        {
+            if (core.Tick % gap == 0 && !core.Booster) core.Move(Pairs.IsGood(core.Left(0)) ? Side.Left : Side.Right);
+            core.Step();
+        }
+        core.End();
+        return core;
+    }
+
+    /// <summary>A game left to the auto item from start to end.</summary>
+    public static GameCore Auto(ulong seed)
+    {
+        var core = new GameCore(seed);
+        core.Begin(new GameRules { IsAuto = true, SpeedAuto = 1.2f, FairyLevel = 2 });
+        while (core.Phase == GamePhase.Playing) core.Step();
+        core.End();
+        return core;
+    }
+
+    public static string Text(GameRecord record) => Convert.ToBase64String(GameRecordCodec.Encode(record));
+
+    public static string Text(GameCore core) => Text(GameRecord.Of(core));
+
+    public static int Score(GameCore core) => (int)core.FinalScore;
+}
