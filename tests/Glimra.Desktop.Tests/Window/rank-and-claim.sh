@@ -9,9 +9,10 @@ set -euo pipefail
 ME=rank-window-player
 
 # --- the backend's players, written by a server of our own on the game's data folder; like the game's embedded
-# server it lifts the per-address limits, since every seeded player logs in from loopback
+# server it lifts the per-address limits, since every seeded player logs in from loopback, and it takes the seeded
+# scores without the records of their games (the game's own server, on the same database, still asks for them)
 mkdir -p "$DATA"
-Glimra__AddressLoginsPerSecond=0 Glimra__AddressFailuresPerSecond=0 "$SERVER" --data-dir "$DATA" --port 0 > "$OUT/seed-server.log" 2>&1 &
+Glimra__AddressLoginsPerSecond=0 Glimra__AddressFailuresPerSecond=0 Glimra__RequireVerifiedScores=false "$SERVER" --data-dir "$DATA" --port 0 > "$OUT/seed-server.log" 2>&1 &
 server=$!
 trap 'kill $server 2>/dev/null || true' EXIT
 url=""
@@ -85,7 +86,7 @@ done
 wait_for "PopupGuideRanking"
 settle "PopupGuideRanking" 1-guide
 xdotool key Escape
-settle "_SceneLobby.png" 2-world
+settle "_SceneLobby_MenuRanking.png" 2-world
 # Raylib reports one wheel event a frame, so notches are sent at a human pace and repeated until the list stops at
 # its end: the end and the start are the same places however many notches a loaded machine let through.
 wheel_to_rest() {
@@ -93,7 +94,7 @@ wheel_to_rest() {
     xdotool mousemove 270 470
     for _ in $(seq 1 30); do
         xdotool click --repeat 8 --delay 60 "$button"
-        settle "_SceneLobby.png" "$name"
+        settle "_SceneLobby_MenuRanking.png" "$name"
         if [ -n "$last" ] && same "$last" "$OUT/$name.png"; then return 0; fi
         last="$OUT/$name-before.png"
         cp "$OUT/$name.png" "$last"
@@ -103,9 +104,9 @@ wheel_to_rest() {
 wheel_to_rest 5 3-world-end
 wheel_to_rest 4 4-world-top
 click 390 210
-settle "_SceneLobby.png" 5-friends
+settle "_SceneLobby_MenuRanking.png" 5-friends
 click 150 210
-settle "_SceneLobby.png" 6-world-again
+settle "_SceneLobby_MenuRanking.png" 6-world-again
 click 435 377
 wait_for "PopupRewardItem"
 # The reward popup closes itself after a moment: keep one of its shots once a newer one shows it is written whole.
@@ -119,7 +120,7 @@ for _ in $(seq 1 1500); do
     sleep 0.1
 done
 [ -f "$OUT/7-reward.png" ] || { echo "the reward popup was never up for three shots" >&2; exit 4; }
-settle "_SceneLobby.png" 8-claimed
+settle "_SceneLobby_MenuRanking.png" 8-claimed
 # The reward popup has paid and saved; SIGTERM closes the game with its closing save.
 kill $game
 wait $game || true
