@@ -73,7 +73,7 @@ internal static class AdminApi
             ? op(ctx, new JsonBody(body))
             : throw ApiException.Invalid($"unknown admin operation '{operation}'");
 
-    private static bool KeyMatches(string? given, string expected) =>
+    internal static bool KeyMatches(string? given, string expected) =>
         given is not null && CryptographicOperations.FixedTimeEquals(
             SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(expected)));
 

@@ -40,6 +40,9 @@ internal sealed class ServerContext
     /// <summary>Wrong admin keys per client address.</summary>
     public RateLimiter<UInt128> AdminLimiter { get; }
 
+    /// <summary>Requests per hour of this process, for the console's dashboard.</summary>
+    public WebConsole.ServerFigures Figures { get; } = new();
+
     public string ContentDir { get; }
     public Uri? BaseAddress { get; set; }
 

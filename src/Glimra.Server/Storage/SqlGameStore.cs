@@ -83,6 +83,12 @@ internal abstract partial class SqlGameStore : IGameStore
         CREATE TABLE IF NOT EXISTS cpi_installs (company_id TEXT NOT NULL, my_package TEXT NOT NULL,
             user_id TEXT NOT NULL, package TEXT NOT NULL, ts {integer} NOT NULL,
             PRIMARY KEY (company_id, my_package, user_id, package));
+        CREATE TABLE IF NOT EXISTS audit_log (id {id}, ts {integer} NOT NULL, operator TEXT NOT NULL, action TEXT NOT NULL,
+            detail TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS player_days (player_key {integer} NOT NULL, day {integer} NOT NULL,
+            PRIMARY KEY (day, player_key));
+        CREATE TABLE IF NOT EXISTS operators (name TEXT PRIMARY KEY, role TEXT NOT NULL, secret_hash TEXT NOT NULL,
+            created_at {integer} NOT NULL);
         """;
 
     protected static DbCommand Cmd(DbConnection c, DbTransaction? tx, string sql, params (string Name, object? Value)[] ps)

@@ -1,0 +1,33 @@
+using System.Text.Json.Nodes;
+using Glimra.Server.Storage;
+using Microsoft.AspNetCore.Mvc;
+
+namespace Glimra.Server.WebConsole.Pages;
+
+public sealed class PartnersModel : ConsolePage
+{
+    [BindProperty] public string? Package { get; set; }
+    [BindProperty] public string? AppName { get; set; }
+    [BindProperty] public string? Icon { get; set; }
+    [BindProperty] public string? Featured { get; set; }
+
+    internal IReadOnlyList<CpiPartner> Partners { get; private set; } = [];
+
+    public Task OnGetAsync() => LoadAsync();
+
+    public async Task OnPostAsync()
+    {
+        var body = new JsonObject { ["Package"] = Package?.Trim(), ["AppName"] = AppName?.Trim(), ["Icon"] = Icon?.Trim() ?? "", ["Featured"] = Featured?.Trim() ?? "" };
+        await ActAsync("set partner", $"{Package} '{AppName}'", () => AdminAsync("SetPartner", body), $"Partner {Package} saved.");
+        await LoadAsync();
+    }
+
+    public async Task OnPostRemoveAsync(string package)
+    {
+        await ActAsync("remove partner", package, () => AdminAsync("RemovePartner", new JsonObject { ["Package"] = package }),
+            $"Partner {package} removed.");
+        await LoadAsync();
+    }
+
+    private async Task LoadAsync() => Partners = await Ctx.Store.GetPartnersAsync();
+}

@@ -1,0 +1,63 @@
+using System.Text.Json.Nodes;
+using Glimra.Server.Ranking;
+using Glimra.Server.Storage;
+using Microsoft.AspNetCore.Mvc;
+
+namespace Glimra.Server.WebConsole.Pages;
+
+public sealed class PlayerModel : ConsolePage
+{
+    [BindProperty(SupportsGet = true)] public string Id { get; set; } = "";
+
+    internal PlayerAccount? Account { get; private set; }
+    internal IReadOnlyList<UserDataEntry> Data { get; private set; } = [];
+    internal IReadOnlyList<(ScoreRow Row, int Position)> Scores { get; private set; } = [];
+    internal IReadOnlyList<FriendRow> Friends { get; private set; } = [];
+    internal IReadOnlyList<(string Name, long UnlockedAt)> Achievements { get; private set; } = [];
+    public bool Banned { get; private set; }
+
+    public async Task<IActionResult> OnGetAsync() => await LoadAsync() ? Page() : NotFound();
+
+    public Task<IActionResult> OnPostBanAsync() => BanAsync(true);
+
+    public Task<IActionResult> OnPostUnbanAsync() => BanAsync(false);
+
+    public async Task<IActionResult> OnPostClearNameAsync()
+    {
+        if (await Ctx.Store.FindByPlayerIdAsync(Id) is not { } account) return NotFound();
+        await ActAsync("clear name", $"{Id} (was '{account.DisplayName}')", async () =>
+        {
+            await Ctx.Store.ClearDisplayNameAsync(account.Key);
+            Ctx.Directory.Forget(account.Key);
+        }, "The display name is cleared; the player may choose a new one.");
+        await LoadAsync();
+        return Page();
+    }
+
+    private async Task<IActionResult> BanAsync(bool ban)
+    {
+        await ActAsync(ban ? "ban" : "unban", Id, () => AdminAsync(ban ? "BanPlayer" : "UnbanPlayer", new JsonObject { ["PlayFabId"] = Id }),
+            ban ? "Banned: the player is off the leaderboards and the game refuses them." : "Unbanned.");
+        return await LoadAsync() ? Page() : NotFound();
+    }
+
+    private async Task<bool> LoadAsync()
+    {
+        Account = await Ctx.Store.FindByPlayerIdAsync(Id);
+        if (Account is null) return false;
+        Data = await Ctx.Store.GetUserDataAsync(Account.Key, includePrivate: true);
+        var scores = new List<(ScoreRow, int)>();
+        var thisWeek = WeekClock.WeekStart(Ctx.NowMs);
+        foreach (var row in await Ctx.Store.GetPlayerScoresAsync(Account.Key))
+        {
+            // Only the current and last week are held in memory; older weeks show no position.
+            var position = row.Week >= thisWeek - 7L * 86_400_000 ? (await Ctx.Boards.GetAsync(row.Statistic, row.Week)).RankOf(Account.Key) : -1;
+            scores.Add((row, position));
+        }
+        Scores = scores;
+        Friends = await Ctx.Store.GetFriendsAsync(Account.Key);
+        Achievements = await Ctx.Store.GetAchievementsAsync(Account.Key);
+        Banned = Ctx.Bans.Current.Contains(Account.Key);
+        return true;
+    }
+}
