@@ -108,13 +108,19 @@ internal static class AdminApi
     {
         var id = b.RequiredString("PlayFabId", 64);
         if (await ctx.Store.FindByPlayerIdAsync(id) is null) throw ApiException.Invalid($"no player '{id}'");
+        return new { BanList = await SetBannedAsync(ctx, id, banned) };
+    }
+
+    /// <summary>Puts the id on the "BanList" title data or takes it off, and applies the list at once.</summary>
+    internal static async Task<List<string>> SetBannedAsync(ServerContext ctx, string id, bool banned)
+    {
         var ids = await TitleDefaults.ReadBanListAsync(ctx.Store);
         ids.Remove(id);
         if (banned) ids.Add(id);
         var value = new JsonObject { ["playFabIds"] = new JsonArray(ids.Select(i => (JsonNode)JsonValue.Create(i)!).ToArray()) };
         await ctx.Store.SetTitleDataAsync("BanList", value.ToJsonString());
         await ctx.Bans.ReloadAsync();
-        return new { BanList = ids };
+        return ids;
     }
 
     private static async Task<object> SetPartnerAsync(ServerContext ctx, JsonBody b)

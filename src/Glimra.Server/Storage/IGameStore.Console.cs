@@ -23,6 +23,12 @@ internal partial interface IGameStore
     /// <summary>Ends a coupon's redemptions by setting its uses left to none; false when there is no such coupon.</summary>
     Task<bool> DisableCouponAsync(string code);
 
+    /// <summary>Everything stored of the player, one JSON array of rows per kind, for a privacy request.</summary>
+    Task<System.Text.Json.Nodes.JsonObject> ExportPlayerAsync(long playerKey);
+
+    /// <summary>Deletes the account and everything it left, its entries in other players' friend and request lists too.</summary>
+    Task<bool> DeletePlayerAsync(long playerKey, string playerId);
+
     Task<bool> AddOperatorAsync(OperatorRow row);
     Task<OperatorRow?> FindOperatorAsync(string name);
     Task<IReadOnlyList<OperatorRow>> GetOperatorsAsync();

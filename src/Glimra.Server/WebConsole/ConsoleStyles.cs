@@ -44,6 +44,9 @@ internal static class ConsoleStyles
         .msg.ok { color: var(--good); border-color: var(--good); }
         .msg.err { color: var(--bad); border-color: var(--bad); }
         .muted { color: var(--muted); }
+        dl { display: grid; grid-template-columns: max-content 1fr; gap: .2rem 1rem; margin: 0 0 .5rem; }
+        dt { font-weight: 600; } dd { margin: 0; overflow-wrap: anywhere; }
+        .charts { display: grid; grid-template-columns: repeat(auto-fit, minmax(min(100%, 460px), 1fr)); gap: 0 1rem; }
         code, pre { font-family: ui-monospace, monospace; font-size: 13px; }
         pre { white-space: pre-wrap; word-break: break-all; margin: 0; }
         .diff .add { background: rgba(6,118,71,.18); }

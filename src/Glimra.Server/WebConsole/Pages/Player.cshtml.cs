@@ -34,6 +34,33 @@ public sealed class PlayerModel : ConsolePage
         return Page();
     }
 
+    /// <summary>The player's data as one JSON file, for a privacy request.</summary>
+    public async Task<IActionResult> OnPostExportAsync()
+    {
+        if (await Ctx.Store.FindByPlayerIdAsync(Id) is not { } account) return NotFound();
+        var export = await PlayerPrivacy.ExportAsync(Ctx, account);
+        await AuditAsync("export player data", Id);
+        var json = export.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        return File(System.Text.Encoding.UTF8.GetBytes(json), "application/json", $"glimra-player-{Id}.json");
+    }
+
+    [BindProperty] public string? Confirm { get; set; }
+
+    public async Task<IActionResult> OnPostDeleteAsync()
+    {
+        if (await Ctx.Store.FindByPlayerIdAsync(Id) is not { } account) return NotFound();
+        if (Confirm?.Trim() != Id)
+        {
+            Error = "To delete, type the player id exactly.";
+            Response.StatusCode = 400;
+            await LoadAsync();
+            return Page();
+        }
+        await PlayerPrivacy.DeleteAsync(Ctx, account);
+        await AuditAsync("delete player", $"{Id} ('{account.DisplayName}', custom id '{account.CustomId}')");
+        return Redirect("/console/players?deleted=" + Uri.EscapeDataString(Id));
+    }
+
     private async Task<IActionResult> BanAsync(bool ban)
     {
         await ActAsync(ban ? "ban" : "unban", Id, () => AdminAsync(ban ? "BanPlayer" : "UnbanPlayer", new JsonObject { ["PlayFabId"] = Id }),
