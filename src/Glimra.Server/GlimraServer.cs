@@ -69,6 +69,7 @@ public static class GlimraServer
             app.MapAdminApi();
             app.MapCpiApi();
             app.MapContent();
+            if (context.Metrics is { } metrics) app.MapGet(ServerMetrics.Path, metrics.WriteAsync);
             app.MapFallback((HttpContext http) => ApiIo.WriteErrorAsync(http,
                 new ApiException(404, ErrorCodes.UnknownOperation, "UnknownOperation", $"no endpoint at '{http.Request.Path}'")));
             try

@@ -18,6 +18,8 @@ internal static class AdminApi
 {
     public const string KeyHeader = "X-Admin-Key";
 
+    internal static bool IsOperation(string name) => Operations.ContainsKey(name);
+
     private static readonly Dictionary<string, Func<ServerContext, JsonBody, Task<object>>> Operations = new(StringComparer.Ordinal)
     {
         ["SetTitleData"] = SetTitleDataAsync,

@@ -35,8 +35,10 @@ internal sealed class RequestLog(RequestDelegate next, ILogger<RequestLog> logge
         }
         var status = http.Response.StatusCode;
         ctx.Figures.Record(http.Request.Path.Value ?? "", status, ctx.NowMs);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        ctx.Metrics?.Request(ServerMetrics.OperationOf(http.Request.Path), status, elapsed.TotalSeconds);
         if (_mode == RequestLogMode.Off) return;
-        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var ms = elapsed.TotalMilliseconds;
         if (_mode == RequestLogMode.All) Write(LogLevel.Information, http, status, ms);
         else if (status >= 500) Write(LogLevel.Error, http, status, ms);
         else if (ms >= _slowMs) Write(LogLevel.Warning, http, status, ms);

@@ -19,7 +19,15 @@ internal sealed class ServerContext
         FailureLimiter = new RateLimiter<UInt128>(options.AddressFailuresPerSecond, options.AddressFailureBurst);
         AdminLimiter = new RateLimiter<UInt128>(options.AdminFailuresPerSecond, options.AdminFailureBurst);
         ContentDir = Path.GetFullPath(Path.Combine(options.DataDir, "content"));
+        if (options.Metrics)
+        {
+            Metrics = new ServerMetrics(this);
+            if (store is SqlGameStore sql) sql.Timing = Metrics.Database;
+        }
     }
+
+    /// <summary>The scraped metrics, when <see cref="ServerOptions.Metrics"/> is on.</summary>
+    public ServerMetrics? Metrics { get; }
 
     public ServerOptions Options { get; }
     public IGameStore Store { get; }

@@ -22,6 +22,7 @@ internal abstract partial class SqlGameStore : IGameStore
     /// <summary>Runs <paramref name="op"/> in its own transaction: either all its statements commit or none do.</summary>
     protected async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> op)
     {
+        var start = Timing is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             return await RunWriteAsync(op);
@@ -30,7 +31,14 @@ internal abstract partial class SqlGameStore : IGameStore
         {
             return rollback.Outcome;
         }
+        finally
+        {
+            Timing?.Invoke(true, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
     }
+
+    /// <summary>Told how long each write transaction and each read took (write?, seconds), for the metrics.</summary>
+    public Action<bool, double>? Timing { get; set; }
 
     /// <summary>Commits the whole of <paramref name="op"/> or, when it throws, nothing of it, and rethrows.</summary>
     protected abstract Task<T> RunWriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> op);
@@ -131,8 +139,16 @@ internal abstract partial class SqlGameStore : IGameStore
 
     protected async Task<List<T>> ReadAsync<T>(string sql, Func<DbDataReader, T> map, params (string, object?)[] ps)
     {
-        await using var c = await OpenReadAsync();
-        return await QueryAsync(c, null, sql, map, ps);
+        var start = Timing is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            await using var c = await OpenReadAsync();
+            return await QueryAsync(c, null, sql, map, ps);
+        }
+        finally
+        {
+            Timing?.Invoke(false, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
     }
 
     protected static string? NullableString(DbDataReader r, int i) => r.IsDBNull(i) ? null : r.GetString(i);
