@@ -7,13 +7,13 @@ namespace Glimra.Server.Tests;
 /// <summary>What operators do in the console reaches the game, and each action is in the audit log under their name.</summary>
 public sealed class ConsoleActionTests
 {
-    private static Task<TestServer> StartAsync() =>
-        TestServer.StartAsync(Backend.Sqlite, o => o.Clock = new ManualClock(DateTimeOffset.UtcNow));
+    private static Task<TestServer> StartAsync(Backend backend = Backend.Sqlite) =>
+        TestServer.StartAsync(backend, o => o.Clock = new ManualClock(DateTimeOffset.UtcNow));
 
-    [Fact]
-    public async Task Every_action_takes_effect_and_is_audited_under_the_operators_name()
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Every_action_takes_effect_and_is_audited_under_the_operators_name(Backend backend)
     {
-        await using var server = await StartAsync();
+        await using var server = await StartAsync(backend);
         var store = server.Handle.Context.Store;
         var alice = await server.LoginAsync("alice");
         await alice.OkAsync("UpdateUserTitleDisplayName", new { DisplayName = "Alice" });
@@ -21,6 +21,14 @@ public sealed class ConsoleActionTests
         using var browser = new ConsoleBrowser(server);
         (await browser.SignInAsync("mira", secret)).Dispose();
         var player = "/console/players/" + alice.Id;
+        // The figures and the search read the same on either database.
+        using (var dashboard = await browser.GetAsync("/console"))
+            Assert.Contains("<b id=\"players-total\">1</b>", await dashboard.Content.ReadAsStringAsync());
+        foreach (var q in new[] { "ali", "ALI", alice.Id, "alice" })
+        {
+            using var found = await browser.GetAsync("/console/players?q=" + q);
+            Assert.Contains(player, await found.Content.ReadAsStringAsync());
+        }
         (string Path, KeyValuePair<string, string>[] Fields, string Action, Func<Task<bool>> Done)[] steps =
         [
             ("/console/coupons", [new("Code", "week1"), new("Gems", "50"), new("Uses", "10")], "create coupon",
