@@ -124,4 +124,36 @@ public sealed class ConsoleAccessTests
             Assert.Equal(expected, r.Headers.Location!.OriginalString);
         }
     }
+
+    [Fact]
+    public async Task A_named_operator_made_on_the_command_line_signs_in_with_the_secret_printed_once()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "glimra-operator-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, await Glimra.Server.Cli.AdminCommand.RunAsync(["--data-dir", dir, "operator", "mira", "full"], output, new StringWriter()));
+            var secret = output.ToString().Trim().Split(' ')[^1];
+            foreach (var (name, role, why) in new[] { ("mira", "full", "already exists"), ("admin", "full", "'admin'"), ("x y", "full", "A-Z"), ("sam", "owner", "role") })
+            {
+                var error = new StringWriter();
+                Assert.Equal(1, await Glimra.Server.Cli.AdminCommand.RunAsync(["--data-dir", dir, "operator", name, role], new StringWriter(), error));
+                Assert.Contains(why, error.ToString());
+            }
+            await using var server = await StartAsync(o => o.DataDir = dir);
+            var stored = await server.Handle.Context.Store.FindOperatorAsync("mira");
+            Assert.DoesNotContain(secret, stored!.SecretHash);
+            using var browser = new ConsoleBrowser(server);
+            using (var wrong = await browser.SignInAsync("mira", secret + "0"))
+                Assert.Equal(HttpStatusCode.Unauthorized, wrong.StatusCode);
+            using (var right = await browser.SignInAsync("mira", secret))
+                Assert.Equal(HttpStatusCode.Redirect, right.StatusCode);
+            using var page = await browser.GetAsync("/console/audit");
+            Assert.Contains("mira (full)", await page.Content.ReadAsStringAsync());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }
