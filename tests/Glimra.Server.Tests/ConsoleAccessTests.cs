@@ -149,7 +149,7 @@ public sealed class ConsoleAccessTests
             using (var right = await browser.SignInAsync("mira", secret))
                 Assert.Equal(HttpStatusCode.Redirect, right.StatusCode);
             using var page = await browser.GetAsync("/console/audit");
-            Assert.Contains("mira (full)", await page.Content.ReadAsStringAsync());
+            Assert.Contains("<td>mira</td><td>sign-in</td><td>full from ", await page.Content.ReadAsStringAsync());
         }
         finally
         {

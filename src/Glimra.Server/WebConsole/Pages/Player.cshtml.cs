@@ -63,7 +63,8 @@ public sealed class PlayerModel : ConsolePage
 
     private async Task<IActionResult> BanAsync(bool ban)
     {
-        await ActAsync(ban ? "ban" : "unban", Id, () => AdminAsync(ban ? "BanPlayer" : "UnbanPlayer", new JsonObject { ["PlayFabId"] = Id }),
+        var name = (await Ctx.Store.FindByPlayerIdAsync(Id))?.DisplayName;
+        await ActAsync(ban ? "ban" : "unban", name is null ? Id : $"{Id} ('{name}')", () => AdminAsync(ban ? "BanPlayer" : "UnbanPlayer", new JsonObject { ["PlayFabId"] = Id }),
             ban ? "Banned: the player is off the leaderboards and the game refuses them." : "Unbanned.");
         return await LoadAsync() ? Page() : NotFound();
     }

@@ -35,7 +35,7 @@ public sealed class SignInModel : ConsolePage
         if (outcome.Role is not { } role)
         {
             // Who tried is worth keeping; what they typed is not.
-            await Ctx.Store.AddAuditAsync(new AuditEntry(Ctx.NowMs, name.Length is > 0 and <= 64 ? name : "?", "sign-in refused", "wrong key or secret"));
+            await Ctx.Store.AddAuditAsync(new AuditEntry(Ctx.NowMs, name.Length is > 0 and <= 64 ? name : "?", "sign-in refused", "wrong key or secret from " + HttpContext.Connection.RemoteIpAddress));
             Response.StatusCode = 401;
             Error = "Wrong operator name, key or secret.";
             return Page();
@@ -44,7 +44,7 @@ public sealed class SignInModel : ConsolePage
             CookieAuthenticationDefaults.AuthenticationScheme);
         await HttpContext.SignInAsync(CookieAuthenticationDefaults.AuthenticationScheme, new ClaimsPrincipal(identity),
             new AuthenticationProperties { IsPersistent = true });
-        await Ctx.Store.AddAuditAsync(new AuditEntry(Ctx.NowMs, name, "sign-in", role));
+        await Ctx.Store.AddAuditAsync(new AuditEntry(Ctx.NowMs, name, "sign-in", $"{role} from {HttpContext.Connection.RemoteIpAddress}"));
         // Only a path of this console is followed, never another site.
         var next = Next is { } n && n.StartsWith(ConsoleSetup.PathBase, StringComparison.Ordinal) && !n.StartsWith("//", StringComparison.Ordinal)
             && !n.Contains('\\') ? n : ConsoleSetup.PathBase;
