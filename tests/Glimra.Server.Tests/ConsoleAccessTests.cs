@@ -107,7 +107,7 @@ public sealed class ConsoleAccessTests
             Assert.Equal(HttpStatusCode.BadRequest, borrowed.StatusCode);
         Assert.Empty(await server.Handle.Context.Store.GetCouponsAsync());
         using var real = await browser.PostAsync("/console/coupons", [new("Code", "REAL"), new("Gems", "5"), new("Uses", "1")]);
-        Assert.Equal(HttpStatusCode.OK, real.StatusCode);
+        Assert.Equal(HttpStatusCode.Redirect, real.StatusCode);
         Assert.Equal("REAL", Assert.Single(await server.Handle.Context.Store.GetCouponsAsync()).Code);
     }
 

@@ -53,7 +53,16 @@ public sealed class ConsoleActionTests
         foreach (var (path, fields, action, done) in steps)
         {
             using var r = await browser.PostAsync(path, fields);
-            Assert.True(r.StatusCode == HttpStatusCode.OK, $"{action}: {(int)r.StatusCode} {await r.Content.ReadAsStringAsync()}");
+            // A done action redirects, so that a reload does not post it again; a new operator's secret is shown at once.
+            var expected = action == "add operator" ? HttpStatusCode.OK : HttpStatusCode.Redirect;
+            Assert.True(r.StatusCode == expected, $"{action}: {(int)r.StatusCode} {await r.Content.ReadAsStringAsync()}");
+            if (r.StatusCode == HttpStatusCode.Redirect)
+            {
+                using var shown = await browser.GetAsync(r.Headers.Location!.OriginalString);
+                Assert.Contains("class=\"msg ok\"", await shown.Content.ReadAsStringAsync());
+                using var again = await browser.GetAsync(r.Headers.Location!.OriginalString);
+                Assert.DoesNotContain("class=\"msg ok\"", await again.Content.ReadAsStringAsync());
+            }
             Assert.True(await done(), action + " did not take effect");
             var last = (await store.GetAuditAsync(1)).Single();
             Assert.Equal(("mira", action), (last.Operator, last.Action));

@@ -9,11 +9,8 @@ internal static partial class ClientApi
         var id = call.Body.RequiredString(field, Limits.MaxLoginIdLength);
         var create = call.Body.OptionalBool("CreateAccount", false);
         var (ticket, hash, expires) = call.Ctx.Sessions.Issue();
-        var now = call.Ctx.NowMs;
-        var (account, created) = await call.Ctx.Store.LoginAsync(kind, id, create, now, hash, expires);
+        var (account, created) = await call.Ctx.Store.LoginAsync(kind, id, create, call.Ctx.NowMs, hash, expires);
         if (account is null) throw NotFound("with this " + field + " (send CreateAccount: true to create one)");
-        // The console's "active today / this week" counts logins by UTC day.
-        await call.Ctx.Store.MarkActiveAsync(account.Key, SqlGameStore.DayOf(now));
         call.Ctx.Sessions.Remember(hash, (account.Key, expires));
         return new { PlayFabId = account.PlayerId, SessionTicket = ticket, NewlyCreated = created };
     }

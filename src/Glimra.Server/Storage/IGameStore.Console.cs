@@ -6,8 +6,6 @@ internal partial interface IGameStore
     Task AddAuditAsync(AuditEntry entry);
     Task<IReadOnlyList<AuditEntry>> GetAuditAsync(int count);
 
-    /// <summary>Marks the player as seen on that UTC day (days since the epoch); once per day is kept.</summary>
-    Task MarkActiveAsync(long playerKey, long day);
     Task<PlayerCounts> CountPlayersAsync(long today);
 
     /// <summary>Accounts created per hour from <paramref name="since"/> on (hour start in ms, count).</summary>

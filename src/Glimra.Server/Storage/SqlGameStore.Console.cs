@@ -13,11 +13,6 @@ internal abstract partial class SqlGameStore
         await ReadAsync("SELECT ts, operator, action, detail FROM audit_log ORDER BY id DESC LIMIT @n",
             r => new AuditEntry(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3)), ("@n", (long)count));
 
-    public Task MarkActiveAsync(long playerKey, long day) =>
-        WriteAsync(async (c, tx) => await ExecAsync(c, tx,
-            "INSERT INTO player_days (player_key, day) VALUES (@p, @d) ON CONFLICT (day, player_key) DO NOTHING",
-            ("@p", playerKey), ("@d", day)));
-
     public async Task<PlayerCounts> CountPlayersAsync(long today)
     {
         await using var c = await OpenReadAsync();

@@ -22,7 +22,16 @@ public abstract class ConsolePage : PageModel
 
     public bool CanChange => User.IsFull();
 
-    public string? Message { get; protected set; }
+    /// <summary>The outcome of the action before the redirect that follows it, so a reload does not post it again.</summary>
+    [TempData] public string? Done { get; set; }
+
+    private string? _message;
+
+    public string? Message
+    {
+        get => _message ?? Done;
+        protected set => _message = value;
+    }
 
     public string? Error { get; protected set; }
 
@@ -51,7 +60,10 @@ public abstract class ConsolePage : PageModel
     internal Task AuditAsync(string action, string detail) =>
         Ctx.Store.AddAuditAsync(new AuditEntry(Ctx.NowMs, OperatorName, action, detail));
 
-    /// <summary>Runs one operator action: on success it is audited and <paramref name="done"/> shown; a refusal is shown instead.</summary>
+    /// <summary>
+    /// Runs one operator action: on success it is audited and <paramref name="done"/> kept for the page the caller
+    /// redirects to (<see cref="Then"/>); a refusal is shown instead, with the action's status.
+    /// </summary>
     internal async Task<bool> ActAsync(string action, string detail, Func<Task> op, string done)
     {
         try
@@ -65,8 +77,16 @@ public abstract class ConsolePage : PageModel
             return false;
         }
         await AuditAsync(action, detail);
-        Message = done;
+        Done = done;
         return true;
+    }
+
+    /// <summary>After an action: a redirect to the page (or <paramref name="to"/>) when it was done, else the page with its error.</summary>
+    internal async Task<IActionResult> Then(bool done, Func<Task> reload, string? to = null)
+    {
+        if (done) return Redirect(to ?? Request.Path.ToString());
+        await reload();
+        return Page();
     }
 
     /// <summary>The admin API's own operation, so console and API cannot drift apart.</summary>

@@ -37,6 +37,7 @@ internal static class ConsoleStyles
           width: 100%; max-width: 36rem; padding: .35rem .5rem; border: 1px solid var(--line); border-radius: 6px; background: var(--bg); }
         textarea { max-width: 100%; min-height: 8rem; font-family: ui-monospace, monospace; font-size: 13px; }
         button { padding: .35rem .8rem; border-radius: 6px; border: 1px solid var(--accent); background: var(--accent); color: #fff; cursor: pointer; margin-top: .5rem; }
+        td button { margin-top: 0; }
         button.secondary { background: transparent; color: var(--accent); }
         button.danger { background: var(--bad); border-color: var(--bad); }
         :focus-visible { outline: 3px solid var(--accent); outline-offset: 2px; }

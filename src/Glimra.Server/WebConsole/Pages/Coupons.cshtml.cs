@@ -16,28 +16,29 @@ public sealed class CouponsModel : ConsolePage
 
     public Task OnGetAsync() => LoadAsync();
 
-    public async Task OnPostAsync()
+    public async Task<IActionResult> OnPostAsync()
     {
         var body = new JsonObject { ["Code"] = Code?.Trim() ?? "", ["MaxUses"] = Uses };
         if (Gems is { } g) body["Gems"] = g;
         if (!string.IsNullOrWhiteSpace(ItemId)) body["ItemId"] = ItemId.Trim();
         var code = (Code ?? "").Trim().ToUpperInvariant();
+        var done = false;
         if (ModelState.IsValid)
-            await ActAsync("create coupon", $"{code} gems={Gems} item={ItemId} uses={Uses}", () => AdminAsync("CreateCoupon", body),
+            done = await ActAsync("create coupon", $"{code} gems={Gems} item={ItemId} uses={Uses}", () => AdminAsync("CreateCoupon", body),
                 $"Coupon {code} created.");
         else
+        {
             Error = "Gems and uses are whole numbers.";
-        await LoadAsync();
+            Response.StatusCode = 400;
+        }
+        return await Then(done, LoadAsync);
     }
 
-    public async Task OnPostDisableAsync(string code)
-    {
-        await ActAsync("disable coupon", code, async () =>
+    public async Task<IActionResult> OnPostDisableAsync(string code) =>
+        await Then(await ActAsync("disable coupon", code, async () =>
         {
             if (!await Ctx.Store.DisableCouponAsync(code)) throw ApiException.Invalid($"no coupon '{code}'");
-        }, $"Coupon {code} disabled: no uses are left.");
-        await LoadAsync();
-    }
+        }, $"Coupon {code} disabled: no uses are left."), LoadAsync);
 
     private async Task LoadAsync() => Coupons = await Ctx.Store.GetCouponsAsync();
 }

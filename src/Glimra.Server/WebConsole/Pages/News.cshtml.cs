@@ -26,15 +26,14 @@ public sealed class NewsModel : ConsolePage
         await LoadAsync();
     }
 
-    public async Task OnPostAsync()
+    public async Task<IActionResult> OnPostAsync()
     {
         var rules = Rules();
         var title = rules.ToTitle();
-        if (await ActAsync("post news", $"{title} {Body}", () => AdminAsync("AddNews", new JsonObject { ["Title"] = title, ["Body"] = Body ?? "" }),
-                "Posted: games show it at their next start in the lobby."))
-            Body = "";
-        else Preview = rules;
-        await LoadAsync();
+        var done = await ActAsync("post news", $"{title} {Body}", () => AdminAsync("AddNews", new JsonObject { ["Title"] = title, ["Body"] = Body ?? "" }),
+            "Posted: games show it at their next start in the lobby.");
+        Preview = rules;
+        return await Then(done, LoadAsync);
     }
 
     private NewsRules Rules() => new(Show == 0 ? 0 : 1, Blank(Locale) ?? NewsRules.Global, Blank(Platform) ?? NewsRules.Global,

@@ -22,18 +22,20 @@ public sealed class OperatorsModel : ConsolePage
         string? secret = null;
         if (await ActAsync("add operator", $"{name} ({Role})", async () => secret = await OperatorNames.CreateAsync(Ctx, name, Role),
                 $"Operator {name} added. Hand them this secret now; it is not shown again."))
+        {
+            // Shown on this answer only: the secret goes nowhere else, not even a redirect's cookie.
+            Message = Done;
+            Done = null;
             NewSecret = secret;
+        }
         await LoadAsync();
     }
 
-    public async Task OnPostRemoveAsync(string name)
-    {
-        await ActAsync("remove operator", name, async () =>
+    public async Task<IActionResult> OnPostRemoveAsync(string name) =>
+        await Then(await ActAsync("remove operator", name, async () =>
         {
             if (!await Ctx.Store.RemoveOperatorAsync(name)) throw ApiException.Invalid($"no operator '{name}'");
-        }, $"Operator {name} removed and signed out.");
-        await LoadAsync();
-    }
+        }, $"Operator {name} removed and signed out."), LoadAsync);
 
     private async Task LoadAsync() => Operators = await Ctx.Store.GetOperatorsAsync();
 }

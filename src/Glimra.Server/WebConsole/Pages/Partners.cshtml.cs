@@ -15,19 +15,16 @@ public sealed class PartnersModel : ConsolePage
 
     public Task OnGetAsync() => LoadAsync();
 
-    public async Task OnPostAsync()
+    public async Task<IActionResult> OnPostAsync()
     {
         var body = new JsonObject { ["Package"] = Package?.Trim(), ["AppName"] = AppName?.Trim(), ["Icon"] = Icon?.Trim() ?? "", ["Featured"] = Featured?.Trim() ?? "" };
-        await ActAsync("set partner", $"{Package} '{AppName}'", () => AdminAsync("SetPartner", body), $"Partner {Package} saved.");
-        await LoadAsync();
+        return await Then(await ActAsync("set partner", $"{Package} '{AppName}'", () => AdminAsync("SetPartner", body), $"Partner {Package} saved."),
+            LoadAsync);
     }
 
-    public async Task OnPostRemoveAsync(string package)
-    {
-        await ActAsync("remove partner", package, () => AdminAsync("RemovePartner", new JsonObject { ["Package"] = package }),
-            $"Partner {package} removed.");
-        await LoadAsync();
-    }
+    public async Task<IActionResult> OnPostRemoveAsync(string package) =>
+        await Then(await ActAsync("remove partner", package, () => AdminAsync("RemovePartner", new JsonObject { ["Package"] = package }),
+            $"Partner {package} removed."), LoadAsync);
 
     private async Task LoadAsync() => Partners = await Ctx.Store.GetPartnersAsync();
 }

@@ -16,7 +16,7 @@ public sealed class PlayerModel : ConsolePage
     internal IReadOnlyList<(string Name, long UnlockedAt)> Achievements { get; private set; } = [];
     public bool Banned { get; private set; }
 
-    public async Task<IActionResult> OnGetAsync() => await LoadAsync() ? Page() : NotFound();
+    public async Task<IActionResult> OnGetAsync() => await LoadIfFoundAsync() ? Page() : NotFound();
 
     public Task<IActionResult> OnPostBanAsync() => BanAsync(true);
 
@@ -25,13 +25,12 @@ public sealed class PlayerModel : ConsolePage
     public async Task<IActionResult> OnPostClearNameAsync()
     {
         if (await Ctx.Store.FindByPlayerIdAsync(Id) is not { } account) return NotFound();
-        await ActAsync("clear name", $"{Id} (was '{account.DisplayName}')", async () =>
+        var done = await ActAsync("clear name", $"{Id} (was '{account.DisplayName}')", async () =>
         {
             await Ctx.Store.ClearDisplayNameAsync(account.Key);
             Ctx.Directory.Forget(account.Key);
         }, "The display name is cleared; the player may choose a new one.");
-        await LoadAsync();
-        return Page();
+        return await Then(done, LoadAsync);
     }
 
     /// <summary>The player's data as one JSON file, for a privacy request.</summary>
@@ -64,12 +63,15 @@ public sealed class PlayerModel : ConsolePage
     private async Task<IActionResult> BanAsync(bool ban)
     {
         var name = (await Ctx.Store.FindByPlayerIdAsync(Id))?.DisplayName;
-        await ActAsync(ban ? "ban" : "unban", name is null ? Id : $"{Id} ('{name}')", () => AdminAsync(ban ? "BanPlayer" : "UnbanPlayer", new JsonObject { ["PlayFabId"] = Id }),
+        if (name is null && await Ctx.Store.FindByPlayerIdAsync(Id) is null) return NotFound();
+        var done = await ActAsync(ban ? "ban" : "unban", name is null ? Id : $"{Id} ('{name}')", () => AdminAsync(ban ? "BanPlayer" : "UnbanPlayer", new JsonObject { ["PlayFabId"] = Id }),
             ban ? "Banned: the player is off the leaderboards and the game refuses them." : "Unbanned.");
-        return await LoadAsync() ? Page() : NotFound();
+        return await Then(done, LoadAsync);
     }
 
-    private async Task<bool> LoadAsync()
+    private Task LoadAsync() => LoadIfFoundAsync();
+
+    private async Task<bool> LoadIfFoundAsync()
     {
         Account = await Ctx.Store.FindByPlayerIdAsync(Id);
         if (Account is null) return false;

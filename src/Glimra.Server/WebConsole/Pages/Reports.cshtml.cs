@@ -11,11 +11,9 @@ public sealed class ReportsModel : ConsolePage
 
     public Task OnGetAsync() => LoadAsync();
 
-    public async Task OnPostBanAsync(string id)
-    {
-        await ActAsync("ban", id + " (from a report)", () => AdminAsync("BanPlayer", new JsonObject { ["PlayFabId"] = id }), $"{id} banned.");
-        await LoadAsync();
-    }
+    public async Task<Microsoft.AspNetCore.Mvc.IActionResult> OnPostBanAsync(string id) =>
+        await Then(await ActAsync("ban", id + " (from a report)", () => AdminAsync("BanPlayer", new JsonObject { ["PlayFabId"] = id }), $"{id} banned."),
+            LoadAsync);
 
     private async Task LoadAsync()
     {

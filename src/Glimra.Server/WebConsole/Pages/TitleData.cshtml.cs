@@ -29,19 +29,19 @@ public sealed class TitleDataModel : ConsolePage
         else Diff = LineDiff.Of(Pretty(Stored ?? ""), Pretty(Value ?? ""));
     }
 
-    public async Task OnPostSaveAsync()
+    public async Task<IActionResult> OnPostSaveAsync()
     {
         await LoadAsync();
         if (Validate() is { } problem)
         {
             Error = problem;
             Response.StatusCode = 400;
-            return;
+            return Page();
         }
         var key = Key!.Trim();
-        if (await ActAsync("set title data", $"{key} = {Value}", () => AdminAsync("SetTitleData", new JsonObject { ["Key"] = key, ["Value"] = Value }),
-                $"'{key}' saved."))
-            await LoadAsync();
+        var done = await ActAsync("set title data", $"{key} = {Value}", () => AdminAsync("SetTitleData", new JsonObject { ["Key"] = key, ["Value"] = Value }),
+            $"'{key}' saved.");
+        return await Then(done, LoadAsync, Request.Path + "?key=" + Uri.EscapeDataString(key));
     }
 
     private string? Validate()
