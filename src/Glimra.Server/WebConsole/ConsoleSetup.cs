@@ -91,7 +91,9 @@ internal static class ConsoleSetup
             h.ContentSecurityPolicy = "default-src 'none'; style-src 'self'; img-src 'self' data:; form-action 'self'; frame-ancestors 'none'; base-uri 'none'";
             h.XContentTypeOptions = "nosniff";
             h["Referrer-Policy"] = "no-referrer";
-            h.CacheControl = "no-store";
+            // The same values anti-forgery sets on its pages, so it has nothing to override (and warn about).
+            h.CacheControl = "no-cache, no-store";
+            h.Pragma = "no-cache";
             await next(http);
         }));
         app.UseAuthentication();
