@@ -10,6 +10,7 @@ namespace Glimra.Server.Tests;
 /// client, news read through the client API, a ban that takes a player off the leaderboard, and title data refused
 /// then stored. Every page is saved as a screenshot under console-screens in the test output.
 /// </summary>
+[Collection(BrowserCollection.Name)]
 public sealed class ConsoleBrowserTests
 {
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "console-screens");
