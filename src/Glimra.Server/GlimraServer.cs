@@ -1,6 +1,7 @@
 using System.Net;
 using Glimra.Server.Api;
 using Glimra.Server.Storage;
+using Glimra.Server.WebConsole;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -58,14 +59,18 @@ public static class GlimraServer
                 else throw new ServerStartException($"the address '{options.Address}' is no IP address (nor 'localhost')");
             });
             builder.Services.AddSingleton(context);
+            if (options.AdminKey is not null) builder.Services.AddWebConsole(options);
             if (!options.StopOnSignals) builder.Services.AddSingleton<IHostLifetime, CallerLifetime>();
             var app = builder.Build();
             context.ScoreLog = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Glimra.Server.Scores");
             app.UseMiddleware<RequestLog>();
+            if (options.AdminKey is not null) app.UseWebConsole();
+            else app.MapDisabledConsole();
             app.MapClientApi();
             app.MapAdminApi();
             app.MapCpiApi();
             app.MapContent();
+            if (context.Metrics is { } metrics) app.MapGet(ServerMetrics.Path, metrics.WriteAsync);
             app.MapFallback((HttpContext http) => ApiIo.WriteErrorAsync(http,
                 new ApiException(404, ErrorCodes.UnknownOperation, "UnknownOperation", $"no endpoint at '{http.Request.Path}'")));
             try

@@ -7,7 +7,7 @@ public sealed partial class ServerOptions
 {
     /// <summary>
     /// Reads the "Glimra" section (Address, Port, DataDir, PostgreSql, AdminKey, the rate limits, RequestLog,
-    /// SlowRequestMs, EventRetentionDays) and the GLIMRA_* variables. A value that does not read is a
+    /// Metrics, SlowRequestMs, EventRetentionDays) and the GLIMRA_* variables. A value that does not read is a
     /// <see cref="ServerStartException"/> naming the setting.
     /// </summary>
     public static ServerOptions FromConfiguration(IConfiguration config)
@@ -32,6 +32,8 @@ public sealed partial class ServerOptions
             options.RequestLog = Enum.TryParse<RequestLogMode>(log, ignoreCase: true, out var mode) && Enum.IsDefined(mode)
                 ? mode
                 : throw new ServerStartException($"setting RequestLog: '{log}' is not one of Off, ErrorsAndSlow, All");
+        if ((section["Metrics"] ?? Environment.GetEnvironmentVariable("GLIMRA_METRICS")) is { } metrics)
+            options.Metrics = bool.TryParse(metrics, out var on) ? on : throw new ServerStartException($"setting Metrics: '{metrics}' is not true or false");
         if (section["SlowRequestMs"] is { } slow)
             options.SlowRequest = TimeSpan.FromMilliseconds(Number("SlowRequestMs", slow, 0, 3_600_000));
         if (section["RequireVerifiedScores"] is { } verified)

@@ -64,6 +64,9 @@ public sealed partial class ServerOptions
     /// <summary>Which requests the request log writes a line for.</summary>
     public RequestLogMode RequestLog { get; set; } = RequestLogMode.ErrorsAndSlow;
 
+    /// <summary>Serves Prometheus metrics at /metrics; off unless set.</summary>
+    public bool Metrics { get; set; }
+
     /// <summary>Requests taking at least this long count as slow for <see cref="RequestLogMode.ErrorsAndSlow"/>.</summary>
     public TimeSpan SlowRequest { get; set; } = TimeSpan.FromMilliseconds(250);
 

@@ -18,6 +18,8 @@ internal static class AdminApi
 {
     public const string KeyHeader = "X-Admin-Key";
 
+    internal static bool IsOperation(string name) => Operations.ContainsKey(name);
+
     private static readonly Dictionary<string, Func<ServerContext, JsonBody, Task<object>>> Operations = new(StringComparer.Ordinal)
     {
         ["SetTitleData"] = SetTitleDataAsync,
@@ -73,7 +75,7 @@ internal static class AdminApi
             ? op(ctx, new JsonBody(body))
             : throw ApiException.Invalid($"unknown admin operation '{operation}'");
 
-    private static bool KeyMatches(string? given, string expected) =>
+    internal static bool KeyMatches(string? given, string expected) =>
         given is not null && CryptographicOperations.FixedTimeEquals(
             SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(expected)));
 
@@ -108,13 +110,19 @@ internal static class AdminApi
     {
         var id = b.RequiredString("PlayFabId", 64);
         if (await ctx.Store.FindByPlayerIdAsync(id) is null) throw ApiException.Invalid($"no player '{id}'");
+        return new { BanList = await SetBannedAsync(ctx, id, banned) };
+    }
+
+    /// <summary>Puts the id on the "BanList" title data or takes it off, and applies the list at once.</summary>
+    internal static async Task<List<string>> SetBannedAsync(ServerContext ctx, string id, bool banned)
+    {
         var ids = await TitleDefaults.ReadBanListAsync(ctx.Store);
         ids.Remove(id);
         if (banned) ids.Add(id);
         var value = new JsonObject { ["playFabIds"] = new JsonArray(ids.Select(i => (JsonNode)JsonValue.Create(i)!).ToArray()) };
         await ctx.Store.SetTitleDataAsync("BanList", value.ToJsonString());
         await ctx.Bans.ReloadAsync();
-        return new { BanList = ids };
+        return ids;
     }
 
     private static async Task<object> SetPartnerAsync(ServerContext ctx, JsonBody b)

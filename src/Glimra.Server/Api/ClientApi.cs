@@ -13,6 +13,8 @@ internal static partial class ClientApi
 {
     public const string TicketHeader = "X-Authorization";
 
+    internal static bool IsOperation(string name) => Operations.ContainsKey(name);
+
     private delegate Task<object> Operation(ClientCall call);
 
     private static readonly Dictionary<string, (bool NeedsTicket, Operation Run)> Operations = new(StringComparer.Ordinal)

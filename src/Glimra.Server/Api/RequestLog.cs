@@ -33,9 +33,12 @@ internal sealed class RequestLog(RequestDelegate next, ILogger<RequestLog> logge
             logger.LogError(e, "request {Method} {Path} failed", http.Request.Method, http.Request.Path);
             await TryWriteAsync(http, new ApiException(500, ErrorCodes.InternalError, "InternalError", "internal error"));
         }
-        if (_mode == RequestLogMode.Off) return;
-        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var status = http.Response.StatusCode;
+        ctx.Figures.Record(http.Request.Path.Value ?? "", status, ctx.NowMs);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        ctx.Metrics?.Request(ServerMetrics.OperationOf(http.Request.Path), status, elapsed.TotalSeconds);
+        if (_mode == RequestLogMode.Off) return;
+        var ms = elapsed.TotalMilliseconds;
         if (_mode == RequestLogMode.All) Write(LogLevel.Information, http, status, ms);
         else if (status >= 500) Write(LogLevel.Error, http, status, ms);
         else if (ms >= _slowMs) Write(LogLevel.Warning, http, status, ms);

@@ -19,7 +19,15 @@ internal sealed class ServerContext
         FailureLimiter = new RateLimiter<UInt128>(options.AddressFailuresPerSecond, options.AddressFailureBurst);
         AdminLimiter = new RateLimiter<UInt128>(options.AdminFailuresPerSecond, options.AdminFailureBurst);
         ContentDir = Path.GetFullPath(Path.Combine(options.DataDir, "content"));
+        if (options.Metrics)
+        {
+            Metrics = new ServerMetrics(this);
+            if (store is SqlGameStore sql) sql.Timing = Metrics.Database;
+        }
     }
+
+    /// <summary>The scraped metrics, when <see cref="ServerOptions.Metrics"/> is on.</summary>
+    public ServerMetrics? Metrics { get; }
 
     public ServerOptions Options { get; }
 
@@ -42,6 +50,9 @@ internal sealed class ServerContext
 
     /// <summary>Wrong admin keys per client address.</summary>
     public RateLimiter<UInt128> AdminLimiter { get; }
+
+    /// <summary>Requests per hour of this process, for the console's dashboard.</summary>
+    public WebConsole.ServerFigures Figures { get; } = new();
 
     public string ContentDir { get; }
     public Uri? BaseAddress { get; set; }

@@ -66,6 +66,13 @@ internal sealed class Sessions(IGameStore store, TimeProvider clock, TimeSpan li
             if (session.ExpiresAt <= now) Forget(hash);
     }
 
+    /// <summary>Forgets every ticket of the player held in memory (a deleted account).</summary>
+    public void ForgetPlayer(long playerKey)
+    {
+        foreach (var (hash, session) in _cache)
+            if (session.PlayerKey == playerKey) Forget(hash);
+    }
+
     private void Forget(string hash)
     {
         if (_cache.TryRemove(hash, out _)) Interlocked.Decrement(ref _cached);

@@ -20,6 +20,7 @@ internal static class AdminCommand
           ban PLAYER_ID | unban PLAYER_ID       edit the "BanList" title data
           reports                               print the latest player reports
           partner PACKAGE APP_NAME [ICON_URL]   add a cross-promotion partner
+          operator NAME (read-only | full)      add a named console operator and print their secret once
         """;
 
     public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter error)
@@ -46,6 +47,13 @@ internal static class AdminCommand
         var ctx = new ServerContext(options, store);
         try
         {
+            if (words[0] == "operator")
+            {
+                if (words.Count != 3) throw ApiException.Invalid($"'operator' needs a name and a role\n{Usage}");
+                var secret = await WebConsole.OperatorNames.CreateAsync(ctx, words[1], words[2]);
+                await output.WriteLineAsync($"operator {words[1]} ({words[2]}) added; secret (shown only now): {secret}");
+                return 0;
+            }
             var (operation, body) = Translate(words, named);
             var result = await AdminApi.RunAsync(ctx, operation, JsonSerializer.SerializeToElement(body));
             await output.WriteLineAsync(JsonSerializer.Serialize(result, new JsonSerializerOptions { WriteIndented = true }));

@@ -46,6 +46,13 @@ internal sealed class Leaderboards
         else _ = task.ContinueWith(t => t.Result.Apply(row), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously);
     }
 
+    /// <summary>Takes a deleted account out of every week held in memory.</summary>
+    public void Remove(long player)
+    {
+        foreach (var lazy in _boards.Values)
+            if (lazy.IsValueCreated && lazy.Value.IsCompletedSuccessfully) lazy.Value.Result.Remove(player);
+    }
+
     private async Task<WeekBoard> LoadAsync(string statistic, long week)
     {
         var board = new WeekBoard(statistic, week);

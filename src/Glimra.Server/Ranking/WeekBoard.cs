@@ -47,6 +47,16 @@ internal sealed class WeekBoard(string statistic, long week)
         }
     }
 
+    /// <summary>Takes the player's standing out for good (a deleted account).</summary>
+    public void Remove(long player)
+    {
+        lock (_lock)
+        {
+            _index.TryRemove(player, out _, out _);
+            _withheld.Remove(player);
+        }
+    }
+
     public bool IsBanned(long player)
     {
         lock (_lock) return _banned.Contains(player);

@@ -1,7 +1,7 @@
 namespace Glimra.Server.Storage;
 
 /// <summary>Everything the backend keeps. SQLite and PostgreSQL implement it with the same SQL where they can.</summary>
-internal interface IGameStore : IAsyncDisposable
+internal partial interface IGameStore : IAsyncDisposable
 {
     /// <summary>Raised for score rows written by any server process sharing this database (PostgreSQL only).</summary>
     event Action<ScoreRow>? RemoteScoreChanged;

@@ -22,6 +22,8 @@ internal sealed partial class PostgresGameStore
             SELECT id, player_id, NULL, created_at, TRUE FROM made
         ), opened AS (
             INSERT INTO sessions (ticket_hash, player_key, expires_at) SELECT @h, id, @e FROM who
+        ), active AS (
+            INSERT INTO player_days (player_key, day) SELECT id, @d FROM who ON CONFLICT (day, player_key) DO NOTHING
         )
         SELECT w.id, w.player_id, w.display_name, w.created_at,
             CASE WHEN w.created THEN CASE WHEN @k = 'custom' THEN @id END
@@ -43,6 +45,7 @@ internal sealed partial class PostgresGameStore
             cmd.Parameters.AddWithValue("t", now);
             cmd.Parameters.AddWithValue("h", ticketHash);
             cmd.Parameters.AddWithValue("e", expiresAt);
+            cmd.Parameters.AddWithValue("d", DayOf(now));
             await using var r = await cmd.ExecuteReaderAsync();
             if (await r.ReadAsync())
                 return (new PlayerAccount(r.GetInt64(0), r.GetString(1), NullableString(r, 2), NullableString(r, 4), r.GetInt64(3)), r.GetBoolean(5));

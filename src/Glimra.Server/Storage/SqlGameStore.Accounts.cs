@@ -55,6 +55,9 @@ internal abstract partial class SqlGameStore
             if (account is null) return (null, false);
             await ExecAsync(c, tx, "INSERT INTO sessions (ticket_hash, player_key, expires_at) VALUES (@h, @p, @e)",
                 ("@h", ticketHash), ("@p", account.Key), ("@e", expiresAt));
+            // The console's "active today / this week" counts logins by UTC day, in the login's own commit.
+            await ExecAsync(c, tx, "INSERT INTO player_days (player_key, day) VALUES (@p, @d) ON CONFLICT (day, player_key) DO NOTHING",
+                ("@p", account.Key), ("@d", DayOf(now)));
             return (account, created);
         });
 

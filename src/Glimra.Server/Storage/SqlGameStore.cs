@@ -22,6 +22,7 @@ internal abstract partial class SqlGameStore : IGameStore
     /// <summary>Runs <paramref name="op"/> in its own transaction: either all its statements commit or none do.</summary>
     protected async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> op)
     {
+        var start = Timing is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             return await RunWriteAsync(op);
@@ -30,7 +31,14 @@ internal abstract partial class SqlGameStore : IGameStore
         {
             return rollback.Outcome;
         }
+        finally
+        {
+            Timing?.Invoke(true, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
     }
+
+    /// <summary>Told how long each write transaction and each read took (write?, seconds), for the metrics.</summary>
+    public Action<bool, double>? Timing { get; set; }
 
     /// <summary>Commits the whole of <paramref name="op"/> or, when it throws, nothing of it, and rethrows.</summary>
     protected abstract Task<T> RunWriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> op);
@@ -85,6 +93,12 @@ internal abstract partial class SqlGameStore : IGameStore
         CREATE TABLE IF NOT EXISTS cpi_installs (company_id TEXT NOT NULL, my_package TEXT NOT NULL,
             user_id TEXT NOT NULL, package TEXT NOT NULL, ts {integer} NOT NULL,
             PRIMARY KEY (company_id, my_package, user_id, package));
+        CREATE TABLE IF NOT EXISTS audit_log (id {id}, ts {integer} NOT NULL, operator TEXT NOT NULL, action TEXT NOT NULL,
+            detail TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS player_days (player_key {integer} NOT NULL, day {integer} NOT NULL,
+            PRIMARY KEY (day, player_key));
+        CREATE TABLE IF NOT EXISTS operators (name TEXT PRIMARY KEY, role TEXT NOT NULL, secret_hash TEXT NOT NULL,
+            created_at {integer} NOT NULL);
         """;
 
     protected static DbCommand Cmd(DbConnection c, DbTransaction? tx, string sql, params (string Name, object? Value)[] ps)
@@ -127,8 +141,16 @@ internal abstract partial class SqlGameStore : IGameStore
 
     protected async Task<List<T>> ReadAsync<T>(string sql, Func<DbDataReader, T> map, params (string, object?)[] ps)
     {
-        await using var c = await OpenReadAsync();
-        return await QueryAsync(c, null, sql, map, ps);
+        var start = Timing is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            await using var c = await OpenReadAsync();
+            return await QueryAsync(c, null, sql, map, ps);
+        }
+        finally
+        {
+            Timing?.Invoke(false, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
     }
 
     protected static string? NullableString(DbDataReader r, int i) => r.IsDBNull(i) ? null : r.GetString(i);

@@ -1,0 +1,3 @@
+namespace Glimra.Server.Storage;
+
+internal readonly record struct PlayerCounts(long Total, long ActiveToday, long ActiveThisWeek);

@@ -1,0 +1,93 @@
+using System.Text.Json.Nodes;
+using Glimra.Server.Ranking;
+using Glimra.Server.Storage;
+using Microsoft.AspNetCore.Mvc;
+
+namespace Glimra.Server.WebConsole.Pages;
+
+public sealed class PlayerModel : ConsolePage
+{
+    [BindProperty(SupportsGet = true)] public string Id { get; set; } = "";
+
+    internal PlayerAccount? Account { get; private set; }
+    internal IReadOnlyList<UserDataEntry> Data { get; private set; } = [];
+    internal IReadOnlyList<(ScoreRow Row, int Position)> Scores { get; private set; } = [];
+    internal IReadOnlyList<FriendRow> Friends { get; private set; } = [];
+    internal IReadOnlyList<(string Name, long UnlockedAt)> Achievements { get; private set; } = [];
+    public bool Banned { get; private set; }
+
+    public async Task<IActionResult> OnGetAsync() => await LoadIfFoundAsync() ? Page() : NotFound();
+
+    public Task<IActionResult> OnPostBanAsync() => BanAsync(true);
+
+    public Task<IActionResult> OnPostUnbanAsync() => BanAsync(false);
+
+    public async Task<IActionResult> OnPostClearNameAsync()
+    {
+        if (await Ctx.Store.FindByPlayerIdAsync(Id) is not { } account) return NotFound();
+        var done = await ActAsync("clear name", $"{Id} (was '{account.DisplayName}')", async () =>
+        {
+            await Ctx.Store.ClearDisplayNameAsync(account.Key);
+            Ctx.Directory.Forget(account.Key);
+        }, "The display name is cleared; the player may choose a new one.");
+        return await Then(done, LoadAsync);
+    }
+
+    /// <summary>The player's data as one JSON file, for a privacy request.</summary>
+    public async Task<IActionResult> OnPostExportAsync()
+    {
+        if (await Ctx.Store.FindByPlayerIdAsync(Id) is not { } account) return NotFound();
+        var export = await PlayerPrivacy.ExportAsync(Ctx, account);
+        await AuditAsync("export player data", Id);
+        var json = export.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        return File(System.Text.Encoding.UTF8.GetBytes(json), "application/json", $"glimra-player-{Id}.json");
+    }
+
+    [BindProperty] public string? Confirm { get; set; }
+
+    public async Task<IActionResult> OnPostDeleteAsync()
+    {
+        if (await Ctx.Store.FindByPlayerIdAsync(Id) is not { } account) return NotFound();
+        if (Confirm?.Trim() != Id)
+        {
+            Error = "To delete, type the player id exactly.";
+            Response.StatusCode = 400;
+            await LoadAsync();
+            return Page();
+        }
+        await PlayerPrivacy.DeleteAsync(Ctx, account);
+        await AuditAsync("delete player", $"{Id} ('{account.DisplayName}', custom id '{account.CustomId}')");
+        return Redirect("/console/players?deleted=" + Uri.EscapeDataString(Id));
+    }
+
+    private async Task<IActionResult> BanAsync(bool ban)
+    {
+        var name = (await Ctx.Store.FindByPlayerIdAsync(Id))?.DisplayName;
+        if (name is null && await Ctx.Store.FindByPlayerIdAsync(Id) is null) return NotFound();
+        var done = await ActAsync(ban ? "ban" : "unban", name is null ? Id : $"{Id} ('{name}')", () => AdminAsync(ban ? "BanPlayer" : "UnbanPlayer", new JsonObject { ["PlayFabId"] = Id }),
+            ban ? "Banned: the player is off the leaderboards and the game refuses them." : "Unbanned.");
+        return await Then(done, LoadAsync);
+    }
+
+    private Task LoadAsync() => LoadIfFoundAsync();
+
+    private async Task<bool> LoadIfFoundAsync()
+    {
+        Account = await Ctx.Store.FindByPlayerIdAsync(Id);
+        if (Account is null) return false;
+        Data = await Ctx.Store.GetUserDataAsync(Account.Key, includePrivate: true);
+        var scores = new List<(ScoreRow, int)>();
+        var thisWeek = WeekClock.WeekStart(Ctx.NowMs);
+        foreach (var row in await Ctx.Store.GetPlayerScoresAsync(Account.Key))
+        {
+            // Only the current and last week are held in memory; older weeks show no position.
+            var position = row.Week >= thisWeek - 7L * 86_400_000 ? (await Ctx.Boards.GetAsync(row.Statistic, row.Week)).RankOf(Account.Key) : -1;
+            scores.Add((row, position));
+        }
+        Scores = scores;
+        Friends = await Ctx.Store.GetFriendsAsync(Account.Key);
+        Achievements = await Ctx.Store.GetAchievementsAsync(Account.Key);
+        Banned = Ctx.Bans.Current.Contains(Account.Key);
+        return true;
+    }
+}
