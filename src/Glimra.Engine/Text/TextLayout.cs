@@ -12,6 +12,7 @@ public sealed class TextLayout
 {
     private readonly List<TextLine> _lines = [];
     private readonly List<TextLine> _spare = [];
+    private char[] _chars = new char[64];
 
     /// <summary>The lines of the last layout; positions start at (0, 0) and go down.</summary>
     public IReadOnlyList<TextLine> Lines => _lines;
@@ -33,7 +34,9 @@ public sealed class TextLayout
         Recycle();
         BrokeWord = false;
         Width = 0;
-        var text = plain.ToString();
+        if (_chars.Length < plain.Length) _chars = new char[Math.Max(plain.Length, _chars.Length * 2)];
+        plain.CopyTo(0, _chars, plain.Length);
+        var text = TextIntern.Of(_chars.AsSpan(0, plain.Length));
         var lineHeight = measurer.LineHeight(fontSize);
         var wrap = maxWidth > 0;
         var lineStart = 0;
@@ -145,13 +148,15 @@ public sealed class TextLayout
         line.X = 0;
         var x = 0f;
         var end = start + length;
-        foreach (var span in spans)
+        for (var k = 0; k < spans.Count; k++)
         {
+            var span = spans[k];
             var a = Math.Max(span.Start, start);
             var b = Math.Min(span.Start + span.Length, end);
             if (a >= b) continue;
             var w = measurer.Measure(text.AsSpan(a, b - a), fontSize);
-            line.RunList.Add(new TextRun(text.Substring(a, b - a), span.Color, x, w));
+            var run = a == 0 && b == text.Length ? text : TextIntern.Of(text.AsSpan(a, b - a));
+            line.RunList.Add(new TextRun(run, span.Color, x, w));
             x += w;
         }
         line.Width = x;

@@ -97,8 +97,11 @@ public sealed partial class Label
             VerticalAlignment.Bottom => min.Y + _layout.Height,
             _ => min.Y + (Height + _layout.Height) / 2,
         };
-        foreach (var line in _layout.Lines)
+        // By index: an interface's enumerator would be boxed on every layout.
+        var lines = _layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             line.X = Alignment switch
             {
                 TextAlignment.Left => min.X,

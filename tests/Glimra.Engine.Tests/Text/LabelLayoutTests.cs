@@ -40,6 +40,28 @@ public class LabelLayoutTests
     }
 
     [Fact]
+    public void Relaying_texts_seen_before_allocates_nothing()
+    {
+        // A pooled row refilled as a list scrolls, with colours and wrapping, and a label shrunk to fit.
+        string[] texts = ["[FFD86B]Aurora[-] 99,000 stars", "Player12 [00FF00]34,000[-]", "日本語の文です。とても長い"];
+        var label = Make(texts[0], 80);
+        var shrunk = Make(texts[0], 0, width: 60, height: 30);
+        shrunk.Overflow = LabelOverflow.ShrinkContent;
+        for (var i = 0; i < 6; i++)
+        {
+            label.Text = shrunk.Text = texts[i % 3];
+            _ = label.Lines.Count + shrunk.Lines.Count;
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            label.Text = shrunk.Text = texts[i % 3];
+            _ = label.Lines.Count + shrunk.Lines.Count;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Colour_runs_continue_across_line_breaks()
     {
         var label = Make("aa [FF0000]bb cc[-] dd", 50);
