@@ -57,12 +57,12 @@ for _ in $(seq 1 60); do
 done
 wait_for "PopupGuideRanking"
 xdotool key Escape
-settle "_SceneLobby.png"
+settle "_SceneLobby_MenuRanking.png"
 mark world_start
 flings "$SECONDS_PER_LIST"
 mark world_end
 click 390 210
-settle "_SceneLobby.png"
+settle "_SceneLobby_MenuRanking.png"
 mark friends_start
 flings "$SECONDS_PER_LIST"
 mark friends_end
