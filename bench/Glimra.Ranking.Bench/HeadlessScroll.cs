@@ -17,25 +17,31 @@ internal static class HeadlessScroll
     {
         var sv = list.sv!;
         for (var i = 0; i < 120; i++) runtime.Tick(1.0 / 60);
-        var rest = Measure(runtime, () => { });
+        var rest = Measure(runtime, () => { }, 600);
         var span = list.m_ListView.GetContentsSize() - list.m_ListView.m_Panel!.ClipSize.Y;
         var travelled = 0f;
         var step = 23f;
-        var scroll = Measure(runtime, () =>
+        void Step()
         {
             if (travelled + step > span || travelled + step < 0) step = -step;
             travelled += step;
             sv.MoveBy(new Vector2(0, step));
-        });
-        Console.WriteLine($"  {name} list, game frame without the renderer ({Frames} frames each): at rest {rest:F1} bytes/frame, scrolling {scroll:F1} bytes/frame");
+        }
+        // The first passes over the rows make each text they show once (rows, number and text caches); the steady
+        // figure starts after two full passes down and back.
+        var pass = (int)MathF.Ceiling(2 * span / MathF.Abs(step));
+        var first = Measure(runtime, Step, 0, pass);
+        var steady = Measure(runtime, Step, 2 * pass);
+        Console.WriteLine($"  {name} list, game frame without the renderer ({Frames} frames each): at rest {rest:F1} bytes/frame; " +
+            $"scrolling, first pass down and back {first:F1} bytes/frame, then {steady:F1} bytes/frame");
     }
 
-    private static double Measure(Runtime runtime, Action beforeFrame)
+    private static double Measure(Runtime runtime, Action beforeFrame, int warmUp, int frames = Frames)
     {
-        for (var i = 0; i < 600; i++) { beforeFrame(); runtime.Tick(1.0 / 60); }
+        for (var i = 0; i < warmUp; i++) { beforeFrame(); runtime.Tick(1.0 / 60); }
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++) { beforeFrame(); runtime.Tick(1.0 / 60); }
-        return (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Frames;
+        for (var i = 0; i < frames; i++) { beforeFrame(); runtime.Tick(1.0 / 60); }
+        return (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames;
     }
 
     /// <summary>Bytes per idle frame with parts of the scene switched off in turn, following the part that allocates
@@ -43,7 +49,7 @@ internal static class HeadlessScroll
     public static void Parts(Runtime runtime)
     {
         var node = runtime.Scenes.Active!.Root;
-        var whole = Measure(runtime, () => { });
+        var whole = Measure(runtime, () => { }, 600);
         Console.WriteLine($"    whole scene: {whole:F1}");
         for (var depth = 0; depth < 12; depth++)
         {
@@ -53,7 +59,7 @@ internal static class HeadlessScroll
             {
                 if (!child.ActiveSelf) continue;
                 child.SetActive(false);
-                var without = Measure(runtime, () => { });
+                var without = Measure(runtime, () => { }, 600);
                 child.SetActive(true);
                 if (without < best) (best, worst) = (without, child);
             }
@@ -63,7 +69,7 @@ internal static class HeadlessScroll
                 {
                     if (!c.Enabled) continue;
                     c.Enabled = false;
-                    Console.WriteLine($"    {node.Name} without its {c.GetType().Name}: {Measure(runtime, () => { }):F1}");
+                    Console.WriteLine($"    {node.Name} without its {c.GetType().Name}: {Measure(runtime, () => { }, 600):F1}");
                     c.Enabled = true;
                 }
                 return;
