@@ -85,10 +85,10 @@ public sealed class AudioDeviceTests : IClassFixture<AudioDeviceTests.Device>
             if (RaylibAudio.TakeMixedPeak() == 0f) break;
         }
         play();
-        // The mix keeps to real time (a little ahead at most): gather the peak over the sound's loud start, in
-        // steps, so a mixing thread held up on a busy machine still gets there.
+        // The mix keeps to real time, up to a second ahead of it after the device opened (the pacer then waits that
+        // out): gather the peak over well over a second, in steps, so the sound's loud start is always in.
         var peak = 0f;
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 30; i++)
         {
             Thread.Sleep(50);
             peak = MathF.Max(peak, RaylibAudio.TakeMixedPeak());
