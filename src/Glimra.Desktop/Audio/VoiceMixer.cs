@@ -37,12 +37,6 @@ public sealed class VoiceMixer
         }
     }
 
-    /// <summary>True once <paramref name="name"/> was added.</summary>
-    public bool HasEffect(string name)
-    {
-        lock (_gate) return _effectIds.ContainsKey(name);
-    }
-
     /// <summary>Adds a looping music track.</summary>
     public void AddTrack(string name, short[] pcm)
     {

@@ -24,8 +24,8 @@ public static partial class SceneLobbyBuilder
         TextBox(Label(node, "lb_title", TextStyles.Title, 24, 0f, 490f, "Lobby_Menu_Friends"), 560f, 70f);
         var menu = new MenuFriends
         {
-            tg_myfriend = FriendTab(node, "tg_myfriend", "Friends_Tab_Mine", -160f),
-            tg_request_friend = FriendTab(node, "tg_request_friend", "Friends_Tab_Requests", 160f),
+            tg_myfriend = MenuTab(node, "tg_myfriend", "Friends_Tab_Mine", -160f, 410f, FriendTabGroup),
+            tg_request_friend = MenuTab(node, "tg_request_friend", "Friends_Tab_Requests", 160f, 410f, FriendTabGroup),
         };
 
         var mine = Child(node, "MyFriendsListUI");
@@ -54,19 +54,6 @@ public static partial class SceneLobbyBuilder
         BuildFriendPopups(build);
     }
 
-    private static Toggle FriendTab(Node parent, string name, string key, float x)
-    {
-        var node = Child(parent, name, x, 410f);
-        Sliced(node, "bg", "ui_panel_dark", 300f, 72f, 22);
-        var on = Sliced(node, "on", "ui_button", 300f, 72f, 23);
-        TextBox(Label(node, "label", TextStyles.ButtonText.At(30), 24, 0f, 2f, key), 280f, 60f);
-        var toggle = node.AddComponent<Toggle>();
-        toggle.SetSize(300f, 72f);
-        toggle.Depth = 25;
-        toggle.Group = FriendTabGroup;
-        toggle.Checkmark = on.Node;
-        return toggle;
-    }
 
     // A clipped, scrolling window over the list view's pooled rows and the placeholder shown while it is empty.
     private static Node FriendList(Node parent, string emptyKey, out ScrollView sv, CUIListView view, Func<Node, Node> row)

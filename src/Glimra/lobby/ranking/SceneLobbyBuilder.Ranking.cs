@@ -25,8 +25,8 @@ public static partial class SceneLobbyBuilder
         menu.lb_remain_time = TextBox(Label(node, "lb_remain_time", TextStyles.Caption.At(28), 24, 0f, 430f), 600f, 44f);
         menu.btn_guide = Button(node, "btn_guide", "ui_button_violet", 72f, 72f, 26, 285f, 490f);
         Label(menu.btn_guide.Node, "lb_q", TextStyles.ButtonText.At(40), 27, 0f, 2f, text: "?");
-        menu.tg_world = RankTab(node, "tg_world", "Ranking_World", -160f);
-        menu.tg_friend = RankTab(node, "tg_friend", "Ranking_Friends", 160f);
+        menu.tg_world = MenuTab(node, "tg_world", "Ranking_World", -160f, 360f, RankTabGroup);
+        menu.tg_friend = MenuTab(node, "tg_friend", "Ranking_Friends", 160f, 360f, RankTabGroup);
 
         var world = Child(node, "WorldRankUI");
         var worldUI = new WorldRankUI();
@@ -49,19 +49,6 @@ public static partial class SceneLobbyBuilder
         BuildGuideRanking(build);
     }
 
-    private static Toggle RankTab(Node parent, string name, string key, float x)
-    {
-        var node = Child(parent, name, x, 360f);
-        Sliced(node, "bg", "ui_panel_dark", 300f, 72f, 22);
-        var on = Sliced(node, "on", "ui_button", 300f, 72f, 23);
-        TextBox(Label(node, "label", TextStyles.ButtonText.At(30), 24, 0f, 2f, key), 280f, 60f);
-        var toggle = node.AddComponent<Toggle>();
-        toggle.SetSize(300f, 72f);
-        toggle.Depth = 25;
-        toggle.Group = RankTabGroup;
-        toggle.Checkmark = on.Node;
-        return toggle;
-    }
 
     // A clipped, scrolling window over pooled rows; the list view makes the rows from the hidden template.
     private static void RankList(Node parent, RankListUI ui, RankItem.KIND kind, float top, float height)
