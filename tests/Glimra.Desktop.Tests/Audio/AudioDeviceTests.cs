@@ -75,14 +75,16 @@ public sealed class AudioDeviceTests : IClassFixture<AudioDeviceTests.Device>
 
     private float Measure(Action play)
     {
-        // The null device mixes as fast as the machine lets it, which on a busy machine may be no faster than real
-        // time: what an earlier check played is stopped and let fall silent first.
+        // What an earlier check played is stopped and let fall silent first.
         foreach (var name in SoundBank.Effects.Keys) _audio.StopSound(name);
+        // Silent means nothing mixed for longer than the mix may run ahead and pause (a pause alone mixes nothing,
+        // and the limiter's short delay still holds what played before it).
         RaylibAudio.TakeMixedPeak();
-        for (var i = 0; i < 100; i++)
+        var quiet = 0;
+        for (var i = 0; i < 100 && quiet < 8; i++)
         {
-            Thread.Sleep(20);
-            if (RaylibAudio.TakeMixedPeak() == 0f) break;
+            Thread.Sleep(50);
+            quiet = RaylibAudio.TakeMixedPeak() == 0f ? quiet + 1 : 0;
         }
         play();
         // The mix keeps to real time, up to a second ahead of it after the device opened (the pacer then waits that
