@@ -11,7 +11,7 @@ rm -f "$ready" "$shots"/*.png
 dotnet "$dll" --offline --scene lobby --profile "$(dirname "$0")/profile-returning.json" --data-dir "$data" --frames 20000 \
     --size 540x960 --timing "$ready" --screenshot-dir "$shots" --screenshot-every 10 &
 pid=$!
-fail() { echo "$1" >&2; kill "$pid" 2>/dev/null || true; exit "$2"; }
+fail() { echo "$1" >&2; kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; exit "$2"; }
 # The newest shot whose name matches, waited for up to 60 s.
 await() { for _ in $(seq 1 600); do f=$(ls "$shots" | grep -E "$1" | tail -n 1 || true); [ -n "$f" ] && { echo "$shots/$f"; return 0; }; sleep 0.1; done; return 1; }
 for _ in $(seq 1 300); do [ -f "$ready" ] && break; sleep 0.1; done
