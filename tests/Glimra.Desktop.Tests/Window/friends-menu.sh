@@ -9,7 +9,7 @@ mkdir -p "$shots"
 dotnet "$dll" --backend "$url" --data-dir "$data" --profile "$profile" --size 540x960 \
     --screenshot-dir "$shots" --screenshot-every 10 --frames 20000 &
 pid=$!
-trap 'kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null' EXIT
+trap 'kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true' EXIT
 fail() { echo "friends-menu: $1 (last shot: $(newest))" >&2; exit 3; }
 newest() { ls "$shots" | sort | tail -n 1; }
 count() { ls "$shots" | wc -l; }

@@ -8,7 +8,7 @@ set -e
     > "$OUT/game.log" 2>&1 &
 pid=$!
 # The game ends before the script does: a closing save or shot written after it would race the test's clean-up.
-trap 'kill $pid 2>/dev/null; wait $pid 2>/dev/null || true' EXIT
+trap 'kill $pid 2>/dev/null || true; wait $pid 2>/dev/null || true' EXIT
 key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep 0.05; }
 click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; }
 wait_for() {

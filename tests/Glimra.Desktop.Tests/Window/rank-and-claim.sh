@@ -14,7 +14,7 @@ ME=rank-window-player
 mkdir -p "$DATA"
 Glimra__AddressLoginsPerSecond=0 Glimra__AddressFailuresPerSecond=0 Glimra__RequireVerifiedScores=false "$SERVER" --data-dir "$DATA" --port 0 > "$OUT/seed-server.log" 2>&1 &
 server=$!
-trap 'kill $server 2>/dev/null; wait $server 2>/dev/null || true' EXIT
+trap 'kill $server 2>/dev/null || true; wait $server 2>/dev/null || true' EXIT
 url=""
 for _ in $(seq 1 600); do
     url=$(grep -o 'http://127\.0\.0\.1:[0-9]*/' "$OUT/seed-server.log" | head -n 1 || true)
@@ -47,7 +47,7 @@ printf '{ "CustomID": "%s" }' "$ME" > "$DATA/plain.json"
 "$GAME" --profile "$PROFILE" --data-dir "$DATA" --screenshot-dir "$SHOTS" --screenshot-every 10 \
     > "$OUT/game.log" 2>&1 &
 game=$!
-trap 'kill $game 2>/dev/null; wait $game 2>/dev/null || true' EXIT
+trap 'kill $game 2>/dev/null || true; wait $game 2>/dev/null || true' EXIT
 click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; }
 latest() { local all=("$SHOTS"/*.png); [ -e "${all[-1]}" ] && basename "${all[-1]}" || true; }
 wait_for() {

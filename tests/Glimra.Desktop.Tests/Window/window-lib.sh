@@ -11,7 +11,7 @@ start_game() {
     dotnet "$dll" "$@" --timing "$ready" &
     pid=$!
     # However the script ends, the game ends first: a shot or save written after it would race the test's clean-up.
-    trap 'kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null' EXIT
+    trap 'kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true' EXIT
     for _ in $(seq 1 600); do [ -f "$ready" ] && break; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
     [ -f "$ready" ] || { echo "the game never drew a frame" >&2; kill "$pid" 2>/dev/null; exit 3; }
     w=$(xdotool search --name '^Glimra$' 2>/dev/null | head -n 1 || true)
