@@ -27,8 +27,8 @@ public sealed partial class LoopWindowTests
     // address the game printed; polled until the upload after the game has arrived.
     private JsonElement CloudRecord(string data, long star)
     {
-        var url = BackendLine().Match(Errors());
-        Assert.True(url.Success, $"the game did not report its embedded backend: {Errors()}");
+        var url = BackendLine().Match(_play.Errors);
+        Assert.True(url.Success, $"the game did not report its embedded backend: {_play.Errors}");
         using var plain = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "plain.json")));
         var id = (plain.RootElement.TryGetProperty("CustomID", out var custom) ? custom : plain.RootElement.GetProperty("UniqueID")).GetString()!;
         var last = "";
@@ -62,55 +62,5 @@ public sealed partial class LoopWindowTests
             Assert.Fail("the server's client did not finish within 30 s");
         }
         return (p.ExitCode, output.Result, errors.Result);
-    }
-
-    // Xvfb picks a free display itself and prints its number.
-    private string StartDisplay()
-    {
-        var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1024x1400x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
-        var x = Process.Start(info)!;
-        _started.Add(x);
-        _ = x.StandardError.ReadToEndAsync();
-        var line = x.StandardOutput.ReadLineAsync();
-        Assert.True(line.Wait(TimeSpan.FromSeconds(20)), "Xvfb did not start");
-        Assert.True(int.TryParse(line.Result, out var n), $"Xvfb printed '{line.Result}' for its display");
-        return ":" + n;
-    }
-
-    private Process StartGame(params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll"));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = _display;
-        var p = new Process { StartInfo = info };
-        p.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (_gameErrors) _gameErrors.AppendLine(e.Data);
-        };
-        p.OutputDataReceived += (_, _) => { };
-        p.Start();
-        p.BeginErrorReadLine();
-        p.BeginOutputReadLine();
-        _started.Add(p);
-        return p;
-    }
-
-    // A press and release spanning a frame, at a point of the virtual screen (origin at the centre, y up).
-    private void Click(Process game, float x, float y)
-    {
-        Assert.False(game.HasExited, $"the game exited early: {Errors()}");
-        var px = (int)((x + 360f) * WindowScale);
-        var py = (int)((640f - y) * WindowScale);
-        var info = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        info.ArgumentList.Add("-c");
-        info.ArgumentList.Add($"w=$(xdotool search --sync --pid {game.Id} | head -1); xdotool mousemove --window $w {px} {py} mousedown 1 sleep 0.15 mouseup 1");
-        info.Environment["DISPLAY"] = _display;
-        using var xdo = Process.Start(info)!;
-        _ = xdo.StandardError.ReadToEndAsync();
-        _ = xdo.StandardOutput.ReadToEndAsync();
-        if (!xdo.WaitForExit(10_000)) xdo.Kill(entireProcessTree: true);
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Glimra.Desktop.Tests.Window;
@@ -14,68 +12,54 @@ namespace Glimra.Desktop.Tests;
 [Collection("Window")]
 public sealed partial class LoopWindowTests : IDisposable
 {
-    private const double WindowScale = 540.0 / 720.0;
     private const string Lobby = "SceneLobby", Game = "SceneGame", NameChange = "PopupNameChange";
     private const float AutoRow = 40f, BoosterRow = -110f;
     private static readonly Func<string[], bool> InLobby = p => p[0] == Lobby;
 
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-loop-");
-    private readonly List<Process> _started = [];
-    private readonly StringBuilder _gameErrors = new();
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private string _display = "";
-
     // Generous for a busy machine; a quiet one runs the loop in about 70 s.
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(150);
+    private readonly DrivenGame _play = new(TimeSpan.FromSeconds(150));
 
     public void Dispose()
     {
-        foreach (var p in Enumerable.Reverse(_started))
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-            p.WaitForExit(5000);
-            p.Dispose();
-        }
+        _play.Dispose();
         _dir.Delete(true);
     }
 
     [Fact]
     public void A_new_player_plays_from_the_splash_through_a_game_back_to_the_lobby_and_the_backend_holds_the_save()
     {
-        foreach (var tool in new[] { "/usr/bin/Xvfb", "/usr/bin/xdotool" })
-            Assert.True(File.Exists(tool), $"the loop window test needs {tool}");
         var data = Path.Combine(_dir.FullName, "data");
         var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
         SeedProfile(data, itemAuto: 3, itemBooster: 1);
-        _display = StartDisplay();
         // No backend flag: the game starts its embedded backend, as for a player with no set-up.
-        var game = StartGame("--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "30");
+        var game = _play.Start(null, "--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "30");
 
         // Splash, title, the first start's intro and world level-up; signed in to the backend, the new player is then
         // offered a name over the lobby. Declining it leaves the lobby waiting for its start button.
-        var named = Await(shots, () => AfterAll(shots, Lobby, "PopupIntro", "PopupGlimraLevelUp", ShotFolder.With(Lobby, NameChange)),
+        var named = _play.Await(shots, () => AfterAll(shots, Lobby, "PopupIntro", "PopupGlimraLevelUp", ShotFolder.With(Lobby, NameChange)),
             "a signed-in new player was not offered a name after the intro and the world level-up");
-        Step(shots, () => Click(game, -130f, -150f), () => shots.Find(ShotFolder.Bare(Lobby), named) >= 0,
+        _play.Step(shots, () => _play.Click(game, -130f, -150f), () => shots.Find(ShotFolder.Bare(Lobby), named) >= 0,
             "the name offer's close button never uncovered the lobby");
         var idle = shots.Find(ShotFolder.Bare(Lobby), named);
-        Step(shots, () => Click(game, 0f, -405f), () => shots.Find(ShotFolder.With(Lobby, "PopupLobbyStart"), idle) >= 0,
+        _play.Step(shots, () => _play.Click(game, 0f, -405f), () => shots.Find(ShotFolder.With(Lobby, "PopupLobbyStart"), idle) >= 0,
             "the start button never led to the take-off");
 
         // A first game opens with the guide; its close button leads to the item selection.
-        Await(shots, () => Twice(shots, ShotFolder.With(Game, "PopupGameGuide")), "the first game did not open with its guide");
-        Step(shots, () => Click(game, 276f, 346f), () => shots.Find(ShotFolder.With(Game, "PopupItemSelect")) >= 0,
+        _play.Await(shots, () => DrivenGame.Twice(shots, ShotFolder.With(Game, "PopupGameGuide")), "the first game did not open with its guide");
+        _play.Step(shots, () => _play.Click(game, 276f, 346f), () => shots.Find(ShotFolder.With(Game, "PopupItemSelect")) >= 0,
             "closing the guide never led to the item selection");
 
         // Item selection: auto play and the booster start on (each checked on screen), then OK. The booster's
         // triple speed up to a combo of 100 keeps the test short.
-        var select = Await(shots, () => Twice(shots, ShotFolder.With(Game, "PopupItemSelect")), "the item selection never opened");
-        Step(shots, () => Click(game, 0f, AutoRow), () => Checked(shots, AutoRow), "the auto-play toggle never showed as on");
-        Step(shots, () => Click(game, 0f, BoosterRow), () => Checked(shots, BoosterRow), "the booster toggle never showed as on");
-        Step(shots, () => Click(game, 0f, -250f), () => shots.Find(ShotFolder.Bare(Game), select) >= 0, "OK never started the game");
+        var select = _play.Await(shots, () => DrivenGame.Twice(shots, ShotFolder.With(Game, "PopupItemSelect")), "the item selection never opened");
+        _play.Step(shots, () => _play.Click(game, 0f, AutoRow), () => Checked(shots, AutoRow), "the auto-play toggle never showed as on");
+        _play.Step(shots, () => _play.Click(game, 0f, BoosterRow), () => Checked(shots, BoosterRow), "the booster toggle never showed as on");
+        _play.Step(shots, () => _play.Click(game, 0f, -250f), () => shots.Find(ShotFolder.Bare(Game), select) >= 0, "OK never started the game");
 
-        var result = Await(shots, () => shots.Find(ShotFolder.With(Game, "PopupGameResult")), "the auto-played game never ended in its result");
+        var result = _play.Await(shots, () => shots.Find(ShotFolder.With(Game, "PopupGameResult")), "the auto-played game never ended in its result");
         // Any lobby shot counts: with auto play on, the auto-start popup opens a second after the lobby does.
-        var back = Await(shots, () => shots.Count(InLobby, result) >= 2 ? shots.Find(InLobby, result) : -1,
+        var back = _play.Await(shots, () => shots.Count(InLobby, result) >= 2 ? shots.Find(InLobby, result) : -1,
             "the result never returned to the lobby");
 
         CheckDrawn(shots, result, back);
@@ -90,7 +74,7 @@ public sealed partial class LoopWindowTests : IDisposable
         var cloud = CloudRecord(data, star);
         Assert.Equal(star, cloud.GetProperty("world_exp").GetInt64());
         Assert.Equal(star, cloud.GetProperty("bestscore").GetInt64());
-        Assert.DoesNotContain("no art is painted", Errors());
+        Assert.DoesNotContain("no art is painted", _play.Errors);
     }
 
     // Every screen of the loop, at a shot past its fade-in, is drawn rather than flat or black.
@@ -137,58 +121,6 @@ public sealed partial class LoopWindowTests : IDisposable
         var a = shots.Find(ShotFolder.With(scene, popup1));
         var b = a < 0 ? -1 : shots.Find(ShotFolder.With(scene, popup2), a);
         return b < 0 ? -1 : shots.Find(then, b);
-    }
-
-    // Index of the first of two consecutive matching shots (the screen has been up for a while), or -1.
-    private static int Twice(ShotFolder shots, Func<string[], bool> match)
-    {
-        var names = shots.Names();
-        for (var i = 0; i + 1 < names.Count; i++)
-            if (match(ShotFolder.Parts(names[i])) && match(ShotFolder.Parts(names[i + 1]))) return i;
-        return -1;
-    }
-
-    private int Await(ShotFolder shots, Func<int> found, string failure)
-    {
-        while (_clock.Elapsed < Budget)
-        {
-            var i = found();
-            if (i >= 0) return i;
-            AssertRunning(shots);
-            Thread.Sleep(200);
-        }
-        Assert.Fail($"{failure} (last shot {shots.Names().LastOrDefault()}); game errors: {Errors()}");
-        return -1;
-    }
-
-    // An input repeated until its effect shows: a press during a fade or an input block is lost, not queued.
-    private void Step(ShotFolder shots, Action input, Func<bool> done, string failure)
-    {
-        while (_clock.Elapsed < Budget)
-        {
-            input();
-            // Retried only once two later shots show no effect, so a slow frame rate is no reason to press twice.
-            var shotsBefore = shots.Names().Count;
-            var wait = Stopwatch.StartNew();
-            while (_clock.Elapsed < Budget && (wait.Elapsed.TotalSeconds < 1.5 || shots.Names().Count < shotsBefore + 2))
-            {
-                if (done()) return;
-                AssertRunning(shots);
-                Thread.Sleep(150);
-            }
-        }
-        Assert.Fail($"{failure} (last shot {shots.Names().LastOrDefault()}); game errors: {Errors()}");
-    }
-
-    private void AssertRunning(ShotFolder shots)
-    {
-        var game = _started[^1];
-        Assert.False(game.HasExited, $"the game exited (last shot {shots.Names().LastOrDefault()}): {Errors()}");
-    }
-
-    private string Errors()
-    {
-        lock (_gameErrors) return _gameErrors.ToString();
     }
 
     [GeneratedRegex(@"game backend at (http://127\.0\.0\.1:\d+/)")]

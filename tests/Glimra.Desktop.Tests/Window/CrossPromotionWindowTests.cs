@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
 
@@ -15,22 +14,13 @@ public sealed partial class CrossPromotionWindowTests : IDisposable
     private const string Garden = "org.example.Garden";
     private const string Lobby = "SceneLobby", List = "PopupCPI", Reward = "PopupRewardItem";
     private const int Gems = 42, Paid = 50;
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(120);
 
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-cpi-");
-    private readonly List<Process> _started = [];
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private string _display = "";
-    private string _errors = "";
+    private readonly DrivenGame _play = new(TimeSpan.FromSeconds(120));
 
     public void Dispose()
     {
-        foreach (var p in Enumerable.Reverse(_started))
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-            p.WaitForExit(5000);
-            p.Dispose();
-        }
+        _play.Dispose();
         _dir.Delete(true);
     }
 
@@ -43,28 +33,27 @@ public sealed partial class CrossPromotionWindowTests : IDisposable
         SeedBackend(data);
         SeedProfile(data);
         var bin = FakeTools(started);
-        _display = StartDisplay();
-        var game = StartGame(bin, "--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "20");
+        var game = _play.Start(bin, "--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "20");
 
-        var idle = Await(shots, () => Twice(shots, ShotFolder.Bare(Lobby)), "the lobby never became idle");
+        var idle = _play.Await(shots, () => DrivenGame.Twice(shots, ShotFolder.Bare(Lobby)), "the lobby never became idle");
         // The gem counter's "+" opens the shop's gem tab; its first free-gem button the own list.
-        Step(shots, () => Click(game, 150f, 588f), () => shots.Find(ShotFolder.With(Lobby, "MenuShop"), idle) >= 0,
+        Step(shots, () => _play.Click(game, 150f, 588f), () => shots.Find(ShotFolder.With(Lobby, "MenuShop"), idle) >= 0,
             "the gem counter's \"+\" never opened the shop");
-        var shop = Await(shots, () => Twice(shots, ShotFolder.With(Lobby, "MenuShop")), "the shop did not stay open");
-        Step(shots, () => Click(game, 0f, 142f), () => shots.Find(ShotFolder.With(Lobby, List), shop) >= 0, "the free-gem button never opened the list");
-        var listed = Await(shots, () => Twice(shots, ShotFolder.With(Lobby, List)), "the free-gem list did not stay open");
+        var shop = _play.Await(shots, () => DrivenGame.Twice(shots, ShotFolder.With(Lobby, "MenuShop")), "the shop did not stay open");
+        Step(shots, () => _play.Click(game, 0f, 142f), () => shots.Find(ShotFolder.With(Lobby, List), shop) >= 0, "the free-gem button never opened the list");
+        var listed = _play.Await(shots, () => DrivenGame.Twice(shots, ShotFolder.With(Lobby, List)), "the free-gem list did not stay open");
         CheckRow(shots.Settled(listed, ShotFolder.With(Lobby, List)));
 
-        Step(shots, () => Click(game, 195f, 230f), () => shots.Find(ShotFolder.With(Lobby, Reward), listed) >= 0,
+        Step(shots, () => _play.Click(game, 195f, 230f), () => shots.Find(ShotFolder.With(Lobby, Reward), listed) >= 0,
             "the installed app's row never opened the reward popup");
         var rewarded = shots.Find(ShotFolder.With(Lobby, Reward), listed);
         var save = AwaitSave(data, s => s.GetProperty("gem").GetInt32() == Gems + Paid);
         Assert.Equal([Garden], save.GetProperty("cpi_list").EnumerateArray().Select(e => e.GetString()));
 
         // Once the reward popup has closed, the same row starts the app and pays nothing more.
-        var back = Await(shots, () => shots.Find(p => p[0] == Lobby && p.Contains(List) && !p.Contains(Reward), rewarded),
+        var back = _play.Await(shots, () => shots.Find(p => p[0] == Lobby && p.Contains(List) && !p.Contains(Reward), rewarded),
             "the reward popup never closed over the list");
-        Step(shots, () => Click(game, 195f, 230f), () => File.Exists(started) && File.ReadAllText(started).Contains(Garden),
+        Step(shots, () => _play.Click(game, 195f, 230f), () => File.Exists(started) && File.ReadAllText(started).Contains(Garden),
             "the rewarded app's row never started it");
         Assert.Equal(-1, shots.Find(ShotFolder.With(Lobby, Reward), back));
         Assert.Equal(Gems + Paid, SavedRecord(data).GetProperty("gem").GetInt32());
@@ -102,7 +91,7 @@ public sealed partial class CrossPromotionWindowTests : IDisposable
     private JsonElement AwaitSave(string data, Func<JsonElement, bool> done)
     {
         var last = default(JsonElement);
-        while (_clock.Elapsed < Budget)
+        while (_play.InBudget)
         {
             try
             {
@@ -115,7 +104,7 @@ public sealed partial class CrossPromotionWindowTests : IDisposable
             }
             Thread.Sleep(200);
         }
-        Assert.Fail($"the save never held the reward: {last}; game errors: {Errors()}");
+        Assert.Fail($"the save never held the reward: {last}; game errors: {_play.Errors}");
         return last;
     }
 }
