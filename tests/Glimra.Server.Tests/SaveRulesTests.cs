@@ -98,6 +98,25 @@ public sealed class SaveRulesTests
         // Spent before this seed came, and none since: the game could not have had it.
         var third = Games.ByHand(await player.SeedAsync(), x5, gap: 15);
         (await player.SubmitAsync(Games.Score(third), Games.Text(third))).EnsureError(400, 1258);
+
+        // The next game's seed comes as a game begins, before its item is spent; the one item serves that game only.
+        await player.StoreSaveAsync(Save(x5: 1));
+        var fourth = Games.ByHand(await player.SeedAsync(), x5, gap: 25);
+        var next = await player.SeedAsync();
+        await player.StoreSaveAsync(Save(x5: 1));
+        await player.StoreSaveAsync(Save(x5: 0));
+        (await player.SubmitAsync(Games.Score(fourth), Games.Text(fourth))).EnsureOk();
+        var fifth = Games.ByHand(next, x5, gap: 35);
+        (await player.SubmitAsync(Games.Score(fifth), Games.Text(fifth))).EnsureError(400, 1258);
+
+        // Two on hand: the next game has the second.
+        await player.StoreSaveAsync(Save(x5: 2));
+        var sixth = Games.ByHand(await player.SeedAsync(), x5, gap: 25);
+        next = await player.SeedAsync();
+        await player.StoreSaveAsync(Save(x5: 1));
+        (await player.SubmitAsync(Games.Score(sixth), Games.Text(sixth))).EnsureOk();
+        var seventh = Games.ByHand(next, x5, gap: 35);
+        (await player.SubmitAsync(Games.Score(seventh), Games.Text(seventh))).EnsureOk();
     }
 
     [Fact]

@@ -65,6 +65,10 @@ internal static class ScoreCheck
                     $"seed {seed} lapsed: older than {call.Ctx.Options.SeedLifetime.TotalHours:0.#} hours, or newer seeds were issued after it");
         }
         var save = SaveFacts.Of(await call.Ctx.Store.GetUserDataAsync(call.Player, true));
+        // The next game's seed was out while this game began, so the save stored then counted for it too; the save
+        // of this game's end (stored before its score) says what is left. A later save that holds one adds it back.
+        var used = (record.Rules.IsX5 ? SeedItems.X5 : 0) | (record.Rules.IsAuto ? SeedItems.Auto : 0) | (record.Rules.IsBooster ? SeedItems.Booster : 0);
+        await call.Ctx.Store.RemoveSeedItemsAsync(call.Player, used & ~save.Items);
         if (SaveRules.RulesBeyond(record.Rules, save) is { } rules)
             throw Refuse(call, ErrorCodes.RulesNotInSave, "RulesNotInSave", $"the game's rules are not the stored save's: {rules}");
         if (SaveRules.ItemsBeyond(record.Rules, (SeedItems)use.Items) is { } items)

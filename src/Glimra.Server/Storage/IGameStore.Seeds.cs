@@ -19,6 +19,9 @@ internal partial interface IGameStore
     /// <summary>Adds the items of a save the player just stored to every unused seed of theirs.</summary>
     Task AddSeedItemsAsync(long playerKey, SeedItems items);
 
+    /// <summary>Takes <paramref name="spent"/> off every unused seed of the player's (items a game just used up).</summary>
+    Task RemoveSeedItemsAsync(long playerKey, SeedItems spent);
+
     /// <summary>Deletes seeds issued at or before <paramref name="before"/>.</summary>
     Task<int> DeleteSeedsAsync(long before);
 }

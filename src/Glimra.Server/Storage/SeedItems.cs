@@ -8,4 +8,5 @@ internal enum SeedItems
     X5 = 1,
     Auto = 2,
     Booster = 4,
+    All = X5 | Auto | Booster,
 }

@@ -43,6 +43,12 @@ internal abstract partial class SqlGameStore
             : WriteAsync(async (c, tx) => await ExecAsync(c, tx, "UPDATE game_seeds SET items = items | @i WHERE player_key = @p AND state = @o",
                 ("@i", (long)items), ("@p", playerKey), ("@o", (long)SeedOpen)));
 
+    public Task RemoveSeedItemsAsync(long playerKey, SeedItems spent) =>
+        spent == SeedItems.None
+            ? Task.CompletedTask
+            : WriteAsync(async (c, tx) => await ExecAsync(c, tx, "UPDATE game_seeds SET items = items & @k WHERE player_key = @p AND state = @o",
+                ("@k", (long)(SeedItems.All & ~spent)), ("@p", playerKey), ("@o", (long)SeedOpen)));
+
     public Task<int> DeleteSeedsAsync(long before) =>
         WriteAsync(async (c, tx) => await ExecAsync(c, tx, "DELETE FROM game_seeds WHERE issued_at <= @b", ("@b", before)));
 }
