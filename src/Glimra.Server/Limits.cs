@@ -37,4 +37,10 @@ internal static class Limits
     public const int MaxFriendRequests = 100;
     public const int MaxEventsPerHour = 100;
     public const int MaxAchievements = 100;
+
+    /// <summary>
+    /// Unused game seeds a player holds at most: the one the game keeps ready and the one of the game being played.
+    /// Fetching another lapses the oldest.
+    /// </summary>
+    public const int MaxOutstandingSeeds = 2;
 }

@@ -27,6 +27,9 @@ public sealed partial class ServerOptions
     /// <summary>How long a session ticket stays valid.</summary>
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromHours(24);
 
+    /// <summary>How long a seed from GetGameSeed serves a score: a game fetched ahead and played, pauses included.</summary>
+    public TimeSpan SeedLifetime { get; set; } = TimeSpan.FromHours(24);
+
     /// <summary>Sustained requests per second allowed to one player.</summary>
     public double PlayerRequestsPerSecond { get; set; } = 20;
 

@@ -5,14 +5,16 @@ namespace Glimra.Desktop.Tests;
 
 public sealed partial class LoopWindowTests
 {
-    // A first-start profile zeroed where the record's defaults would not be, holding auto and booster items: the
-    // only seeded difference from a new player, since auto play needs an item.
+    // A first-start profile zeroed where the record's defaults would not be, holding auto and booster items (auto
+    // play needs an item) and with the privacy terms accepted (a score goes to the ranking only then): the only
+    // seeded differences from a new player.
     private static void SeedProfile(string data, int itemAuto, int itemBooster)
     {
         Directory.CreateDirectory(data);
         var record = JsonSerializer.Serialize(new Dictionary<string, object>
         {
             ["item_auto"] = itemAuto, ["item_booster"] = itemBooster, ["isShowIntro"] = false, ["world_exp"] = 0, ["world_exp_old"] = 0,
+            ["isPrivacy"] = true,
         });
         File.WriteAllText(Path.Combine(data, "settings.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["REAL_SAVE"] = record }));
     }
@@ -46,6 +48,25 @@ public sealed partial class LoopWindowTests
         }
         Assert.Fail($"the backend never held the save with {star} stars; the client said {last}");
         return default;
+    }
+
+    // The game's own server ranks the game: played on its seed, with items its stored save held, after that save.
+    private void AssertRanked(string data, long score)
+    {
+        var url = BackendLine().Match(_play.Errors).Groups[1].Value;
+        using var plain = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "plain.json")));
+        var id = (plain.RootElement.TryGetProperty("CustomID", out var custom) ? custom : plain.RootElement.GetProperty("UniqueID")).GetString()!;
+        var last = "";
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed.TotalSeconds < 20)
+        {
+            var (exit, output, errors) = RunServerClient("client", "--url", url, "--id", id, "leaderboard", "--count", "10");
+            last = $"exit {exit}: {output}{errors}";
+            if (exit == 0 && output.Split('\n').Any(line => line.Split('\t') is [_, var value, ..] && value == score.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+                return;
+            Thread.Sleep(500);
+        }
+        Assert.Fail($"the game's own server never ranked the score {score}; the client said {last}; the game logged {_play.Errors}");
     }
 
     private static (int Exit, string Output, string Errors) RunServerClient(params string[] args)

@@ -74,6 +74,7 @@ public sealed partial class LoopWindowTests : IDisposable
         var cloud = CloudRecord(data, star);
         Assert.Equal(star, cloud.GetProperty("world_exp").GetInt64());
         Assert.Equal(star, cloud.GetProperty("bestscore").GetInt64());
+        AssertRanked(data, star);
         Assert.DoesNotContain("no art is painted", _play.Errors);
     }
 

@@ -16,7 +16,9 @@ public sealed class LoginTests(LoopbackServer server) : IClassFixture<LoopbackSe
         using var h = new OnlineHarness(transport, customId: "first-" + Guid.NewGuid().ToString("N"));
         h.LoginAndPump();
 
-        Assert.Equal(["LoginWithCustomID", "GetAccountInfo"], transport.Sent);
+        // After the login, the account and the next game's seed are asked for at once (in either order).
+        Assert.Equal("LoginWithCustomID", transport.Sent[0]);
+        Assert.Equal(["GetAccountInfo", "GetGameSeed"], transport.Sent.Skip(1).Order());
         Assert.Equal(1, h.Bus.Count(RESPONSE_EVENT.LoginResult));
         Assert.Equal(1, h.Bus.Count(RESPONSE_EVENT.GetAccountInfo));
         Assert.Equal(PlayFabData.KIND.None, Assert.IsType<PlayFabData>(Assert.Single(h.Bus.Payloads(RESPONSE_EVENT.UpdateDisplayName))).Kind);
@@ -31,7 +33,7 @@ public sealed class LoginTests(LoopbackServer server) : IClassFixture<LoopbackSe
         h.Manager.Login();
         Assert.Equal(0, h.Manager.Client.InFlight);
         h.Pump();
-        Assert.Equal(2, transport.Sent.Count);
+        Assert.Equal(3, transport.Sent.Count);
         Assert.Equal(1, h.Bus.Count(RESPONSE_EVENT.LoginResult));
     }
 

@@ -29,6 +29,7 @@ public sealed class ConsolePrivacyTests
         (await api.AdminAsync("CreateCoupon", new { Code = "GIFT", Gems = 5 })).EnsureOk();
         await alice.OkAsync("RedeemCoupon", new { CouponCode = "GIFT" });
         await alice.OkAsync("ReportPlayer", new { ReporteeId = bob.Id, Comment = "rude" });
+        await alice.SeedAsync();
         (await api.AdminAsync("BanPlayer", new { PlayFabId = alice.Id })).EnsureOk();
 
         using var browser = new ConsoleBrowser(server);
@@ -58,6 +59,7 @@ public sealed class ConsolePrivacyTests
             Assert.Equal(HttpStatusCode.Redirect, deleted.StatusCode);
 
         Assert.Null(await server.Handle.Context.Store.FindByPlayerIdAsync(alice.Id));
+        Assert.Equal(0L, await StoredRows.CountAsync(server, "game_seeds"));
         (await alice.CallAsync("GetAccountInfo")).EnsureError(401, 1074);
         Assert.Empty((await bob.OkAsync("GetFriendsList")).GetProperty("Friends").EnumerateArray());
         var board = (await bob.OkAsync("GetLeaderboard", new { StatisticName = "TopScore" })).GetProperty("Leaderboard");

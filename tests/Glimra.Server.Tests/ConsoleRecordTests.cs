@@ -62,7 +62,7 @@ public sealed partial class ConsoleRecordTests
             o.RequireVerifiedScores = true;
         });
         var best = await server.LoginAsync("best");
-        var game = Games.ByHand(7);
+        var game = await best.PlayAsync();
         (await best.SubmitAsync(Games.Score(game), Games.Text(game))).EnsureOk();
         using var browser = new ConsoleBrowser(server);
 

@@ -16,8 +16,8 @@ public sealed class GameRecordWatchTests
         var best = await server.LoginAsync("best");
         var viewer = await server.LoginAsync("viewer");
         await best.SetNameAsync("Best Player");
-        var game = Games.ByHand(3);
-        var lower = Games.ByHand(4, gap: 60);
+        var game = await best.PlayAsync();
+        var lower = await best.PlayAsync(gap: 60);
         Assert.True(Games.Score(lower) < Games.Score(game));
         (await best.SubmitAsync(Games.Score(game), Games.Text(game))).EnsureOk();
         (await best.SubmitAsync(Games.Score(lower), Games.Text(lower))).EnsureOk();

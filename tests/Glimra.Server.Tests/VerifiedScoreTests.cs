@@ -46,9 +46,13 @@ public sealed class VerifiedScoreTests
         { Forgery.AutoWithoutItem, 1252 },
     };
 
-    private static (long Value, string? Record) Forge(Forgery forgery)
+    // The save and the seeds are an honest game's (the save gives any fairy level the forgeries claim): what is
+    // forged is the record.
+    private static async Task<(long Value, string? Record)> Forge(Player player, Forgery forgery)
     {
-        var game = Games.ByHand(11);
+        await player.StoreSaveAsync(new { fairyLevel = 50 });
+        var game = Games.ByHand(await player.SeedAsync());
+        var other = await player.SeedAsync();
         var record = GameRecord.Of(game);
         var score = Games.Score(game);
         var inputs = record.Inputs.ToList();
@@ -68,7 +72,7 @@ public sealed class VerifiedScoreTests
                 inputs.Insert(inputs.Count - 1, new GameInput(end.Tick + 10, InputKind.MoveLeft));
                 inputs[^1] = end with { Tick = end.Tick + 10 };
                 return (score, Games.Text(record with { Inputs = inputs }));
-            case Forgery.OtherSeed: return (score, Games.Text(record with { Seed = record.Seed + 1 }));
+            case Forgery.OtherSeed: return (score, Games.Text(record with { Seed = other }));
             case Forgery.RaisedFairyLevel: return (score, Games.Text(record with { Rules = record.Rules with { FairyLevel = 50 } }));
             case Forgery.FairyLevelZero:
                 {
@@ -79,7 +83,7 @@ public sealed class VerifiedScoreTests
                 }
             case Forgery.BotMoves:
                 {
-                    var bot = Games.ByHand(11, gap: 1);
+                    var bot = Games.ByHand(other, gap: 1);
                     return (Games.Score(bot), Games.Text(bot));
                 }
             case Forgery.SecondFreeContinue:
@@ -98,7 +102,7 @@ public sealed class VerifiedScoreTests
     {
         await using var server = await Start(Backend.Sqlite);
         var player = await server.LoginAsync("forger");
-        var (value, record) = Forge(forgery);
+        var (value, record) = await Forge(player, forgery);
 
         (await player.SubmitAsync(value, record)).EnsureError(400, code);
 
@@ -111,8 +115,8 @@ public sealed class VerifiedScoreTests
         await using var server = await Start(backend);
         var honest = await server.LoginAsync("honest");
         var forger = await server.LoginAsync("forger");
-        var game = Games.ByHand(5);
-        var forged = Games.ByHand(6);
+        var game = await honest.PlayAsync();
+        var forged = await forger.PlayAsync();
 
         (await honest.SubmitAsync(Games.Score(game), Games.Text(game))).EnsureOk();
         (await forger.SubmitAsync(Games.Score(forged) * 10, Games.Text(forged))).EnsureError(400, 1252);
@@ -126,7 +130,8 @@ public sealed class VerifiedScoreTests
     {
         await using var server = await Start(backend);
         var player = await server.LoginAsync("auto");
-        var game = Games.Auto(21);
+        await player.StoreSaveAsync(new { fairyLevel = 2, pet3Level = 12, item_auto = 1 });
+        var game = Games.Auto(await player.SeedAsync());
         Assert.True(game.Combo.ComboTop >= 100);
 
         (await player.SubmitAsync(Games.Score(game), Games.Text(game))).EnsureOk();

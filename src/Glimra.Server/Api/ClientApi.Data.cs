@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Glimra.Server.Saves;
 using Glimra.Server.Storage;
 
 namespace Glimra.Server.Api;
@@ -34,6 +35,9 @@ internal static partial class ClientApi
         var outcome = await call.Ctx.Store.UpdateUserDataAsync(call.Player, data, remove, permission == "Public",
             call.Ctx.NowMs, Limits.MaxDataKeys);
         if (outcome == DataWriteOutcome.TooManyKeys) throw TooManyKeys();
+        // The items a save holds count for every game whose seed is out: the game stores its save as it begins.
+        foreach (var (key, value) in data)
+            if (SaveFacts.IsSaveKey(key)) await call.Ctx.Store.AddSeedItemsAsync(call.Player, SaveFacts.Read(value).Items);
         return Empty;
     }
 

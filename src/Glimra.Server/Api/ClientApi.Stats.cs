@@ -26,7 +26,7 @@ internal static partial class ClientApi
         if (updates.Count(u => u.Item3 != null) > 1) throw ApiException.Invalid("at most one statistic with a 'Record' per call");
         // Every score of the call is checked before any is stored: a refused one stores nothing of the update.
         var checkedUpdates = new List<(string, int, string?)>(updates.Count);
-        foreach (var (name, value, record) in updates) checkedUpdates.Add((name, ScoreCheck.Verify(call, value, record), record));
+        foreach (var (name, value, record) in updates) checkedUpdates.Add((name, await ScoreCheck.VerifyAsync(call, value, record), record));
         var now = call.Ctx.NowMs;
         var week = WeekClock.WeekStart(now);
         var results = new List<object>();

@@ -32,6 +32,7 @@ internal static partial class ClientApi
         ["GetLeaderboardAroundPlayer"] = (true, GetLeaderboardAroundAsync),
         ["GetFriendLeaderboard"] = (true, GetFriendLeaderboardAsync),
         ["GetGameRecord"] = (true, GetGameRecordAsync),
+        ["GetGameSeed"] = (true, GetGameSeedAsync),
         ["GetTitleData"] = (true, GetTitleDataAsync),
         ["GetTitleNews"] = (true, GetTitleNewsAsync),
         ["AddFriend"] = (true, AddFriendAsync),

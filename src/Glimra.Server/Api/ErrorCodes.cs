@@ -31,6 +31,11 @@ internal static class ErrorCodes
     public const int ScoreRecordInvalid = 1251;
     public const int ScoreNotConfirmed = 1252;
     public const int RecordNotFound = 1253;
+    public const int SeedNotIssued = 1254;
+    public const int SeedUsed = 1255;
+    public const int SeedLapsed = 1256;
+    public const int RulesNotInSave = 1257;
+    public const int ItemNotInSave = 1258;
     public const int AdminDisabled = 1300;
     public const int AdminKeyInvalid = 1301;
     public const int InternalError = 1500;

@@ -1,10 +1,13 @@
 using Glimra.Core;
+using Glimra.Server.Saves;
+using Glimra.Server.Storage;
 
 namespace Glimra.Server.Api;
 
 /// <summary>
-/// A "TopScore" counts only as the server's replay of its game scores it: the record is read, played again with
-/// the game's own rules and compared with the number sent. Every refusal is logged for the operator.
+/// A "TopScore" counts only as the server's replay of its game scores it: the record is read, its seed must be one
+/// this server issued to the player and unused, its rules ones the player's stored save gives, and played again with
+/// the game's own rules it must score the number sent. Every refusal is logged for the operator.
 /// </summary>
 internal static class ScoreCheck
 {
@@ -12,11 +15,12 @@ internal static class ScoreCheck
     public static readonly int MaxRecordText = (GameRecordCodec.MaxBytes + 2) / 3 * 4;
 
     /// <summary>The value to rank, or an <see cref="ApiException"/> saying why the score does not count.</summary>
-    public static int Verify(ClientCall call, int claimed, string? recordText)
+    public static async Task<int> VerifyAsync(ClientCall call, int claimed, string? recordText)
     {
+        var required = call.Ctx.Options.RequireVerifiedScores;
         if (recordText is null)
         {
-            if (!call.Ctx.Options.RequireVerifiedScores) return claimed;
+            if (!required) return claimed;
             throw Refuse(call, ErrorCodes.ScoreRecordMissing, "ScoreRecordMissing", "a \"TopScore\" needs the record of its game ('Record')");
         }
         GameRecord record;
@@ -32,6 +36,8 @@ internal static class ScoreCheck
         {
             throw Refuse(call, ErrorCodes.ScoreRecordInvalid, "ScoreRecordInvalid", $"field 'Record' does not read: {e.Message}");
         }
+        // Where bare numbers rank anyway, the seed and the save would stop nothing: only the replay is checked.
+        if (required) await CheckSeedAndSaveAsync(call, record);
         var replay = GameReplay.Run(record);
         if (!replay.Confirmed)
             throw Refuse(call, ErrorCodes.ScoreNotConfirmed, "ScoreNotConfirmed", $"the game's record is refused: {replay.Reason}");
@@ -40,6 +46,33 @@ internal static class ScoreCheck
         if (replayed != claimed)
             throw Refuse(call, ErrorCodes.ScoreNotConfirmed, "ScoreNotConfirmed", $"the game's record scores {replayed}, not {claimed}");
         return claimed;
+    }
+
+    // The seed is used up here, whatever the rest of the check says: no seed serves two scores.
+    private static async Task CheckSeedAndSaveAsync(ClientCall call, GameRecord record)
+    {
+        var lapsedAt = call.Ctx.NowMs - (long)call.Ctx.Options.SeedLifetime.TotalMilliseconds;
+        var seed = $"{record.Seed:X16}";
+        var use = await call.Ctx.Store.UseSeedAsync(call.Player, unchecked((long)record.Seed), lapsedAt);
+        switch (use.State)
+        {
+            case SeedState.NotIssued:
+                throw Refuse(call, ErrorCodes.SeedNotIssued, "SeedNotIssued", $"seed {seed} was not issued to this player (GetGameSeed)");
+            case SeedState.Used:
+                throw Refuse(call, ErrorCodes.SeedUsed, "SeedUsed", $"seed {seed} served an earlier score");
+            case SeedState.Lapsed:
+                throw Refuse(call, ErrorCodes.SeedLapsed, "SeedLapsed",
+                    $"seed {seed} lapsed: older than {call.Ctx.Options.SeedLifetime.TotalHours:0.#} hours, or newer seeds were issued after it");
+        }
+        var save = SaveFacts.Of(await call.Ctx.Store.GetUserDataAsync(call.Player, true));
+        // The next game's seed was out while this game began, so the save stored then counted for it too; the save
+        // of this game's end (stored before its score) says what is left. A later save that holds one adds it back.
+        var used = (record.Rules.IsX5 ? SeedItems.X5 : 0) | (record.Rules.IsAuto ? SeedItems.Auto : 0) | (record.Rules.IsBooster ? SeedItems.Booster : 0);
+        await call.Ctx.Store.RemoveSeedItemsAsync(call.Player, used & ~save.Items);
+        if (SaveRules.RulesBeyond(record.Rules, save) is { } rules)
+            throw Refuse(call, ErrorCodes.RulesNotInSave, "RulesNotInSave", $"the game's rules are not the stored save's: {rules}");
+        if (SaveRules.ItemsBeyond(record.Rules, (SeedItems)use.Items) is { } items)
+            throw Refuse(call, ErrorCodes.ItemNotInSave, "ItemNotInSave", $"the game began with {items}");
     }
 
     private static ApiException Refuse(ClientCall call, int code, string name, string reason)

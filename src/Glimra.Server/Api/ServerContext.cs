@@ -64,6 +64,8 @@ internal sealed class ServerContext
     {
         var now = NowMs;
         await Store.DeleteExpiredAsync(now, now - (long)Options.EventRetention.TotalMilliseconds);
+        // A seed past its lifetime serves no score; a day more keeps a late one answered as lapsed, not as foreign.
+        await Store.DeleteSeedsAsync(now - (long)(Options.SeedLifetime + TimeSpan.FromDays(1)).TotalMilliseconds);
         Sessions.Sweep();
         Limiter.Sweep();
         LoginLimiter.Sweep();

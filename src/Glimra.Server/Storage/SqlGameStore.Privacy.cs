@@ -47,6 +47,7 @@ internal abstract partial class SqlGameStore
                          "DELETE FROM friends WHERE player_key = @p OR friend_key = @p", "DELETE FROM coupon_redemptions WHERE player_key = @p",
                          "DELETE FROM reports WHERE reporter_key = @p OR reportee_key = @p", "DELETE FROM title_events WHERE player_key = @p",
                          "DELETE FROM achievements WHERE player_key = @p", "DELETE FROM player_days WHERE player_key = @p",
+                         "DELETE FROM game_seeds WHERE player_key = @p",
                          "DELETE FROM players WHERE id = @p",
                      })
                 await ExecAsync(c, tx, sql, ("@p", playerKey));

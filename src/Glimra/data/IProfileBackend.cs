@@ -26,6 +26,9 @@ public interface IProfileBackend
 
     void UpdateStatistic(string name, int value);
 
+    /// <summary>The server's seed for a game starting now, or null when none is at hand (the game draws its own).</summary>
+    ulong? TakeGameSeed() => null;
+
     /// <summary>Submits <paramref name="value"/> with the record of the game that scored it, which the server replays.</summary>
     void UpdateStatistic(string name, int value, byte[] record) => UpdateStatistic(name, value);
 }

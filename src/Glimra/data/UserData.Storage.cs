@@ -15,6 +15,7 @@ public sealed partial class UserData
         public const string Closing = "OnApplicationQuit";
         public const string Background = "OnApplicationPause";
         public const string GameResult = "Game Result";
+        public const string ItemSelect = "Item Select";
         public const string Rebirth = "Rebirth";
         public const string BestScore = "BestScore";
         public const string LevelUp = "Level UP";

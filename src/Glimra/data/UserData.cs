@@ -156,14 +156,17 @@ public sealed partial class UserData
     public void SaveTopScore(long score) => SaveTopScore(score, null);
 
     /// <summary>Keeps the week's best and uploads the score, with the record of its game when there is one.</summary>
-    public void SaveTopScore(long score, byte[]? record)
+    public void SaveTopScore(long score, byte[]? record) => UploadScore(KeepTopScore(score), record);
+
+    /// <summary>Keeps the week's best; gives the score to upload (capped), or 0 when there is none.</summary>
+    public int KeepTopScore(long score)
     {
         if (score <= 0 || isBan)
-            return;
+            return 0;
         var capped = Math.Min(score, TopScoreCap);
         if (weeklyscore < capped)
             weeklyscore = capped;
-        UploadScore((int)capped, record);
+        return (int)capped;
     }
 
     /// <summary>The per-frame time-keeping of the lobby and the game, with the unscaled frame time.</summary>

@@ -22,7 +22,9 @@ public sealed partial class GameManager : IGameView
     private void MakeCore()
     {
         var random = Runtime.Random;
-        var seed = TakeWatch() ?? ((ulong)(uint)random.Below(int.MaxValue) << 32) | (uint)random.Below(int.MaxValue);
+        // The server's seed when one is at hand: only a game on one ranks. Without (offline) the game draws its own.
+        var seed = TakeWatch() ?? GameContext.Current.Backend?.TakeGameSeed()
+            ?? ((ulong)(uint)random.Below(int.MaxValue) << 32) | (uint)random.Below(int.MaxValue);
         Core = new GameCore(seed, this);
         timerUI?.Bind(Core.Timer);
         comboUI?.Bind(Core.Combo);

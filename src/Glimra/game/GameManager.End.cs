@@ -110,8 +110,10 @@ public sealed partial class GameManager
         u.star += s;
         u.world_exp += s;
         if (comboTop > u.bestcombo) u.bestcombo = comboTop;
-        // The score goes with its game's record: the server ranks it only as far as its replay confirms it.
-        u.SaveTopScore(s, GameRecordCodec.Encode(Record));
+        // The score goes with its game's record, after the save of the game's end: the server ranks it only as far
+        // as its replay confirms it, and checks the game's rules against the save it stores.
+        var upload = u.KeepTopScore(s);
         u.Save(UserData.SavePoint.GameResult, true);
+        u.UploadScore(upload, GameRecordCodec.Encode(Record));
     }
 }

@@ -73,7 +73,12 @@ public sealed partial class GameManager
     private void SelctItem()
     {
         var u = UserData.Instance;
-        if (u.item_x5 > 0 || u.item_auto > 0 || u.item_booster > 0) OpenPopup(POPUP_LIST.ITEM_SELECT);
+        if (u.item_x5 > 0 || u.item_auto > 0 || u.item_booster > 0)
+        {
+            // The items on hand go to the backend before any is spent: a score counts an item only a stored save held.
+            u.Save(UserData.SavePoint.ItemSelect, true);
+            OpenPopup(POPUP_LIST.ITEM_SELECT);
+        }
         else StartGame();
     }
 

@@ -15,7 +15,22 @@ public partial class PlayFabManager
         }
         if (string.IsNullOrEmpty(key) || string.IsNullOrEmpty(data)) return;
         var body = new JsonObject { ["Data"] = new JsonObject { [key] = data }, ["Permission"] = "Public" };
-        Client.Send("UpdateUserData", body, _ => Glimra.Frame.EventManager.Broadcast(PlayFabCustom.EVENT.SaveGame, data), ErrorGeneric);
+        BeginSave();
+        Client.Send("UpdateUserData", body, _ =>
+        {
+            try
+            {
+                Glimra.Frame.EventManager.Broadcast(PlayFabCustom.EVENT.SaveGame, data);
+            }
+            finally
+            {
+                EndSave();
+            }
+        }, error =>
+        {
+            ErrorGeneric(error);
+            EndSave();
+        });
     }
 
     /// <summary>Reads all user data: of the player <c>custom.Data</c> for a <see cref="PlayFabData.KIND.Get_Friends"/>
@@ -29,12 +44,26 @@ public partial class PlayFabManager
         }
         var body = new JsonObject();
         if (custom is PlayFabData { Kind: PlayFabData.KIND.Get_Friends } friend) body["PlayFabId"] = friend.Data;
+        // A save's read, compare and upload go before any score sent meanwhile.
+        var save = custom is PlayFabData { Kind: PlayFabData.KIND.User_Save };
+        if (save) BeginSave();
         Client.Send("GetUserData", body, answer =>
         {
-            var result = ReadUserData(answer, custom);
-            if (custom is null) RefreshRequestList(result);
-            Broadcast(RESPONSE_EVENT.GetUserDataResult, result);
-        }, ErrorGeneric);
+            try
+            {
+                var result = ReadUserData(answer, custom);
+                if (custom is null) RefreshRequestList(result);
+                Broadcast(RESPONSE_EVENT.GetUserDataResult, result);
+            }
+            finally
+            {
+                if (save) EndSave();
+            }
+        }, error =>
+        {
+            ErrorGeneric(error);
+            if (save) EndSave();
+        });
     }
 
     /// <summary>Appends the own request to player <paramref name="id"/>'s request list, unless it is there already.</summary>

@@ -108,6 +108,8 @@ public partial class PlayFabManager
         }
         IsLogin = true;
         PlayFabId = id;
+        ForgetGameSeed();
+        RequestGameSeed();
         RequestGetAccountInfo();
         Broadcast(RESPONSE_EVENT.LoginResult);
         LoginAnswered?.Invoke();
@@ -130,6 +132,8 @@ public partial class PlayFabManager
         }
         IsLogin = true;
         PlayFabId = id;
+        ForgetGameSeed();
+        RequestGameSeed();
         // The player id becomes the custom id and is linked, so a later custom-id login reaches this account.
         CustomId = id;
         RequestLinkCustomID();

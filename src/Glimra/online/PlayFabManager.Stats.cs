@@ -12,6 +12,18 @@ public partial class PlayFabManager
     public void RequestUpdatePlayerStatistics(string key, int score, byte[]? record)
     {
         if (!IsLogin) return;
+        // The server checks a game's rules against the stored save: the save of the game's end goes first.
+        if (_savesInFlight > 0)
+        {
+            _afterSaves.Enqueue(() => SendStatistics(key, score, record));
+            return;
+        }
+        SendStatistics(key, score, record);
+    }
+
+    private void SendStatistics(string key, int score, byte[]? record)
+    {
+        if (!IsLogin) return;
         var stat = new JsonObject { ["StatisticName"] = key, ["Value"] = score };
         if (record != null) stat["Record"] = Convert.ToBase64String(record);
         var body = new JsonObject { ["Statistics"] = new JsonArray(stat) };
@@ -19,7 +31,12 @@ public partial class PlayFabManager
         {
             Broadcast(RESPONSE_EVENT.UpdatePlayerStatistics);
             RequestGetLeaderboardAroundCurrentUser(key, 1);
-        }, ErrorGeneric);
+        }, error =>
+        {
+            // A refused score is not ranked and nothing else is lost: no popup, the game goes on (docs/server.md, 1250-1258).
+            if (error.ErrorCode is >= 1250 and <= 1259) ScoreRefusal = error;
+            ErrorGeneric(error);
+        });
     }
 
     public void RequestGetLeaderboard(string StatisticName, int StartPosition, int MaxResultsCount)

@@ -5,11 +5,14 @@ namespace Glimra.Server.Tests.Support;
 /// <summary>Games played headless with the game's own core, as records a client would send.</summary>
 public static class Games
 {
+    /// <summary>The rules of a game by hand unless a test gives others: a fairy at level 3, nothing else.</summary>
+    public static readonly GameRules HandRules = new() { FairyLevel = 3 };
+
     /// <summary>A game by hand: a move on the good lane every <paramref name="gap"/> ticks until the time is up.</summary>
     public static GameCore ByHand(ulong seed, GameRules? rules = null, int gap = 18)
     {
         var core = new GameCore(seed);
-        core.Begin(rules ?? new GameRules { FairyLevel = 3 });
+        core.Begin(rules ?? HandRules);
         while (core.Phase == GamePhase.Playing)
         {
             if (core.Tick % gap == 0 && !core.Booster) core.Move(Pairs.IsGood(core.Left(0)) ? Side.Left : Side.Right);
@@ -19,11 +22,13 @@ public static class Games
         return core;
     }
 
+    public static readonly GameRules AutoRules = new() { IsAuto = true, SpeedAuto = 1.2f, FairyLevel = 2 };
+
     /// <summary>A game left to the auto item from start to end.</summary>
     public static GameCore Auto(ulong seed)
     {
         var core = new GameCore(seed);
-        core.Begin(new GameRules { IsAuto = true, SpeedAuto = 1.2f, FairyLevel = 2 });
+        core.Begin(AutoRules);
         while (core.Phase == GamePhase.Playing) core.Step();
         core.End();
         return core;

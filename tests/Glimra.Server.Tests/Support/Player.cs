@@ -18,6 +18,25 @@ public sealed record Player(ApiClient Api, string Id, string Ticket)
     public Task<Answer> SubmitAsync(long value, string? record) =>
         CallAsync("UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "TopScore", Value = value, Record = record } } });
 
+    /// <summary>A seed for the next game, as the game asks for one (GetGameSeed).</summary>
+    public async Task<ulong> SeedAsync() =>
+        ulong.Parse((await OkAsync("GetGameSeed")).GetProperty("Seed").GetString()!, System.Globalization.NumberStyles.AllowHexSpecifier);
+
+    /// <summary>Stores <paramref name="save"/> (an object of the game's save members) as the game's save record.</summary>
+    public Task<JsonElement> StoreSaveAsync(object save) =>
+        OkAsync("UpdateUserData", new { Data = new Dictionary<string, string> { ["REAL_SAVE"] = JsonSerializer.Serialize(save) }, Permission = "Public" });
+
+    /// <summary>
+    /// A game by hand played as the game plays it: its save (one whose fairy level gives the rules) stored, then a
+    /// seed fetched; the game's record ranks.
+    /// </summary>
+    public async Task<Glimra.Core.GameCore> PlayAsync(Glimra.Core.GameRules? rules = null, int gap = 18)
+    {
+        rules ??= Games.HandRules;
+        await StoreSaveAsync(new { fairyLevel = rules.FairyLevel });
+        return Games.ByHand(await SeedAsync(), rules, gap);
+    }
+
     public async Task<List<(string Id, int Value, int Position)>> BoardAsync(string operation, int count = 100, int start = 0)
     {
         var data = await OkAsync(operation, new { StatisticName = "TopScore", StartPosition = start, MaxResultsCount = count });

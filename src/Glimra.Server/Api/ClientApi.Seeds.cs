@@ -1,0 +1,28 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Glimra.Server.Saves;
+
+namespace Glimra.Server.Api;
+
+internal static partial class ClientApi
+{
+    /// <summary>
+    /// A fresh seed for the caller's next game: a "TopScore" ranks only a game played on one, once, within the
+    /// seed's lifetime, so no client plays a board it chose.
+    /// </summary>
+    private static async Task<object> GetGameSeedAsync(ClientCall call)
+    {
+        var now = call.Ctx.NowMs;
+        var held = SaveFacts.Of(await call.Ctx.Store.GetUserDataAsync(call.Player, true)).Items;
+        // A draw the player already holds (one in 2^64) is drawn again.
+        long seed;
+        do seed = BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8));
+        while (!await call.Ctx.Store.IssueSeedAsync(call.Player, seed, now, held, Limits.MaxOutstandingSeeds));
+        return new
+        {
+            Seed = ((ulong)seed).ToString("X16", CultureInfo.InvariantCulture),
+            IssuedAt = ApiIo.Iso(now),
+            ExpiresAt = ApiIo.Iso(now + (long)call.Ctx.Options.SeedLifetime.TotalMilliseconds),
+        };
+    }
+}

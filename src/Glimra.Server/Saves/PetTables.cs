@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Glimra.Server.Saves;
+
+/// <summary>The percentage each level of the four pets gives, read from the game's own pet tables.</summary>
+internal static class PetTables
+{
+    private static readonly int[][] Abilities = [Read(1), Read(2), Read(3), Read(4)];
+
+    /// <summary>What pet <paramref name="pet"/> (1–4) gives at <paramref name="level"/>: 0 for a level the table lacks, as in the game.</summary>
+    public static int Ability(int pet, int level)
+    {
+        var table = Abilities[pet - 1];
+        return level >= 1 && level < table.Length ? table[level] : 0;
+    }
+
+    /// <summary>The most the pet gives at any level up to <paramref name="level"/>.</summary>
+    public static int MaxAbility(int pet, int level)
+    {
+        var most = 0;
+        var table = Abilities[pet - 1];
+        for (var l = 1; l <= level && l < table.Length; l++) most = Math.Max(most, table[l]);
+        return most;
+    }
+
+    private static int[] Read(int pet)
+    {
+        var name = $"Pets.Fairy Table - Pet{pet}.csv";
+        using var stream = typeof(PetTables).Assembly.GetManifestResourceStream(name)
+            ?? throw new InvalidOperationException($"the server was built without its pet table {name}");
+        using var reader = new StreamReader(stream);
+        var header = (reader.ReadLine() ?? "").Split(',');
+        int level = Array.IndexOf(header, "Level"), ability = Array.IndexOf(header, "Ability");
+        if (level < 0 || ability < 0) throw new InvalidOperationException($"the pet table {name} has no Level or Ability column");
+        var rows = new SortedDictionary<int, int>();
+        for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
+        {
+            var cells = line.Split(',');
+            if (cells.Length <= Math.Max(level, ability)) continue;
+            if (int.TryParse(cells[level], NumberStyles.Integer, CultureInfo.InvariantCulture, out var l) && l >= 1
+                && int.TryParse(cells[ability], NumberStyles.Integer, CultureInfo.InvariantCulture, out var a))
+                rows[l] = a;
+        }
+        var table = new int[(rows.Count == 0 ? 0 : rows.Keys.Max()) + 1];
+        foreach (var (l, a) in rows) table[l] = a;
+        return table;
+    }
+}

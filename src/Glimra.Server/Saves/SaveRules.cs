@@ -1,0 +1,64 @@
+using Glimra.Core;
+using Glimra.Server.Storage;
+
+namespace Glimra.Server.Saves;
+
+/// <summary>
+/// Whether a game's rules are ones the player's save could give, as the game makes them from its profile: the
+/// fairy and pet levels, the artifacts' numbers and flags, the friends' heal bonus. Levels only grow and artifacts
+/// are never lost, so a stored save at least as new as the game gives upper bounds; an artifact counts when owned,
+/// equipped or not (the equipment may change after the game).
+/// </summary>
+internal static class SaveRules
+{
+    // The game's own bases (GameSettings): a heal of 0.5 s per star, a 20 s timer, speed 1 for auto play.
+    private const float HealBase = 0.5f;
+    private const float TimeMaxBase = 20f;
+    private const float SpeedBase = 1f;
+
+    // Float sums in another order may differ in the last bits.
+    private const float Slack = 1e-4f;
+
+    /// <summary>Null when the rules fit the save, else what does not.</summary>
+    public static string? RulesBeyond(GameRules r, SaveFacts save)
+    {
+        if (r.FairyLevel > save.FairyLevel) return $"fairy level {r.FairyLevel} above the save's {save.FairyLevel}";
+        var pet4 = save.PetLevels[3];
+        if (r.Pet4Level > pet4) return $"Pet4 level {r.Pet4Level} above the save's {pet4}";
+        var pet4Ability = PetTables.Ability(4, r.Pet4Level);
+        if (r.Pet4Ability != pet4Ability) return $"Pet4 percentage {r.Pet4Ability}, where level {r.Pet4Level} gives {pet4Ability}";
+
+        var timeMax = TimeMaxBase + PetTables.MaxAbility(1, save.PetLevels[0]) / 100f * TimeMaxBase + 10f * save.Owned("A01");
+        if (r.TimeMax > timeMax + Slack) return $"timer capacity {r.TimeMax} above the save's {timeMax}";
+        var heal = HealBase + PetTables.MaxAbility(2, save.PetLevels[1]) / 100f * HealBase + HealBase * 0.5f * save.Owned("A02")
+            + HealBase / 100f * Limits.MaxFriends;
+        if (r.TimeHeal > heal + Slack) return $"heal per star {r.TimeHeal} above the save's {heal}";
+        var speed = SpeedBase + SpeedBase * PetTables.MaxAbility(3, save.PetLevels[2]) / 100f;
+        if (r.SpeedAuto > speed + Slack) return $"auto speed {r.SpeedAuto} above the save's {speed}";
+
+        if (r.PoisonMax != 3f) return $"poison duration {r.PoisonMax}, which no profile gives";
+        if (OneOf(r.CloudTimeMax, 0.6f, 0.3f, save, "A03") is { } cloud) return "cloud duration " + cloud;
+        if (OneOf(r.FeverTimeMax, 5f, 8f, save, "A06") is { } fever) return "fever duration " + fever;
+        if (OneOf(r.AutoTimeMax, 0.2f, 0.1f, save, "A09") is { } auto) return "auto interval " + auto;
+        if (OneOf(r.ItemX5, 5, 7, save, "A08") is { } x5) return "X5 factor " + x5;
+        if (r.DoubleStarNotes && save.Owned("A04") == 0) return "double-star notes without their artifact (A04)";
+        if (r.TimeBonusNotes && save.Owned("A05") == 0) return "time-bonus notes without their artifact (A05)";
+        if (r.FreeRebirth && save.Owned("A07") == 0) return "a free continuation without its artifact (A07)";
+        return null;
+    }
+
+    /// <summary>Null when every item the game began with was on hand in a save stored since its seed's issue.</summary>
+    public static string? ItemsBeyond(GameRules r, SeedItems held)
+    {
+        if (r.IsX5 && !held.HasFlag(SeedItems.X5)) return "the X5 item, which no save since the game's seed held";
+        if (r.IsAuto && !held.HasFlag(SeedItems.Auto)) return "the auto item, which no save since the game's seed held";
+        if (r.IsBooster && !held.HasFlag(SeedItems.Booster)) return "the booster, which no save since the game's seed held";
+        return null;
+    }
+
+    // The plain value, or with its artifact owned the artifact's.
+    private static string? OneOf<T>(T value, T plain, T withArtifact, SaveFacts save, string artifact) where T : IEquatable<T> =>
+        value.Equals(plain) || (value.Equals(withArtifact) && save.Owned(artifact) > 0)
+            ? null
+            : $"{value}, where the save gives {plain}{(save.Owned(artifact) > 0 ? $" or {withArtifact}" : "")}";
+}

@@ -1,0 +1,7 @@
+namespace Glimra.Server.Storage;
+
+/// <summary>
+/// The seed a score was played on, and the items (<see cref="SeedItems"/>) some save the player stored from the
+/// seed's issue on held.
+/// </summary>
+internal readonly record struct SeedUse(SeedState State, int Items);
