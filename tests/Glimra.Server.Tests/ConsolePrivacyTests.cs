@@ -19,7 +19,8 @@ public sealed class ConsolePrivacyTests
         var carol = await server.LoginAsync("carol");
         var dave = await server.LoginAsync("dave");
         await alice.SetNameAsync("Alice");
-        await alice.ScoreAsync(500);
+        var game = await alice.PlayAsync();
+        (await alice.SubmitAsync(Games.Score(game), Games.Text(game))).EnsureOk();
         await bob.ScoreAsync(400);
         await alice.OkAsync("UpdateUserData", new { Data = new Dictionary<string, string> { ["REAL_SAVE"] = "{\"star\":7}" } });
         await alice.OkAsync("AddFriend", new { FriendPlayFabId = bob.Id });
@@ -44,7 +45,8 @@ public sealed class ConsolePrivacyTests
             var data = doc.RootElement.GetProperty("data");
             Assert.Equal("Alice", data.GetProperty("account")[0].GetProperty("display_name").GetString());
             Assert.Equal("{\"star\":7}", Single(data, "user_data", "data_key", "REAL_SAVE").GetProperty("value").GetString());
-            Assert.Equal(500, data.GetProperty("statistics")[0].GetProperty("value").GetInt64());
+            Assert.Equal(Games.Score(game), data.GetProperty("statistics")[0].GetProperty("value").GetInt64());
+            Assert.Equal(Games.Text(game), data.GetProperty("game_records")[0].GetProperty("record").GetString());
             Assert.Equal(bob.Id, data.GetProperty("friends")[0].GetProperty("player_id").GetString());
             Assert.Equal(bob.Id, data.GetProperty("friend_of")[0].GetProperty("player_id").GetString());
             Assert.Equal("GIFT", data.GetProperty("coupon_redemptions")[0].GetProperty("code").GetString());
@@ -60,6 +62,7 @@ public sealed class ConsolePrivacyTests
 
         Assert.Null(await server.Handle.Context.Store.FindByPlayerIdAsync(alice.Id));
         Assert.Equal(0L, await StoredRows.CountAsync(server, "game_seeds"));
+        Assert.Equal(0L, await StoredRows.CountAsync(server, "game_records"));
         (await alice.CallAsync("GetAccountInfo")).EnsureError(401, 1074);
         Assert.Empty((await bob.OkAsync("GetFriendsList")).GetProperty("Friends").EnumerateArray());
         var board = (await bob.OkAsync("GetLeaderboard", new { StatisticName = "TopScore" })).GetProperty("Leaderboard");

@@ -15,6 +15,7 @@ internal abstract partial class SqlGameStore
         ("logins", "SELECT kind, login_id FROM logins WHERE player_key = @p"),
         ("user_data", "SELECT data_key, value, is_public, updated_at FROM user_data WHERE player_key = @p"),
         ("statistics", "SELECT statistic, week, value, reached_at FROM stats WHERE player_key = @p"),
+        ("game_records", "SELECT statistic, week, value, record FROM game_records WHERE player_key = @p"),
         ("friends", "SELECT q.player_id, f.tags, f.created_at FROM friends f JOIN players q ON q.id = f.friend_key WHERE f.player_key = @p"),
         ("friend_of", "SELECT q.player_id, f.created_at FROM friends f JOIN players q ON q.id = f.player_key WHERE f.friend_key = @p"),
         ("coupon_redemptions", "SELECT code, ts FROM coupon_redemptions WHERE player_key = @p"),
@@ -47,7 +48,7 @@ internal abstract partial class SqlGameStore
                          "DELETE FROM friends WHERE player_key = @p OR friend_key = @p", "DELETE FROM coupon_redemptions WHERE player_key = @p",
                          "DELETE FROM reports WHERE reporter_key = @p OR reportee_key = @p", "DELETE FROM title_events WHERE player_key = @p",
                          "DELETE FROM achievements WHERE player_key = @p", "DELETE FROM player_days WHERE player_key = @p",
-                         "DELETE FROM game_seeds WHERE player_key = @p",
+                         "DELETE FROM game_seeds WHERE player_key = @p", "DELETE FROM game_records WHERE player_key = @p",
                          "DELETE FROM players WHERE id = @p",
                      })
                 await ExecAsync(c, tx, sql, ("@p", playerKey));
