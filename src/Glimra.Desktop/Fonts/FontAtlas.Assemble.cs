@@ -95,7 +95,8 @@ public sealed unsafe partial class FontAtlas
             Texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         }
-        Raylib.UnloadImage(image);
+        if (!upload && _keepImage) _pending = image;
+        else Raylib.UnloadImage(image);
         for (var i = 0; i < n; i++)
         {
             var g = infos[i];
