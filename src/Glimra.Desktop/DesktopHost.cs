@@ -58,8 +58,9 @@ public sealed partial class DesktopHost(HostOptions options)
         var phase = Stopwatch.StartNew();
         var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // High-DPI: the framebuffer has the screen's pixels while sizes and the pointer stay in the window's units.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow);
+        // Not FLAG_WINDOW_HIGHDPI: raylib 5.5 on X11 then sizes the window in logical units at start but in pixels in
+        // SetWindowSize and the borderless toggle (the window halves, full screen draws twice too large); see desktop.md.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Glimra");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -36,4 +36,19 @@ public sealed class LargeWindowTests : IDisposable
         var (sw, sh, _) = Picture.Read(shot);
         Assert.Equal((720, 1280), (sw, sh));
     }
+
+    [Fact]
+    public void Full_screen_rebuilds_for_its_scale_and_back_keeping_the_open_menu_and_the_pointer_mapping()
+    {
+        var profile = Path.Combine(AppContext.BaseDirectory, "Window", "profile-returning.json");
+        // The script presses Pets on the full screen's letterbox and checks the pets menu outlives both rebuilds.
+        var (code, errors) = HostProcess.RunScriptOn("1500x2700", "fullscreen-scale.sh", HostProcess.Dll, _dir.FullName, profile);
+        Assert.True(code == 0, errors);
+        var log = File.ReadAllText(Path.Combine(_dir.FullName, "stderr.txt"));
+        Assert.Contains("render scale 2.5 ready (1800 × 3200)", log, StringComparison.Ordinal);
+        var (width, _, px) = Picture.Read(Path.Combine(_dir.FullName, "fullscreen.png"));
+        // "Best score" on the full screen, 2.08 pixels a unit, drawn from the 2.5 screen.
+        var (edge, count) = EdgeProfile.Measure(px, width, 625, 415, 875, 480);
+        Assert.True(count > 100 && edge <= 1.8, $"\"Best score\" at full screen: {count} edges of {edge:F2} pixels");
+    }
 }
