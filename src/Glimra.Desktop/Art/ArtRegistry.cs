@@ -144,6 +144,8 @@ public sealed unsafe class ArtRegistry : IDisposable
                 Raylib.SetTextureFilter(textures[i], TextureFilter.Bilinear);
             }
         }
+        // The GPU has the pixels now; the painter forgets them (and would paint again if ever asked).
+        p.Forget();
         var sprite = new ArtSprite(name, p.Size, textures);
         // Replaced after the frame that drew the old one was flushed (uploads run between frames).
         if (_sprites.TryGetValue(name, out var old))
@@ -160,14 +162,19 @@ public sealed unsafe class ArtRegistry : IDisposable
             Size = size;
             Paint = paint;
             PixelScale = pixelScale;
-            // One painting per rendition, whichever thread asks first; others wait for it.
-            Pixels = [.. size.Scales.Select(s => new Lazy<byte[]>(() => PaintUnscaled(s * pixelScale).ToRgba(), LazyThreadSafetyMode.ExecutionAndPublication))];
+            Pixels = Fresh();
         }
+
+        // One painting per rendition, whichever thread asks first; others wait for it.
+        private Lazy<byte[]>[] Fresh() =>
+            [.. Size.Scales.Select(s => new Lazy<byte[]>(() => PaintUnscaled(s * PixelScale).ToRgba(), LazyThreadSafetyMode.ExecutionAndPublication))];
+
+        public void Forget() => Pixels = Fresh();
 
         public PaintedSize Size { get; }
         public float PixelScale { get; }
         public Action<Canvas> Paint { get; }
-        public Lazy<byte[]>[] Pixels { get; }
+        public Lazy<byte[]>[] Pixels { get; private set; }
         public bool IsPainted
         {
             get

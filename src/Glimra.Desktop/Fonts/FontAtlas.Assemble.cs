@@ -90,6 +90,7 @@ public sealed unsafe partial class FontAtlas
         }
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(infos, &recs, n, maxSize, Padding, 1);
+        (ImageWidth, ImageHeight) = (image.Width, image.Height);
         if (upload)
         {
             Texture = Raylib.LoadTextureFromImage(image);

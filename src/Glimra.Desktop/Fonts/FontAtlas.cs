@@ -30,6 +30,12 @@ public sealed unsafe partial class FontAtlas : IDisposable
     /// <summary>The atlas texture (white glyphs in the alpha channel).</summary>
     public Texture2D Texture { get; private set; }
 
+    /// <summary>Width of the atlas image in pixels (two bytes each: grey and alpha).</summary>
+    public int ImageWidth { get; private set; }
+
+    /// <summary>Height of the atlas image in pixels.</summary>
+    public int ImageHeight { get; private set; }
+
     /// <summary>Codepoints held.</summary>
     public int GlyphCount => _glyphs.Count;
 
