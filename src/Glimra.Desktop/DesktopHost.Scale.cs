@@ -25,7 +25,8 @@ public sealed partial class DesktopHost
     {
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
-        if (w != _renderWidth || h != _renderHeight)
+        // A minimised window keeps what it has: restoring it then rebuilds nothing.
+        if ((w != _renderWidth || h != _renderHeight) && w > 0 && h > 0 && !Raylib.IsWindowMinimized())
         {
             _renderWidth = w;
             _renderHeight = h;
@@ -33,7 +34,7 @@ public sealed partial class DesktopHost
             if (scale != _scaleWanted) BeginRescale(scale);
         }
         if (_inkBaking is { IsCompleted: true } baking) TakeInk(baking);
-        if (_artPending && _art!.StaleCount == 0)
+        if (_artPending && _art!.AllUploaded)
         {
             _artPending = false;
             ReportRescale();
@@ -98,8 +99,11 @@ public sealed partial class DesktopHost
     private void ReportRescale()
     {
         if (_inkMs <= 0) return;
+        // The canvases the workers painted on are hundreds of MiB of large-object garbage at a large scale; an
+        // aggressive collection gives that memory back to the system once, instead of keeping it committed.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Console.Error.WriteLine($"Glimra: render scale {_scaleWanted:0.##} ready ({_screen!.Target.Texture.Width} × {_screen.Target.Texture.Height}): " +
-            $"glyph atlas {_inkMs:F0} ms, atlas and art {_rescale.Elapsed.TotalMilliseconds:F0} ms");
+            $"glyph atlas {_inkMs:F0} ms, atlas and art {_rescale.Elapsed.TotalMilliseconds:F0} ms; managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MiB");
         _inkMs = 0;
     }
 

@@ -28,6 +28,9 @@ public sealed unsafe class ArtRegistry : IDisposable
     /// <summary>Pictures uploaded for an earlier render scale whose repainting is not uploaded yet.</summary>
     public int StaleCount => _stale.Count;
 
+    /// <summary>True when every registered picture is on the GPU at the current render scale.</summary>
+    public bool AllUploaded => _stale.Count == 0 && _sprites.Count >= _painters.Count;
+
     /// <summary>Names registered.</summary>
     public IEnumerable<string> Names => _painters.Keys;
 
@@ -57,15 +60,16 @@ public sealed unsafe class ArtRegistry : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(scale, 1f);
         if (scale == RenderScale) return;
         RenderScale = scale;
+        var todo = new List<Lazy<byte[]>>();
         foreach (var (name, p) in _painters.ToArray())
         {
             var pixelScale = PixelScaleFor(p.Size.MaxScale);
             if (pixelScale == p.PixelScale) continue;
-            _painters[name] = new Painter(p.Size, p.Paint, pixelScale);
+            var repainted = new Painter(p.Size, p.Paint, pixelScale);
+            _painters[name] = repainted;
             if (_sprites.ContainsKey(name)) _stale.Add(name);
+            todo.AddRange(repainted.Pixels);
         }
-        // Pictures never drawn are left to be painted when first asked for, as at start-up.
-        var todo = _stale.SelectMany(n => _painters[n].Pixels).ToArray();
         var before = _painting ?? Task.CompletedTask;
         _painting = Task.WhenAll(before, Task.Run(() => Parallel.ForEach(todo, px => _ = px.Value)));
     }
