@@ -35,6 +35,7 @@ public static class RescaleBench
                 {
                     atlas.Add(sw.Elapsed.TotalMilliseconds);
                     atlasPixels = (long)main.ImageWidth * main.ImageHeight + (long)large.ImageWidth * large.ImageHeight;
+                    if (run == 0) Console.WriteLine($"  atlases at {scale:0.##}: {main.ImageWidth} × {main.ImageHeight} and {large.ImageWidth} × {large.ImageHeight}");
                 }
                 sw.Restart();
                 long pixels = 0;
