@@ -6,7 +6,7 @@ namespace Glimra.Desktop.Bench;
 /// <summary>
 /// Runs the real game window under Xvfb at 540 × 960: the gallery with 2,000 extra live particles, paced at 60 fps
 /// and unthrottled, and the time from process start to the first drawn frame; with "cpu", the game's own CPU instead
-/// (<see cref="CpuBench"/>). Run with -c Release.
+/// (<see cref="CpuBench"/>); with "rescale", what a change of render scale costs (<see cref="RescaleBench"/>). Run with -c Release.
 /// </summary>
 public static class Program
 {
@@ -17,6 +17,12 @@ public static class Program
             // cpu [SECONDS [GAME_DLL]]: the game's own CPU in the lobby and in a game, audio on and off.
             var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10;
             CpuBench.Run(seconds, args.Length > 2 ? args[2] : Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll"));
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "rescale")
+        {
+            // rescale [RUNS]: the glyph atlases and the art made again for each render scale, without a window.
+            RescaleBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3);
             return 0;
         }
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;

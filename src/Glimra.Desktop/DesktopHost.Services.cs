@@ -45,7 +45,7 @@ public sealed partial class DesktopHost
         services.Settings = stores.Settings;
         services.Plain = stores.Plain;
 
-        var text = new TextDrawer(_fonts!, _largeFonts);
+        var text = _text = new TextDrawer(_fonts!, _largeFonts);
         TextMeasurer.Current = new FontMeasurer(text);
         _captures = new CaptureStore();
         _renderer = new SceneRenderer(_screen!, _art!, text, _captures);

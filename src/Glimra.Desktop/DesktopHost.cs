@@ -58,6 +58,8 @@ public sealed partial class DesktopHost(HostOptions options)
         var phase = Stopwatch.StartNew();
         var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Not FLAG_WINDOW_HIGHDPI: raylib 5.5 on X11 then sizes the window in logical units at start but in pixels in
+        // SetWindowSize and the borderless toggle (the window halves, full screen draws twice too large); see desktop.md.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Glimra");
         Raylib.SetWindowMinSize(180, 320);
@@ -73,7 +75,9 @@ public sealed partial class DesktopHost(HostOptions options)
         foreach (var line in Gallery.GallerySamples.Lines) codepoints.Add(line.Text);
         _fonts = FontAtlas.Build(codepoints);
         _fonts.ReportMissing(Console.Error);
-        _largeFonts = FontAtlas.BuildLarge(CodepointSet.Headline());
+        _codepoints = codepoints;
+        _headline = CodepointSet.Headline();
+        _largeFonts = FontAtlas.BuildLarge(_headline);
 
         _art = GameArt.CreateRegistry();
         _art.StartPainting();
@@ -141,6 +145,7 @@ public sealed partial class DesktopHost(HostOptions options)
             if (!options.Unthrottled) pacer.Rate = runtime.TargetFrameRate;
             var dt = Math.Min(Raylib.GetFrameTime(), Clock.MaxFrameSeconds);
             runtime.WindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            FollowRenderScale();
             PollInput(runtime);
             _audio!.Update((float)dt);
             runtime.Tick(dt);
@@ -190,6 +195,7 @@ public sealed partial class DesktopHost(HostOptions options)
         _backend?.Dispose();
         _audio?.Dispose();
         _art?.Dispose();
+        DisposeScale();
         _largeFonts?.Dispose();
         _fonts?.Dispose();
         _screen?.Dispose();

@@ -15,10 +15,21 @@ public sealed unsafe class ArtRegistry : IDisposable
     private readonly Dictionary<string, Painter> _painters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ArtSprite> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _stale = new(StringComparer.Ordinal);
     private Task? _painting;
 
     /// <summary>Milliseconds the last <see cref="Build"/> took.</summary>
     public double BuildMilliseconds { get; private set; }
+
+    /// <summary>Pixels per unit every rendition is painted at on top of its own scale (the render scale), except soft
+    /// pictures, which may be drawn at any size.</summary>
+    public float RenderScale { get; private set; } = 1f;
+
+    /// <summary>Pictures uploaded for an earlier render scale whose repainting is not uploaded yet.</summary>
+    public int StaleCount => _stale.Count;
+
+    /// <summary>True when every registered picture is on the GPU at the current render scale.</summary>
+    public bool AllUploaded => _stale.Count == 0 && _sprites.Count >= _painters.Count;
 
     /// <summary>Names registered.</summary>
     public IEnumerable<string> Names => _painters.Keys;
@@ -29,15 +40,41 @@ public sealed unsafe class ArtRegistry : IDisposable
     /// are painted at about the size they are drawn; soft ones, such as flat masks and glows, may be drawn at any size).
     /// </summary>
     public void Register(string name, int width, int height, Action<Canvas> paint, Vector4 border = default, float maxScale = DrawnScale.Limit) =>
-        _painters[name] = new Painter(new PaintedSize(width, height, border, maxScale, [1f]), paint);
+        _painters[name] = new Painter(new PaintedSize(width, height, border, maxScale, [1f]), paint, PixelScaleFor(maxScale));
 
     /// <summary>Also paints <paramref name="name"/> at each of <paramref name="scales"/> (pixels per unit, above 1), for the
     /// places that draw it larger; the renderer draws from the rendition that fits the size drawn. Call before painting starts.</summary>
     public void AlsoPaintAt(string name, params float[] scales)
     {
         var p = _painters[name];
-        _painters[name] = new Painter(p.Size with { Scales = [.. p.Size.Scales.Concat(scales).Where(s => s >= 1f).Distinct().Order()] }, p.Paint);
+        _painters[name] = new Painter(p.Size with { Scales = [.. p.Size.Scales.Concat(scales).Where(s => s >= 1f).Distinct().Order()] }, p.Paint, p.PixelScale);
     }
+
+    /// <summary>
+    /// Paints every picture again at <paramref name="scale"/> times its renditions on worker threads; until a picture's
+    /// new pixels are uploaded (<see cref="UploadReady"/>) the old ones are drawn, so nothing is missing meanwhile.
+    /// The renditions chosen and every size in units stay as they were.
+    /// </summary>
+    public void SetRenderScale(float scale)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(scale, 1f);
+        if (scale == RenderScale) return;
+        RenderScale = scale;
+        var todo = new List<Lazy<byte[]>>();
+        foreach (var (name, p) in _painters.ToArray())
+        {
+            var pixelScale = PixelScaleFor(p.Size.MaxScale);
+            if (pixelScale == p.PixelScale) continue;
+            var repainted = new Painter(p.Size, p.Paint, pixelScale);
+            _painters[name] = repainted;
+            if (_sprites.ContainsKey(name)) _stale.Add(name);
+            todo.AddRange(repainted.Pixels);
+        }
+        var before = _painting ?? Task.CompletedTask;
+        _painting = Task.WhenAll(before, Task.Run(() => Parallel.ForEach(todo, px => _ = px.Value)));
+    }
+
+    private float PixelScaleFor(float maxScale) => float.IsPositiveInfinity(maxScale) ? 1f : RenderScale;
 
     /// <summary>Starts painting every registered picture on worker threads (no GL needed).</summary>
     public void StartPainting()
@@ -49,11 +86,11 @@ public sealed unsafe class ArtRegistry : IDisposable
     /// <summary>Uploads up to <paramref name="max"/> pictures that finished painting; call once per frame.</summary>
     public void UploadReady(int max)
     {
-        if (_sprites.Count >= _painters.Count) return;
+        if (_sprites.Count >= _painters.Count && _stale.Count == 0) return;
         foreach (var (name, p) in _painters)
         {
             if (max <= 0) return;
-            if (!p.IsPainted || _sprites.ContainsKey(name)) continue;
+            if (!p.IsPainted || (_sprites.ContainsKey(name) && !_stale.Contains(name))) continue;
             Upload(name, p);
             max--;
         }
@@ -69,7 +106,7 @@ public sealed unsafe class ArtRegistry : IDisposable
     public void Build()
     {
         var sw = Stopwatch.StartNew();
-        var todo = _painters.Where(p => !_sprites.ContainsKey(p.Key)).ToArray();
+        var todo = _painters.Where(p => !_sprites.ContainsKey(p.Key) || _stale.Contains(p.Key)).ToArray();
         Parallel.ForEach(todo.SelectMany(p => p.Value.Pixels), px => _ = px.Value);
         foreach (var (name, p) in todo) Upload(name, p);
         BuildMilliseconds = sw.Elapsed.TotalMilliseconds;
@@ -85,7 +122,7 @@ public sealed unsafe class ArtRegistry : IDisposable
     }
 
     /// <summary>The painted pixels of <paramref name="name"/> at <paramref name="scale"/> pixels per unit, without uploading them.</summary>
-    public Canvas PaintOnly(string name, float scale = 1f) => _painters[name].PaintAt(scale);
+    public Canvas PaintOnly(string name, float scale = 1f) => _painters[name].PaintUnscaled(scale);
 
     /// <inheritdoc/>
     public void Dispose()
@@ -103,7 +140,7 @@ public sealed unsafe class ArtRegistry : IDisposable
         var textures = new Texture2D[scales.Length];
         for (var i = 0; i < scales.Length; i++)
         {
-            var (w, h) = p.Size.PixelsAt(scales[i]);
+            var (w, h) = p.Size.PixelsAt(scales[i] * p.PixelScale);
             fixed (byte* data = p.Pixels[i].Value)
             {
                 var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -111,24 +148,37 @@ public sealed unsafe class ArtRegistry : IDisposable
                 Raylib.SetTextureFilter(textures[i], TextureFilter.Bilinear);
             }
         }
+        // The GPU has the pixels now; the painter forgets them (and would paint again if ever asked).
+        p.Forget();
         var sprite = new ArtSprite(name, p.Size, textures);
+        // Replaced after the frame that drew the old one was flushed (uploads run between frames).
+        if (_sprites.TryGetValue(name, out var old))
+            foreach (var t in old.Textures) Raylib.UnloadTexture(t);
         _sprites[name] = sprite;
+        _stale.Remove(name);
         return sprite;
     }
 
     private sealed class Painter
     {
-        public Painter(PaintedSize size, Action<Canvas> paint)
+        public Painter(PaintedSize size, Action<Canvas> paint, float pixelScale)
         {
             Size = size;
             Paint = paint;
-            // One painting per rendition, whichever thread asks first; others wait for it.
-            Pixels = [.. size.Scales.Select(s => new Lazy<byte[]>(() => PaintAt(s).ToRgba(), LazyThreadSafetyMode.ExecutionAndPublication))];
+            PixelScale = pixelScale;
+            Pixels = Fresh();
         }
 
+        // One painting per rendition, whichever thread asks first; others wait for it.
+        private Lazy<byte[]>[] Fresh() =>
+            [.. Size.Scales.Select(s => new Lazy<byte[]>(() => PaintUnscaled(s * PixelScale).ToRgba(), LazyThreadSafetyMode.ExecutionAndPublication))];
+
+        public void Forget() => Pixels = Fresh();
+
         public PaintedSize Size { get; }
+        public float PixelScale { get; }
         public Action<Canvas> Paint { get; }
-        public Lazy<byte[]>[] Pixels { get; }
+        public Lazy<byte[]>[] Pixels { get; private set; }
         public bool IsPainted
         {
             get
@@ -139,7 +189,7 @@ public sealed unsafe class ArtRegistry : IDisposable
             }
         }
 
-        public Canvas PaintAt(float scale)
+        public Canvas PaintUnscaled(float scale)
         {
             var (w, h) = Size.PixelsAt(scale);
             var c = new Canvas(w, h, scale);

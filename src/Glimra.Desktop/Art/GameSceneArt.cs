@@ -133,12 +133,13 @@ public static class GameSceneArt
     private static void Alias(ArtRegistry art, string name, string source, int w, int h, float maxScale = DrawnScale.Limit) =>
         art.Register(name, w, h, c =>
         {
-            var src = art.PaintOnly(source);
+            // Painted at the copy's own pixels per unit; the paint is asked in units.
+            var src = art.PaintOnly(source, c.Scale);
             var rgba = src.ToRgba();
             c.Fill((_, _) => -10f, (x, y) =>
             {
-                var px = Math.Clamp((int)x, 0, src.Width - 1);
-                var py = Math.Clamp((int)y, 0, src.Height - 1);
+                var px = Math.Clamp((int)(x * src.Scale), 0, src.Width - 1);
+                var py = Math.Clamp((int)(y * src.Scale), 0, src.Height - 1);
                 var i = (py * src.Width + px) * 4;
                 return Color.FromBytes(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
             });

@@ -13,7 +13,7 @@ public static partial class LobbyArt
         {
             var grow = g;
             // The companions' views show table pictures "Images/{table}/{Texture}"; the fairy's are her growth steps.
-            art.Register($"Images/Fairy/Grow{g}", 256, 320, c => Copy(c, art.PaintOnly(FairyArt.Name(grow))));
+            art.Register($"Images/Fairy/Grow{g}", 256, 320, c => Copy(c, art.PaintOnly(FairyArt.Name(grow), c.Scale)));
             for (var p = 1; p <= 4; p++)
             {
                 var pet = p;
@@ -36,7 +36,10 @@ public static partial class LobbyArt
         var rgba = from.ToRgba();
         to.Fill((_, _) => -1, (x, y) =>
         {
-            var i = ((int)(y * from.Height / to.Height) * from.Width + (int)(x * from.Width / to.Width)) * 4;
+            // The paint is asked in units; both canvases may hold several pixels per unit.
+            var fy = Math.Min((int)(y * to.Scale / to.Height * from.Height), from.Height - 1);
+            var fx = Math.Min((int)(x * to.Scale / to.Width * from.Width), from.Width - 1);
+            var i = (fy * from.Width + fx) * 4;
             return new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f, rgba[i + 3] / 255f);
         });
     }

@@ -90,12 +90,14 @@ public sealed unsafe partial class FontAtlas
         }
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(infos, &recs, n, maxSize, Padding, 1);
+        (ImageWidth, ImageHeight) = (image.Width, image.Height);
         if (upload)
         {
             Texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         }
-        Raylib.UnloadImage(image);
+        if (!upload && _keepImage) _pending = image;
+        else Raylib.UnloadImage(image);
         for (var i = 0; i < n; i++)
         {
             var g = infos[i];

@@ -19,6 +19,8 @@ public sealed unsafe partial class FontAtlas : IDisposable
     private const int Padding = 2;
     private readonly Dictionary<int, Glyph> _glyphs = [];
     private Glyph _fallback;
+    private bool _keepImage;
+    private Image? _pending;
 
     private FontAtlas(int pixelSize) => PixelSize = pixelSize;
 
@@ -27,6 +29,12 @@ public sealed unsafe partial class FontAtlas : IDisposable
 
     /// <summary>The atlas texture (white glyphs in the alpha channel).</summary>
     public Texture2D Texture { get; private set; }
+
+    /// <summary>Width of the atlas image in pixels (two bytes each: grey and alpha).</summary>
+    public int ImageWidth { get; private set; }
+
+    /// <summary>Height of the atlas image in pixels.</summary>
+    public int ImageHeight { get; private set; }
 
     /// <summary>Codepoints held.</summary>
     public int GlyphCount => _glyphs.Count;
@@ -53,11 +61,30 @@ public sealed unsafe partial class FontAtlas : IDisposable
     /// drawn from the main atlas.</summary>
     public static FontAtlas BuildLarge(CodepointSet codepoints) => Build(codepoints, upload: true, LargeSize, [FontFace.DejaVu]);
 
-    /// <summary>Builds the glyph map; without <paramref name="upload"/> no texture is made (no window needed).</summary>
-    internal static FontAtlas Build(CodepointSet codepoints, bool upload, int pixelSize = BaseSize, IReadOnlyList<FontFace>? faceList = null)
+    /// <summary>Rasterises the main atlas (or, with <paramref name="large"/>, the headline atlas) <paramref name="scale"/>
+    /// times its size on any thread, for a larger render scale; <see cref="Upload"/> then makes its texture.</summary>
+    public static FontAtlas Prepare(CodepointSet codepoints, float scale, bool large)
+    {
+        var size = (int)MathF.Round((large ? LargeSize : BaseSize) * scale);
+        return Build(codepoints, upload: false, size, large ? [FontFace.DejaVu] : null, keepImage: true);
+    }
+
+    /// <summary>Makes the texture of a <see cref="Prepare"/>d atlas (needs the GL context); nothing when it has one.</summary>
+    public void Upload()
+    {
+        if (_pending is not { } image) return;
+        _pending = null;
+        Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Builds the glyph map; without <paramref name="upload"/> no texture is made (no window needed), and
+    /// <paramref name="keepImage"/> keeps the atlas image for <see cref="Upload"/>.</summary>
+    internal static FontAtlas Build(CodepointSet codepoints, bool upload, int pixelSize = BaseSize, IReadOnlyList<FontFace>? faceList = null, bool keepImage = false)
     {
         var sw = Stopwatch.StartNew();
-        var atlas = new FontAtlas(pixelSize);
+        var atlas = new FontAtlas(pixelSize) { _keepImage = keepImage };
         var faces = new List<LoadedFace>();
         var missing = new List<FontFace>();
         foreach (var face in faceList ?? FontFace.All)
@@ -103,6 +130,8 @@ public sealed unsafe partial class FontAtlas : IDisposable
     {
         if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
         Texture = default;
+        if (_pending is { } image) Raylib.UnloadImage(image);
+        _pending = null;
     }
 
     /// <summary>A face's file bytes pinned in native memory for the rasteriser.</summary>

@@ -22,6 +22,7 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
     private Vector2 _clipMin;
     private Vector2 _clipMax;
     private BlendMode _blend;
+    private float _pixelScale = 1f;
 
     /// <summary>Widgets drawn in the last frame (diagnostics).</summary>
     public int LastDrawn { get; private set; }
@@ -36,6 +37,14 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Background);
+        // A larger target (a large or high-DPI window) is drawn in the same virtual units, scaled by the GL matrix.
+        _pixelScale = VirtualScreen.ScaleOf(target);
+        var scaled = _pixelScale != 1f;
+        if (scaled)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(_pixelScale, _pixelScale, 1f);
+        }
         // "Over" for the alpha channel too: plain alpha blending would thin the target's own alpha wherever
         // something translucent is drawn, leaving holes in screenshots, captures and the letterboxed view.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -58,9 +67,10 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
         // Translucent widgets also blend the target's own alpha below one; the screen is opaque.
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, true);
-        Raylib.DrawRectangle(0, 0, target.Texture.Width, target.Texture.Height, RColor.White);
+        Raylib.DrawRectangle(0, 0, (int)Runtime.VirtualWidth, (int)Runtime.VirtualHeight, RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
+        if (scaled) Rlgl.PopMatrix();
         Raylib.EndTextureMode();
     }
 
@@ -76,8 +86,9 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
         if (_scissor) Raylib.EndScissorMode();
         _clipMin = item.ClipMin;
         _clipMax = item.ClipMax;
-        var tl = Quads.ToPixels(new Vector2(_clipMin.X, _clipMax.Y));
-        var br = Quads.ToPixels(new Vector2(_clipMax.X, _clipMin.Y));
+        // The scissor rectangle is in the target's pixels, which the GL matrix does not scale.
+        var tl = Quads.ToPixels(new Vector2(_clipMin.X, _clipMax.Y)) * _pixelScale;
+        var br = Quads.ToPixels(new Vector2(_clipMax.X, _clipMin.Y)) * _pixelScale;
         var x = (int)MathF.Floor(tl.X);
         var y = (int)MathF.Floor(tl.Y);
         Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(br.X) - x), Math.Max(0, (int)MathF.Ceiling(br.Y) - y));

@@ -5,9 +5,14 @@ using Glimra.Desktop.Fonts;
 namespace Glimra.Desktop.Rendering;
 
 /// <summary>Draws text glyph by glyph from the atlas, each glyph moving the pen by its own advance (Thai marks move
-/// it by nothing), through any transform. Big text takes the glyphs the headline atlas has from it, so it stays sharp.</summary>
+/// it by nothing), through any transform. Big text takes the glyphs the headline atlas has from it, so it stays sharp.
+/// At a render scale above one the ink comes from atlases baked that much larger (<see cref="UseInk"/>), while the
+/// advances, and so every layout, stay those of the one-pixel-per-unit atlases.</summary>
 public sealed class TextDrawer(FontAtlas atlas, FontAtlas? large = null)
 {
+    private FontAtlas _ink = atlas;
+    private FontAtlas? _largeInk = large;
+
     /// <summary>Line height as a factor of the font size.</summary>
     public const float LineSpacing = 1.25f;
 
@@ -35,6 +40,20 @@ public sealed class TextDrawer(FontAtlas atlas, FontAtlas? large = null)
         return source.Get(codepoint).Advance * size / source.PixelSize;
     }
 
+    /// <summary>The atlas glyphs are drawn from (the main one, or one baked for a larger render scale).</summary>
+    public FontAtlas Ink => _ink;
+
+    /// <summary>The headline atlas glyphs are drawn from.</summary>
+    public FontAtlas? LargeInk => _largeInk;
+
+    /// <summary>Draws the glyphs from <paramref name="ink"/> and <paramref name="largeInk"/> (the same codepoints baked at
+    /// another size; null gives back the atlases measured by); the caller owns the atlases replaced.</summary>
+    public void UseInk(FontAtlas? ink, FontAtlas? largeInk)
+    {
+        _ink = ink ?? Atlas;
+        _largeInk = ink == null ? Large : largeInk ?? Large;
+    }
+
     private FontAtlas Source(int codepoint, float size) =>
         Large != null && size > LargeFrom && Large.Has(codepoint) ? Large : Atlas;
 
@@ -47,11 +66,14 @@ public sealed class TextDrawer(FontAtlas atlas, FontAtlas? large = null)
         foreach (var rune in text.EnumerateRunes())
         {
             var source = Source(rune.Value, size);
-            var scale = size / source.PixelSize;
-            var tex = source.Texture;
+            // The pen moves by the measured advance; the ink is placed by its own atlas's metrics.
+            var ink = ReferenceEquals(source, Atlas) ? _ink : _largeInk ?? source;
+            var g = ink.Get(rune.Value);
+            var advance = (ReferenceEquals(ink, source) ? g.Advance : source.Get(rune.Value).Advance) * size / source.PixelSize;
+            var scale = size / ink.PixelSize;
+            var tex = ink.Texture;
             var tw = (float)tex.Width;
             var th = (float)tex.Height;
-            var g = source.Get(rune.Value);
             if (!g.IsBlank && !Rune.IsControl(rune))
             {
                 var x0 = x + (g.OffsetX - pad) * scale;
@@ -61,7 +83,7 @@ public sealed class TextDrawer(FontAtlas atlas, FontAtlas? large = null)
                 Quads.Draw(tex.Id, world, x0, y0, x1, y1,
                     (g.AtlasX - pad) / tw, (g.AtlasY - pad) / th, (g.AtlasX + g.Width + pad) / tw, (g.AtlasY + g.Height + pad) / th, tint);
             }
-            x += g.Advance * scale;
+            x += advance;
         }
         return x;
     }

@@ -8,12 +8,15 @@ internal static class HostProcess
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll");
 
     /// <summary>Runs a script of the Window folder on a fresh virtual display.</summary>
-    public static (int ExitCode, string Errors) RunScript(string script, params string[] args)
+    public static (int ExitCode, string Errors) RunScript(string script, params string[] args) => RunScriptOn("1024x1400", script, args);
+
+    /// <summary>Runs a script of the Window folder on a fresh virtual display of <paramref name="screen"/> (W x H) pixels.</summary>
+    public static (int ExitCode, string Errors) RunScriptOn(string screen, string script, params string[] args)
     {
         Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need xvfb-run (apt-get install xvfb)");
         Assert.True(File.Exists("/usr/bin/xdotool"), "input tests need xdotool (apt-get install xdotool)");
         var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1400x24", "bash", Path.Combine(AppContext.BaseDirectory, "Window", script) })
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", Path.Combine(AppContext.BaseDirectory, "Window", script) })
             info.ArgumentList.Add(a);
         foreach (var a in args) info.ArgumentList.Add(a);
         return Wait(info);
