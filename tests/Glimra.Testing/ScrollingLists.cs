@@ -1,37 +1,43 @@
 using System.Globalization;
 using System.Numerics;
+using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Lobby;
 using Glimra.Online;
 
-namespace Glimra.Tests.Lobby.Ranking;
+namespace Glimra.Testing;
 
 /// <summary>
 /// The lobby headless on a hand-driven clock (the wall clock too, a Friday) with the game's own texts, holding the
 /// backend's answers of a busy week: a full world top 100 with the player 41st and the claim ready, 99 friends and
 /// the player on the friends board, and 100 friends in the friends menu. Lists are scrolled as a player flings them.
+/// Each frame is read as a renderer reads it, so the rows are laid out by the text measurer in force (the desktop
+/// tests plug in the real glyphs).
 /// </summary>
-internal sealed class ScrollingListsFixture : IDisposable
+public sealed class ScrollingLists : IDisposable
 {
+    public const float Frame = 1f / 60f;
     public const string MyId = "00000000000000FF";
     private const float FlingStep = 30f;
     private const int FlingFrames = 12;
     private const int CoastFrames = 18;
 
-    private readonly LobbyFixture _f = new();
     private readonly DateTime _start = new(2026, 12, 25, 10, 0, 0, DateTimeKind.Utc);
 
-    public ScrollingListsFixture()
+    public ScrollingLists()
     {
+        Context = TestGame.Start(seed: 7);
+        Runtime.Services.Renderer = new ReadingRenderer();
+        CSVData.LoadDataAll();
+        Context.OrlaxSceneManager = new NoScenes();
+        Runtime.Scenes.Register(SceneLobbyBuilder.SceneName, SceneLobbyBuilder.Build);
         Localization.Current = LocalizationTable.FromResources(Runtime.Services.Resources);
         Runtime.Services.WallClock = () => _start.AddSeconds(Runtime.Clock.RealTimeSinceStartup).ToLocalTime();
-        _f.Stored(u =>
-        {
-            u.isShowIntro = true;
-            u.isPrivacy = true;
-            u.rank_reward_remain_time = 0f;
-        });
+        User.isShowIntro = true;
+        User.isPrivacy = true;
+        User.rank_reward_remain_time = 0f;
+        User.Save("test", true);
         Runtime.Services.Plain.SetInt(WorldRankUI.RankGuideKey, 1);
         PlayFabManager.Create(PlayFabManager.SERVER.REAL, null).PlayFabId = MyId;
         PlayFabCenter.topScoreList = Board(100, own: 40, "Player");
@@ -43,14 +49,16 @@ internal sealed class ScrollingListsFixture : IDisposable
             TitleDisplayName = i % 10 == 9 ? "" : "Friend" + i.ToString("D2", CultureInfo.InvariantCulture),
             Tags = i % 3 == 0 ? ["Tag" + i.ToString(CultureInfo.InvariantCulture)] : [],
         }).ToList();
-        Manager = _f.Enter();
-        _f.Run(2);
+        Runtime.Scenes.Load(SceneLobbyBuilder.SceneName);
+        Manager = LobbyManager.Instance!;
+        Run(2);
         User.rank_reward_update = true;
     }
 
-    public Runtime Runtime => _f.Runtime;
+    public GameContext Context { get; }
+    public Runtime Runtime => Context.Runtime;
     public LobbyManager Manager { get; }
-    public Glimra.Data.UserData User => _f.User;
+    public UserData User => UserData.Instance;
     public MenuRanking Ranking => (MenuRanking)Manager.menuRanking!;
     public MenuFriends Friends => (MenuFriends)Manager.menuFriends!;
 
@@ -73,7 +81,7 @@ internal sealed class ScrollingListsFixture : IDisposable
         PlayFabCenter.topScore_update = PlayFabCenter.friendsScore_update = true;
         (friendsTab ? Ranking.tg_friend! : Ranking.tg_world!).Value = true;
         Ranking.UpdateToggle();
-        _f.Run(0.5);
+        Run(0.5);
         var ui = friendsTab ? (RankListUI)Ranking.friendsRankUI! : Ranking.worldRankUI!;
         return new ListUnderTest(ui.m_ListView, ui.sv!);
     }
@@ -82,7 +90,7 @@ internal sealed class ScrollingListsFixture : IDisposable
     public ListUnderTest OpenFriends()
     {
         EventManager.Broadcast(LobbyManager.EVENT.MENU_OPEN, LobbyManager.MENU_LIST.FRIENDS);
-        _f.Run(0.5);
+        Run(0.5);
         var ui = Friends.myfriend!;
         return new ListUnderTest(ui.m_ListView, ui.sv!);
     }
@@ -126,11 +134,40 @@ internal sealed class ScrollingListsFixture : IDisposable
         return frames;
     }
 
+    /// <summary>The lists scrolled: the world and friends boards of the ranking menu and the friends menu's list.</summary>
+    public static readonly string[] Lists = ["world ranking", "friends ranking", "friends menu"];
+
+    /// <summary>Opens one of <see cref="Lists"/>.</summary>
+    public ListUnderTest Open(string which) => which switch
+    {
+        "world ranking" => OpenRanking(friendsTab: false),
+        "friends ranking" => OpenRanking(friendsTab: true),
+        "friends menu" => OpenFriends(),
+        _ => throw new ArgumentOutOfRangeException(nameof(which), which, "not a list"),
+    };
+
+    /// <summary>Runs <paramref name="warmUp"/> passes, then <paramref name="measured"/> more; returns the frames of
+    /// those and one line for each that allocated.</summary>
+    public (int Frames, List<string> Faults) SteadyPasses(ListUnderTest list, int warmUp, int measured)
+    {
+        for (var i = 0; i < warmUp; i++) Pass(list);
+        var faults = new List<string>();
+        var total = 0;
+        for (var pass = 1; pass <= measured; pass++)
+        {
+            var frames = Pass(list);
+            total += frames;
+            for (var i = 0; i < frames; i++)
+                if (Bytes[i] != 0) faults.Add($"pass {pass}, frame {i}: {Bytes[i]} bytes");
+        }
+        return (total, faults);
+    }
+
     /// <summary>Runs <paramref name="seconds"/> of frames without input; returns the main thread's bytes over them.</summary>
     public long Rest(double seconds)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        _f.Run(seconds);
+        Run(seconds);
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
@@ -138,30 +175,25 @@ internal sealed class ScrollingListsFixture : IDisposable
 
     private void Tick(ref int frames)
     {
-        Runtime.Tick(LobbyFixture.Frame);
+        Runtime.Tick(Frame);
         var now = GC.GetAllocatedBytesForCurrentThread();
         Bytes[frames++] = now - _mark;
         _mark = now;
     }
 
-    public void Dispose() => _f.Dispose();
-}
+    private void Run(double seconds) => Runtime.RunFor(seconds, Frame);
 
-/// <summary>A shown list: its view and scroll view, where a finger presses it, and whether it rests at an end.</summary>
-internal sealed class ListUnderTest(CUIListView view, ScrollView sv)
-{
-    public CUIListView View { get; } = view;
-    public ScrollView Scroll { get; } = sv;
+    public void Dispose()
+    {
+        // The bus is process-wide: the lobby must be gone so the next test's broadcasts do not reach it.
+        Runtime.Scenes.Active?.Root.Destroy();
+        Runtime.Run(1, Frame);
+    }
 
-    public int Rows => View.OnGetItemCount?.Invoke() ?? 0;
+    private sealed class NoScenes : IOrlaxSceneManager
+    {
+        public void Go(string sceneName) { }
 
-    /// <summary>Left of the row's middle, clear of its buttons.</summary>
-    public Vector2 PressPoint => new(Scroll.Node.Parent!.Position.X - 240f, Scroll.Node.Parent.Position.Y);
-
-    private float Span => View.GetContentsSize() - View.m_Panel!.ClipSize.Y;
-
-    public bool AtEdge(bool end) => (end ? Scroll.Position.Y >= Span - 0.5f : Scroll.Position.Y <= 0.5f);
-
-    /// <summary>The greatest data index a pooled row shows now.</summary>
-    public int LastShown => View.m_listItem.Where(i => i.go.ActiveSelf).Max(i => i.m_Index);
+        public void SetTouch(bool active) { }
+    }
 }
