@@ -7,8 +7,9 @@ namespace Glimra.Ranking.Bench;
 /// <summary>
 /// The real game window under Xvfb at 540 × 960, paced at 60 fps, its backend the benchmark's server: the ranking
 /// menu's world list (100 rows) and then its friends list (100 rows) flung up and down by the pointer for a while
-/// each (scroll-ranking.sh drives it with xdotool). Reports, per list, the frame interval and frame cost (median,
-/// 99th percentile) and the managed bytes the main thread allocated per frame once the list's pool was built,
+/// each (scroll-ranking.sh drives it with xdotool), after one pass over all its rows with the wheel. Reports, per list,
+/// the frame interval and frame cost (median, 99th percentile) and the managed bytes the main thread allocated per
+/// frame while flung, after that first pass,
 /// leaving out the frames that saved a periodic screenshot and the ones after them (the script reads the shots to
 /// follow the screens; a PNG export costs well over a frame).
 /// </summary>

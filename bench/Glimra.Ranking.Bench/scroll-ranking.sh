@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Run inside xvfb-run (screen 540 × 960) with GAME (the game's dll), BACKEND, DATA, SHOTS, OUT and SECONDS_PER_LIST set:
-# opens the ranking menu from the lobby, closes the guide, flings the world list up and down for SECONDS_PER_LIST seconds, switches
-# to the friends tab and does the same there, then ends the game, which writes its frame timings to OUT/timing.txt.
+# opens the ranking menu from the lobby, closes the guide, wheels the world list to its end and back once (every row shows its
+# texts once), flings it up and down for SECONDS_PER_LIST seconds, switches to the friends tab and does the same there, then
+# ends the game, which writes its frame timings to OUT/timing.txt.
 # The frames each phase began and ended at (from the host's periodic shots) go to OUT/marks.txt.
 set -euo pipefail
 dotnet "$GAME" --backend "$BACKEND" --data-dir "$DATA" --size 540x960 --screenshot-dir "$SHOTS" --screenshot-every 30 \
@@ -30,8 +31,8 @@ settle() {
     done
     echo "the screen never came to rest (last: $(latest))" >&2; exit 4
 }
-# Quick drags over the list (300 px of the window, 400 units of the game) that let go while moving, so it glides on:
-# three towards the end, three back, over and over.
+# Quick drags over the list (300 px of the window, 400 units of the game, inside both lists: the world list ends above
+# the own standing) that let go while moving, so it glides on: three towards the end, three back, over and over.
 fling() {
     local from=$1 to=$2 steps=12 y
     xdotool mousemove 270 "$from" mousedown 1
@@ -46,9 +47,17 @@ fling() {
 flings() {
     local end=$((SECONDS + $1))
     while [ $SECONDS -lt $end ]; do
-        for _ in 1 2 3; do fling 720 420; done
-        for _ in 1 2 3; do fling 420 720; done
+        for _ in 1 2 3; do fling 660 360; done
+        for _ in 1 2 3; do fling 360 660; done
     done
+}
+# The first pass: one wheel notch a row, past the last of the 100 rows and back to the first.
+first_pass() {
+    xdotool mousemove 270 570
+    xdotool click --repeat 110 --delay 25 5
+    sleep 1
+    xdotool click --repeat 110 --delay 25 4
+    sleep 1
 }
 wait_for "_SceneLobby"
 for _ in $(seq 1 60); do
@@ -58,10 +67,23 @@ done
 wait_for "PopupGuideRanking"
 xdotool key Escape
 settle "_SceneLobby_MenuRanking.png"
+first_pass
+settle "_SceneLobby_MenuRanking.png"
 mark world_start
 flings "$SECONDS_PER_LIST"
 mark world_end
-click 390 210
+settle "_SceneLobby_MenuRanking.png"
+# The tab is clicked again until the resting world list gives way (a click lost under load changes nothing).
+for try in $(seq 1 10); do
+    rested=$(latest)
+    click 390 210
+    sleep 1.5
+    now=$(latest)
+    if [ "$now" != "$rested" ] && ! cmp -s "$SHOTS/$now" "$SHOTS/$rested"; then break; fi
+    [ "$try" -lt 10 ] || { echo "the friends tab never opened" >&2; exit 4; }
+done
+settle "_SceneLobby_MenuRanking.png"
+first_pass
 settle "_SceneLobby_MenuRanking.png"
 mark friends_start
 flings "$SECONDS_PER_LIST"

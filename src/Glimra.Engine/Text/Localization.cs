@@ -26,15 +26,12 @@ public static class Localization
     /// <summary>Raised when the provider or its language changed, after bound labels have followed.</summary>
     public static event Action? Changed;
 
-    /// <summary>Bound labels: told of a change before <see cref="Changed"/>.</summary>
-    internal static event Action? Rebind;
-
     /// <summary>The text of <paramref name="key"/>, or the key itself when there is no provider or no text.</summary>
     public static string Get(string key) => _current?.Get(key) ?? key;
 
     private static void RaiseChanged()
     {
-        Rebind?.Invoke();
+        BoundLabels.Rebind();
         Changed?.Invoke();
     }
 }

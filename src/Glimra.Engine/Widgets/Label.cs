@@ -14,19 +14,18 @@ public sealed partial class Label : Widget
     private readonly List<ColorSpan> _spans = [];
     private readonly List<Color> _stack = [];
     private TextLayout _layout = new();
-    private readonly Action _onLanguageChanged;
     private string _text = "";
     private string? _key;
     private bool _dirty = true;
-    private bool _subscribed;
 
-    /// <summary>Creates an empty label.</summary>
-    public Label() => _onLanguageChanged = ResolveKey;
+    /// <summary>This label's slot among <see cref="BoundLabels"/> while it is enabled, else -1.</summary>
+    internal int BoundSlot = -1;
 
     /// <summary>A copy lays out its own text: the plain-text buffer and the layout are not shared with the template.</summary>
     protected internal override void OnCloned()
     {
         base.OnCloned();
+        BoundSlot = -1;
         _plain = new StringBuilder(_plain.ToString());
         _layout = new TextLayout();
         _dirty = true;
@@ -139,26 +138,17 @@ public sealed partial class Label : Widget
     /// <inheritdoc/>
     protected internal override void OnEnable()
     {
-        if (!_subscribed)
-        {
-            Localization.Rebind += _onLanguageChanged;
-            _subscribed = true;
-        }
+        BoundLabels.Add(this);
         if (_key != null) ResolveKey();
     }
 
     /// <inheritdoc/>
-    protected internal override void OnDisable() => Unsubscribe();
+    protected internal override void OnDisable() => BoundLabels.Remove(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy() => Unsubscribe();
+    protected internal override void OnDestroy() => BoundLabels.Remove(this);
 
-    private void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        Localization.Rebind -= _onLanguageChanged;
-        _subscribed = false;
-    }
+    internal void Rebind() => ResolveKey();
 
     private void ResolveKey()
     {

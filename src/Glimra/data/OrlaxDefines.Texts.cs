@@ -7,7 +7,13 @@ public static partial class OrlaxDefines
 {
     private static readonly string[] WorldNumerals = ["I", "I", "Ⅱ", "Ⅲ", "Ⅳ", "Ⅴ", "Ⅵ"];
 
-    public static string GetLocalization(CSV csv) => Localization.Get(csv.ToString());
+    // An enum's ToString boxes it on every call; screens look texts up by these keys every frame or row refill.
+    private static readonly string[] CsvNames = Enum.GetNames<CSV>();
+
+    /// <summary>The key of a text: the enum value's name.</summary>
+    public static string KeyOf(CSV csv) => (uint)csv < (uint)CsvNames.Length ? CsvNames[(int)csv] : csv.ToString();
+
+    public static string GetLocalization(CSV csv) => Localization.Get(KeyOf(csv));
 
     public static string GetLocalization(string keyName) => Localization.Get(keyName);
 

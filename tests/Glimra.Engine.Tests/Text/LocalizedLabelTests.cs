@@ -93,6 +93,45 @@ public sealed class LocalizedLabelTests : IDisposable
     }
 
     [Fact]
+    public void Labels_shown_hidden_copied_and_destroyed_in_any_order_all_follow_and_showing_makes_no_garbage()
+    {
+        var f = new WidgetFixture();
+        var labels = new List<Label>();
+        for (var i = 0; i < 40; i++)
+        {
+            var l = f.Add<Label>("lb" + i, default);
+            l.Key = "START";
+            labels.Add(l);
+        }
+        // Pooled rows show and hide their parts every few frames: no copy of a list of listeners each time.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 50; round++)
+            for (var i = round % 3; i < labels.Count; i += 3)
+            {
+                labels[i].Node.SetActive(false);
+                labels[i].Node.SetActive(true);
+            }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = 0; i < labels.Count; i += 4) labels[i].Node.Destroy();
+        for (var i = 1; i < labels.Count; i += 5) labels[i].Node.SetActive(false);
+        // A copy of a shown label binds on its own once it is shown.
+        var copy = labels[2].Node.Clone().GetComponent<Label>()!;
+        f.Root.AddChild(copy.Node);
+
+        _loc.Set("Korean");
+
+        for (var i = 0; i < labels.Count; i++)
+        {
+            if (labels[i].IsDestroyed) continue;
+            labels[i].Node.SetActive(true);
+            Assert.Equal("시작", labels[i].Text);
+        }
+        Assert.Equal("시작", copy.Text);
+        _loc.Set("English");
+        Assert.Equal("Start", copy.Text);
+    }
+
+    [Fact]
     public void Missing_provider_shows_the_key()
     {
         Loc.Current = null;

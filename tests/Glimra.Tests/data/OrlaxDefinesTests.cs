@@ -33,6 +33,13 @@ public sealed class OrlaxDefinesTests : DataTestBase
     }
 
     [Fact]
+    public void EveryTextKeyIsItsEnumName()
+    {
+        foreach (var csv in Enum.GetValues<CSV>()) Assert.Equal(csv.ToString(), KeyOf(csv));
+        Assert.Equal("98", KeyOf((CSV)98));
+    }
+
+    [Fact]
     public void MusicSwitchIsStoredOnFirstRead()
     {
         Assert.False(Settings.HasKey("BGM"));

@@ -22,6 +22,8 @@ public sealed class MenuRanking : MenuBase
     private bool _bound;
     private bool _started;
     private long _shownSecond = long.MinValue;
+    private long _shownKey = long.MinValue;
+    private string? _shownPrefix, _shownDays, _shownDay;
 
     /// <summary>Subscribes to the backend's answers; the builder calls it when the menu is made, so a claim
     /// re-requests the lists even while the menu is hidden.</summary>
@@ -130,10 +132,14 @@ public sealed class MenuRanking : MenuBase
         var second = now.Ticks / TimeSpan.TicksPerSecond;
         if (second == _shownSecond) return;
         _shownSecond = second;
-        lb_remain_time.Text = RankingRules.RemainTime(now,
-            OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Ranking_RemainTime),
-            OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Ranking_RemainDays),
-            OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Ranking_RemainDay));
+        // Six days of the week the text stays the same all day: it is made again only when it would change.
+        var key = RankingRules.RemainKey(now);
+        var prefix = OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Ranking_RemainTime);
+        var days = OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Ranking_RemainDays);
+        var day = OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Ranking_RemainDay);
+        if (key == _shownKey && prefix == _shownPrefix && days == _shownDays && day == _shownDay) return;
+        (_shownKey, _shownPrefix, _shownDays, _shownDay) = (key, prefix, days, day);
+        lb_remain_time.Text = RankingRules.RemainTime(now, prefix, days, day);
     }
 
     private void ClickGuide()

@@ -118,7 +118,8 @@ public sealed partial class RankItem : Component
     {
         var user = UserData.Instance;
         var second = user.rank_reward_update ? (int)MathF.Ceiling(MathF.Max(0f, user.rank_reward_remain_time)) : -1;
-        if (second != _shownSecond && lb_cooltime != null)
+        // Written only while shown: a claimable row hides it, and a refill would otherwise make "00:00" each time.
+        if (second != _shownSecond && lb_cooltime != null && reward_cooltime is not { ActiveSelf: false })
         {
             _shownSecond = second;
             lb_cooltime.Text = second < 0

@@ -36,6 +36,12 @@ public static class RankingRules
         return string.Format(c, "{0} [FFA300]{1}[-]", prefix, value);
     }
 
+    /// <summary>What <see cref="RemainTime"/> shows, as a number that changes exactly when its text does: the whole
+    /// seconds left on Sunday, else the weekday (negative).</summary>
+    public static long RemainKey(DateTime utc) => utc.DayOfWeek == DayOfWeek.Sunday
+        ? (TimeSpan.FromDays(1) - utc.TimeOfDay).Ticks / TimeSpan.TicksPerSecond
+        : -(long)utc.DayOfWeek;
+
     /// <summary>The claim cooldown as hours, minutes and seconds above an hour, else minutes and seconds.</summary>
     public static string CoolTime(float seconds)
     {

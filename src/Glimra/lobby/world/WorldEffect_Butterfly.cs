@@ -52,17 +52,23 @@ public sealed class WorldEffect_Butterfly : Component
         if (t >= 1f) NextFlight();
     }
 
+    // The lobby runs behind its menus for as long as the player stays: one wait and one fade, replayed.
     private IEnumerator IE_Alpha()
     {
         var random = Runtime.Random;
+        var wait = new WaitForSeconds(0f);
+        Tween? fade = null;
         while (true)
         {
             widget!.Alpha = 0f;
-            yield return new WaitForSeconds(random.Value() * 5f);
-            widget.DOFade(1f, 1f);
-            yield return new WaitForSeconds(1f + 3f + random.Value() * 2f);
-            widget.DOFade(0f, 1f);
-            yield return new WaitForSeconds(1f + 1f + random.Value() * 2f);
+            wait.Seconds = random.Value() * 5f;
+            yield return wait;
+            fade = fade?.Replay(1f, 1f) ?? widget.DOFade(1f, 1f);
+            wait.Seconds = 1f + 3f + random.Value() * 2f;
+            yield return wait;
+            fade.Replay(0f, 1f);
+            wait.Seconds = 1f + 1f + random.Value() * 2f;
+            yield return wait;
         }
     }
 

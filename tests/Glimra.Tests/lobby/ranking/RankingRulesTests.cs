@@ -38,6 +38,25 @@ public sealed class RankingRulesTests
         Assert.Equal(text, RankingRules.RemainTime(utc, "Ends", "{0} days", "{0} day"));
     }
 
+    [Fact]
+    public void The_countdowns_key_changes_exactly_when_its_text_does_over_a_whole_week()
+    {
+        // Steps just short of a second land at every part of a second and on every boundary's both sides.
+        var t = new DateTime(2026, 12, 20, 23, 59, 50, DateTimeKind.Utc);
+        var end = t.AddDays(7).AddSeconds(20);
+        var (key, text) = (RankingRules.RemainKey(t), RankingRules.RemainTime(t, "Ends", "{0} days", "{0} day"));
+        var changes = 0;
+        for (t = t.AddMilliseconds(997); t < end; t = t.AddMilliseconds(997))
+        {
+            var (k, x) = (RankingRules.RemainKey(t), RankingRules.RemainTime(t, "Ends", "{0} days", "{0} day"));
+            Assert.True(k != key == (x != text), $"at {t:O}: key {key} -> {k}, text {text} -> {x}");
+            if (x != text) changes++;
+            (key, text) = (k, x);
+        }
+        // Ten seconds of one Sunday, the six weekdays, then all of the next Sunday's seconds and ten of Monday's.
+        Assert.True(changes > 86_400, $"{changes} changes");
+    }
+
     [Theory]
     [InlineData(86400f, "24:00:00")]
     [InlineData(3601f, "01:00:01")]
