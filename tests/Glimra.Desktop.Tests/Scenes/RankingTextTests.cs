@@ -21,6 +21,7 @@ public sealed class RankingTextTests(BuiltScenes scenes)
         var guide = lobby.popupGuideRanking!;
         var row = menu.worldRankUI!.m_ListView.m_pfItem!;
         var item = row.GetComponent<RankItem>()!;
+        var mine = menu.worldRankUI!.myRankUI!;
         var faults = new List<string>();
         try
         {
@@ -37,6 +38,9 @@ public sealed class RankingTextTests(BuiltScenes scenes)
                 item.reward_cooltime!.SetActive(true);
                 item.lb_cooltime!.Text = scenes.Texts.Get(nameof(OrlaxDefines.CSV.Game_Ranking_Refresh));
                 item.lb_display_name!.Text = scenes.Texts.Get(nameof(OrlaxDefines.CSV.Game_Myinfo_NoName));
+                // The own standing among a million players.
+                mine.body!.SetActive(true);
+                mine.lb_rank!.Text = "1000000";
                 scenes.Runtime.Tick(BuiltScenes.Frame);
                 var labels = new List<Label>();
                 menu.Node.GetComponentsInChildren(labels);
@@ -44,6 +48,7 @@ public sealed class RankingTextTests(BuiltScenes scenes)
                 foreach (var label in labels)
                     if (label.Node.ActiveInHierarchy && label.PlainText.Length > 0) LaidOut.CheckInFrame(faults, $"{language}", label, Inset);
                 row.SetActive(false);
+                mine.body.SetActive(false);
                 lobby.ClosePopup(guide);
                 scenes.Runtime.Tick(BuiltScenes.Frame);
             }

@@ -109,7 +109,8 @@ public static partial class SceneLobbyBuilder
         var node = Child(parent, "MyRankUI", 0f, y);
         var ui = new MyRankUI { body = Child(node, "body") };
         Sliced(ui.body, "bg", "ranking_row_own", RankListW, 100f, 22);
-        ui.lb_rank = Label(ui.body, "lb_rank", TextStyles.Number.At(34), 25, -260f, 0f, text: "-");
+        // Between the row's rim and the fairy: a rank among a million players shrinks to fit.
+        ui.lb_rank = TextBox(Label(ui.body, "lb_rank", TextStyles.Number.At(34), 25, -262f, 0f, text: "-"), 88f, 50f);
         Sprite(ui.body, "fairy", "fairy_0", 64f, 80f, 24, -185f, 0f);
         ui.lb_display_name = TextBox(Label(ui.body, "lb_display_name", TextStyles.Caption.At(28), 25, -140f, 18f), 300f, 40f);
         LeftAligned(ui.lb_display_name, 300f);
