@@ -9,8 +9,10 @@ public sealed class SaveRulesTests
     private static readonly GameRules Hand = Games.HandRules;
     private static readonly object[] NoArtifacts = [];
 
-    private static object Save(int fairy = 3, int pet1 = 0, int pet4 = 0, int x5 = 0, int auto = 0, int booster = 0, params string[] owned) => new
+    private static object Save(int fairy = 3, int pet1 = 0, int pet4 = 0, int x5 = 0, int auto = 0, int booster = 0, int gems = 0,
+        params string[] owned) => new
     {
+        gem = gems,
         fairyLevel = fairy,
         pet1Level = pet1,
         pet4Level = pet4,
@@ -117,6 +119,39 @@ public sealed class SaveRulesTests
         (await player.SubmitAsync(Games.Score(sixth), Games.Text(sixth))).EnsureOk();
         var seventh = Games.ByHand(next, x5, gap: 35);
         (await player.SubmitAsync(Games.Score(seventh), Games.Text(seventh))).EnsureOk();
+    }
+
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Paid_continuations_count_against_the_most_gems_a_save_since_the_seed_held(Backend backend)
+    {
+        await using var server = await TestServer.StartAsync(backend, o => o.RequireVerifiedScores = true);
+        var player = await server.LoginAsync("player");
+
+        // The honest order: 3 gems on hand pay two continuations (1 + 2); the end save holds none left.
+        await player.StoreSaveAsync(Save(gems: 3));
+        var two = Games.ByHand(await player.SeedAsync(), Hand, gap: 30, paidContinues: 2);
+        Assert.Equal(2, two.Continues);
+        await player.StoreSaveAsync(Save(gems: 0));
+        (await player.SubmitAsync(Games.Score(two), Games.Text(two))).EnsureOk();
+
+        // Three cost 1 + 2 + 4 = 7 gems, one more than any save since the seed held.
+        await player.StoreSaveAsync(Save(gems: 6));
+        var three = Games.ByHand(await player.SeedAsync(), Hand, gap: 25, paidContinues: 3);
+        (await player.SubmitAsync(Games.Score(three), Games.Text(three))).EnsureError(400, 1259);
+
+        // The next game's seed was out while a game paid: the gems spent do not pay that game's continuation too.
+        await player.StoreSaveAsync(Save(gems: 3));
+        var first = Games.ByHand(await player.SeedAsync(), Hand, gap: 20, paidContinues: 2);
+        var next = await player.SeedAsync();
+        await player.StoreSaveAsync(Save(gems: 0));
+        (await player.SubmitAsync(Games.Score(first), Games.Text(first))).EnsureOk();
+        var second = Games.ByHand(next, Hand, gap: 35, paidContinues: 1);
+        (await player.SubmitAsync(Games.Score(second), Games.Text(second))).EnsureError(400, 1259);
+
+        // Gems bought since (a later save holds them) pay again.
+        await player.StoreSaveAsync(Save(gems: 1));
+        var bought = Games.ByHand(await player.SeedAsync(), Hand, gap: 40, paidContinues: 1);
+        (await player.SubmitAsync(Games.Score(bought), Games.Text(bought))).EnsureOk();
     }
 
     [Fact]

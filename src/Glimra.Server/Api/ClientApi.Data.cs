@@ -35,9 +35,13 @@ internal static partial class ClientApi
         var outcome = await call.Ctx.Store.UpdateUserDataAsync(call.Player, data, remove, permission == "Public",
             call.Ctx.NowMs, Limits.MaxDataKeys);
         if (outcome == DataWriteOutcome.TooManyKeys) throw TooManyKeys();
-        // The items a save holds count for every game whose seed is out: the game stores its save as it begins.
+        // The items and gems a save holds count for every game whose seed is out: the game stores its save as it begins.
         foreach (var (key, value) in data)
-            if (SaveFacts.IsSaveKey(key)) await call.Ctx.Store.AddSeedItemsAsync(call.Player, SaveFacts.Read(value).Items);
+        {
+            if (!SaveFacts.IsSaveKey(key)) continue;
+            var save = SaveFacts.Read(value);
+            await call.Ctx.Store.AddSeedItemsAsync(call.Player, save.Items, save.Gems);
+        }
         return Empty;
     }
 

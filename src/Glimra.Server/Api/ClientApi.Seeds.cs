@@ -13,11 +13,11 @@ internal static partial class ClientApi
     private static async Task<object> GetGameSeedAsync(ClientCall call)
     {
         var now = call.Ctx.NowMs;
-        var held = SaveFacts.Of(await call.Ctx.Store.GetUserDataAsync(call.Player, true)).Items;
+        var held = SaveFacts.Of(await call.Ctx.Store.GetUserDataAsync(call.Player, true));
         // A draw the player already holds (one in 2^64) is drawn again.
         long seed;
         do seed = BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8));
-        while (!await call.Ctx.Store.IssueSeedAsync(call.Player, seed, now, held, Limits.MaxOutstandingSeeds));
+        while (!await call.Ctx.Store.IssueSeedAsync(call.Player, seed, now, held.Items, held.Gems, Limits.MaxOutstandingSeeds));
         return new
         {
             Seed = ((ulong)seed).ToString("X16", CultureInfo.InvariantCulture),

@@ -68,11 +68,22 @@ internal static class ScoreCheck
         // The next game's seed was out while this game began, so the save stored then counted for it too; the save
         // of this game's end (stored before its score) says what is left. A later save that holds one adds it back.
         var used = (record.Rules.IsX5 ? SeedItems.X5 : 0) | (record.Rules.IsAuto ? SeedItems.Auto : 0) | (record.Rules.IsBooster ? SeedItems.Booster : 0);
-        await call.Ctx.Store.RemoveSeedItemsAsync(call.Player, used & ~save.Items);
+        // Gems the continuations spent are gone for the next game too: its seed keeps what the save of this end holds.
+        var paid = HasPaidContinuation(record);
+        await call.Ctx.Store.RemoveSeedItemsAsync(call.Player, used & ~save.Items, paid ? save.Gems : null);
         if (SaveRules.RulesBeyond(record.Rules, save) is { } rules)
             throw Refuse(call, ErrorCodes.RulesNotInSave, "RulesNotInSave", $"the game's rules are not the stored save's: {rules}");
         if (SaveRules.ItemsBeyond(record.Rules, (SeedItems)use.Items) is { } items)
             throw Refuse(call, ErrorCodes.ItemNotInSave, "ItemNotInSave", $"the game began with {items}");
+        if (paid && SaveRules.GemsBeyond(record.Inputs, use.Gems) is { } gems)
+            throw Refuse(call, ErrorCodes.GemsNotInSave, "GemsNotInSave", $"the game holds {gems}");
+    }
+
+    private static bool HasPaidContinuation(GameRecord record)
+    {
+        foreach (var input in record.Inputs)
+            if (input.Kind == InputKind.ContinuePaid) return true;
+        return false;
     }
 
     private static ApiException Refuse(ClientCall call, int code, string name, string reason)

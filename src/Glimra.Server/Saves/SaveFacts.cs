@@ -25,6 +25,9 @@ internal sealed record SaveFacts
 
     public SeedItems Items { get; init; }
 
+    /// <summary>The gems on hand, which pay the continuations after a time-up.</summary>
+    public int Gems { get; init; }
+
     public int Owned(string kind) => Artifacts.TryGetValue(kind, out var n) ? n : 0;
 
     public static bool IsSaveKey(string key) => key.EndsWith(KeySuffix, StringComparison.Ordinal);
@@ -51,6 +54,7 @@ internal sealed record SaveFacts
                 PetLevels = [Int(root, "pet1Level", 0), Int(root, "pet2Level", 0), Int(root, "pet3Level", 0), Int(root, "pet4Level", 0)],
                 Artifacts = artifacts,
                 Items = items,
+                Gems = Math.Max(0, Int(root, "gem", 0)),
             };
         }
         catch (JsonException)

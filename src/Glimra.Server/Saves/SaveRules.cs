@@ -16,6 +16,9 @@ internal static class SaveRules
     private const float TimeMaxBase = 20f;
     private const float SpeedBase = 1f;
 
+    // The game's prices of the paid continuations (GameSettings): 1 gem, then twice the one before.
+    private const int FirstContinuePrice = 1;
+
     // Float sums in another order may differ in the last bits.
     private const float Slack = 1e-4f;
 
@@ -53,6 +56,23 @@ internal static class SaveRules
         if (r.IsX5 && !held.HasFlag(SeedItems.X5)) return "the X5 item, which no save since the game's seed held";
         if (r.IsAuto && !held.HasFlag(SeedItems.Auto)) return "the auto item, which no save since the game's seed held";
         if (r.IsBooster && !held.HasFlag(SeedItems.Booster)) return "the booster, which no save since the game's seed held";
+        return null;
+    }
+
+    /// <summary>Null when the most gems a save since the seed's issue held pay the game's paid continuations.</summary>
+    public static string? GemsBeyond(IReadOnlyList<GameInput> inputs, int gems)
+    {
+        long price = FirstContinuePrice, total = 0;
+        var paid = 0;
+        foreach (var input in inputs)
+        {
+            if (input.Kind != InputKind.ContinuePaid) continue;
+            paid++;
+            total += price;
+            // Past what any save can hold the sum stops growing: the answer is already no.
+            if (total > gems) return $"{paid} paid continuations costing {total} gems or more, where the saves since the game's seed held at most {gems}";
+            price *= 2;
+        }
         return null;
     }
 

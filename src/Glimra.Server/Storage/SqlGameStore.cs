@@ -71,7 +71,8 @@ internal abstract partial class SqlGameStore : IGameStore
         CREATE TABLE IF NOT EXISTS game_records (statistic TEXT NOT NULL, week {integer} NOT NULL,
             player_key {integer} NOT NULL, value {integer} NOT NULL, record TEXT NOT NULL, PRIMARY KEY (statistic, week, player_key));
         CREATE TABLE IF NOT EXISTS game_seeds (id {id}, player_key {integer} NOT NULL, seed {integer} NOT NULL,
-            issued_at {integer} NOT NULL, state {integer} NOT NULL, items {integer} NOT NULL, UNIQUE (player_key, seed));
+            issued_at {integer} NOT NULL, state {integer} NOT NULL, items {integer} NOT NULL, gems {integer} NOT NULL DEFAULT 0,
+            UNIQUE (player_key, seed));
         CREATE INDEX IF NOT EXISTS game_seeds_age ON game_seeds (issued_at);
         CREATE TABLE IF NOT EXISTS friends (player_key {integer} NOT NULL, friend_key {integer} NOT NULL,
             tags TEXT NOT NULL, created_at {integer} NOT NULL, PRIMARY KEY (player_key, friend_key));

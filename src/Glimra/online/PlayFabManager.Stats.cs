@@ -33,7 +33,7 @@ public partial class PlayFabManager
             RequestGetLeaderboardAroundCurrentUser(key, 1);
         }, error =>
         {
-            // A refused score is not ranked and nothing else is lost: no popup, the game goes on (docs/server.md, 1250-1258).
+            // A refused score is not ranked and nothing else is lost: no popup, the game goes on (docs/server.md, 1250-1259).
             if (error.ErrorCode is >= 1250 and <= 1259) ScoreRefusal = error;
             ErrorGeneric(error);
         });

@@ -8,16 +8,23 @@ public static class Games
     /// <summary>The rules of a game by hand unless a test gives others: a fairy at level 3, nothing else.</summary>
     public static readonly GameRules HandRules = new() { FairyLevel = 3 };
 
-    /// <summary>A game by hand: a move on the good lane every <paramref name="gap"/> ticks until the time is up.</summary>
-    public static GameCore ByHand(ulong seed, GameRules? rules = null, int gap = 18)
+    /// <summary>
+    /// A game by hand: a move on the good lane every <paramref name="gap"/> ticks until the time is up, then
+    /// <paramref name="paidContinues"/> times a paid continuation and on to the next time-up.
+    /// </summary>
+    public static GameCore ByHand(ulong seed, GameRules? rules = null, int gap = 18, int paidContinues = 0)
     {
         var core = new GameCore(seed);
         core.Begin(rules ?? HandRules);
-        while (core.Phase == GamePhase.Playing)
+        do
         {
-            if (core.Tick % gap == 0 && !core.Booster) core.Move(Pairs.IsGood(core.Left(0)) ? Side.Left : Side.Right);
-            core.Step();
+            while (core.Phase == GamePhase.Playing)
+            {
+                if (core.Tick % gap == 0 && !core.Booster) core.Move(Pairs.IsGood(core.Left(0)) ? Side.Left : Side.Right);
+                core.Step();
+            }
         }
+        while (paidContinues-- > 0 && core.Continue(paid: true));
         core.End();
         return core;
     }
