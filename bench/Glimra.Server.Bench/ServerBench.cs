@@ -10,7 +10,7 @@ using Npgsql;
 namespace Glimra.Server.Bench;
 
 /// <summary>One backend: populate, start the real server in-process, and measure over loopback HTTP.</summary>
-internal static class ServerBench
+internal static partial class ServerBench
 {
     private static readonly JsonSerializerOptions Plain = new();
 
@@ -24,6 +24,8 @@ internal static class ServerBench
         ["Glimra:AddressLoginBurst"] = "1000000",
         ["Glimra:AddressFailuresPerSecond"] = "1000000",
         ["Glimra:AddressFailureBurst"] = "1000000",
+        // Bare numbers, as before records: the score update measures the store. The verified path is measured apart.
+        ["Glimra:RequireVerifiedScores"] = "false",
     };
 
     public static async Task RunAsync(string name, string? adminPostgres, int players, int seconds, Latency? redis, bool quietLog)
@@ -100,7 +102,8 @@ internal static class ServerBench
                 await CallAsync(http, "GetLeaderboardAroundPlayer", new { StatisticName = "TopScore", MaxResultsCount = 10 }, tickets[random.Next(tickets.Length)]);
                 around.Add(t);
             }
-            foreach (var l in new[] { indexRank, indexAround, sqlRank, update, top, around }) Console.WriteLine("  " + l);
+            var verified = await VerifiedUpdatesAsync(http, options, tickets, random);
+            foreach (var l in new[] { indexRank, indexAround, sqlRank, update, verified, top, around }) Console.WriteLine("  " + l);
             if (redis is not null)
                 Console.WriteLine($"  p99 ratio to Redis ZREVRANK + ZREVRANGE 10 (both over loopback): HTTP around {around.Percentile(99) / redis.Percentile(99):0.00}x; in-process index rank {indexRank.Percentile(99) / redis.Percentile(99):0.000}x");
 
