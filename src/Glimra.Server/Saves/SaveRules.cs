@@ -11,13 +11,8 @@ namespace Glimra.Server.Saves;
 /// </summary>
 internal static class SaveRules
 {
-    // The game's own bases (GameSettings): a heal of 0.5 s per star, a 20 s timer, speed 1 for auto play.
-    private const float HealBase = 0.5f;
-    private const float TimeMaxBase = 20f;
-    private const float SpeedBase = 1f;
-
-    // The game's prices of the paid continuations (GameSettings): 1 gem, then twice the one before.
-    private const int FirstContinuePrice = 1;
+    // The rules of a game no pet, artifact or friend changes.
+    private static readonly GameRules Plain = new();
 
     // Float sums in another order may differ in the last bits.
     private const float Slack = 1e-4f;
@@ -31,19 +26,21 @@ internal static class SaveRules
         var pet4Ability = PetTables.Ability(4, r.Pet4Level);
         if (r.Pet4Ability != pet4Ability) return $"Pet4 percentage {r.Pet4Ability}, where level {r.Pet4Level} gives {pet4Ability}";
 
-        var timeMax = TimeMaxBase + PetTables.MaxAbility(1, save.PetLevels[0]) / 100f * TimeMaxBase + 10f * save.Owned("A01");
+        var timeMax = Plain.TimeMax + PetTables.MaxAbility(1, save.PetLevels[0]) / 100f * Plain.TimeMax
+            + RuleEffects.TimerArtifactSeconds * save.Owned("A01");
         if (r.TimeMax > timeMax + Slack) return $"timer capacity {r.TimeMax} above the save's {timeMax}";
-        var heal = HealBase + PetTables.MaxAbility(2, save.PetLevels[1]) / 100f * HealBase + HealBase * 0.5f * save.Owned("A02")
-            + HealBase / 100f * Limits.MaxFriends;
+        var heal = RuleEffects.HealBase + PetTables.MaxAbility(2, save.PetLevels[1]) / 100f * RuleEffects.HealBase
+            + RuleEffects.HealBase * RuleEffects.HealArtifactShare * save.Owned("A02") + RuleEffects.HealBase / 100f * Limits.MaxFriends;
         if (r.TimeHeal > heal + Slack) return $"heal per star {r.TimeHeal} above the save's {heal}";
-        var speed = SpeedBase + SpeedBase * PetTables.MaxAbility(3, save.PetLevels[2]) / 100f;
+        var speed = RuleEffects.SpeedBase + RuleEffects.SpeedBase * PetTables.MaxAbility(3, save.PetLevels[2]) / 100f;
         if (r.SpeedAuto > speed + Slack) return $"auto speed {r.SpeedAuto} above the save's {speed}";
 
-        if (r.PoisonMax != 3f) return $"poison duration {r.PoisonMax}, which no profile gives";
-        if (OneOf(r.CloudTimeMax, 0.6f, 0.3f, save, "A03") is { } cloud) return "cloud duration " + cloud;
-        if (OneOf(r.FeverTimeMax, 5f, 8f, save, "A06") is { } fever) return "fever duration " + fever;
-        if (OneOf(r.AutoTimeMax, 0.2f, 0.1f, save, "A09") is { } auto) return "auto interval " + auto;
-        if (OneOf(r.ItemX5, 5, 7, save, "A08") is { } x5) return "X5 factor " + x5;
+        if (r.PoisonMax != Plain.PoisonMax) return $"poison duration {r.PoisonMax}, which no profile gives";
+        if (OneOf(r.CloudTimeMax, Plain.CloudTimeMax, RuleEffects.ShortCloudSeconds, save, "A03") is { } cloud) return "cloud duration " + cloud;
+        if (OneOf(r.FeverTimeMax, Plain.FeverTimeMax, Plain.FeverTimeMax + RuleEffects.FeverArtifactSeconds, save, "A06") is { } fever)
+            return "fever duration " + fever;
+        if (OneOf(r.AutoTimeMax, Plain.AutoTimeMax, RuleEffects.FastAutoSeconds, save, "A09") is { } auto) return "auto interval " + auto;
+        if (OneOf(r.ItemX5, Plain.ItemX5, RuleEffects.ArtifactX5Factor, save, "A08") is { } x5) return "X5 factor " + x5;
         if (r.DoubleStarNotes && save.Owned("A04") == 0) return "double-star notes without their artifact (A04)";
         if (r.TimeBonusNotes && save.Owned("A05") == 0) return "time-bonus notes without their artifact (A05)";
         if (r.FreeRebirth && save.Owned("A07") == 0) return "a free continuation without its artifact (A07)";
@@ -62,7 +59,7 @@ internal static class SaveRules
     /// <summary>Null when the most gems a save since the seed's issue held pay the game's paid continuations.</summary>
     public static string? GemsBeyond(IReadOnlyList<GameInput> inputs, int gems)
     {
-        long price = FirstContinuePrice, total = 0;
+        long price = RuleEffects.FirstContinuePrice, total = 0;
         var paid = 0;
         foreach (var input in inputs)
         {
@@ -71,7 +68,7 @@ internal static class SaveRules
             total += price;
             // Past what any save can hold the sum stops growing: the answer is already no.
             if (total > gems) return $"{paid} paid continuations costing {total} gems or more, where the saves since the game's seed held at most {gems}";
-            price *= 2;
+            price = RuleEffects.NextContinuePrice(price);
         }
         return null;
     }

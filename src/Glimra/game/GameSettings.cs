@@ -11,33 +11,36 @@ namespace Glimra.Game;
 /// </summary>
 public sealed record GameSettings
 {
-    public const float HealDefault = 0.5f;
-    public const float SpeedDefault = 1f;
-    public const int FirstRebirthPrice = 1;
+    public const float HealDefault = RuleEffects.HealBase;
+    public const float SpeedDefault = RuleEffects.SpeedBase;
+    public const int FirstRebirthPrice = RuleEffects.FirstContinuePrice;
+
+    // A game's plain numbers are the core's.
+    private static readonly GameRules Plain = new();
 
     /// <summary>Seconds a taken star adds to the timer (a time-bonus note adds five times as much).</summary>
-    public float TimeHeal { get; init; } = 0.5f;
+    public float TimeHeal { get; init; } = Plain.TimeHeal;
 
     /// <summary>Timer capacity in seconds; the game starts with half of it.</summary>
-    public float TimeMax { get; init; } = 20f;
+    public float TimeMax { get; init; } = Plain.TimeMax;
 
-    public float PoisonMax { get; init; } = 3f;
+    public float PoisonMax { get; init; } = Plain.PoisonMax;
 
     /// <summary>Seconds of game time between automatic moves.</summary>
-    public float AutoTimeMax { get; init; } = 0.2f;
+    public float AutoTimeMax { get; init; } = Plain.AutoTimeMax;
 
-    public float CloudTimeMax { get; init; } = 0.6f;
+    public float CloudTimeMax { get; init; } = Plain.CloudTimeMax;
 
-    public float FeverTimeMax { get; init; } = 5f;
+    public float FeverTimeMax { get; init; } = Plain.FeverTimeMax;
 
     /// <summary>Score multiplier of the X5 item.</summary>
-    public int ItemX5 { get; init; } = 5;
+    public int ItemX5 { get; init; } = Plain.ItemX5;
 
     /// <summary>The first time-up continues for free.</summary>
     public bool FreeRebirth { get; init; }
 
     /// <summary>Game speed while auto play is on.</summary>
-    public float SpeedAuto { get; init; } = SpeedDefault;
+    public float SpeedAuto { get; init; } = Plain.SpeedAuto;
 
     /// <summary>The lanes may draw double stars.</summary>
     public bool DoubleStarNotes { get; init; }
@@ -49,7 +52,7 @@ public sealed record GameSettings
     public bool RandomMusic { get; init; }
 
     /// <summary>The score of a star and the per-combo bonus.</summary>
-    public int FairyLevel { get; init; } = 1;
+    public int FairyLevel { get; init; } = Plain.FairyLevel;
 
     public int Pet4Level { get; init; }
 
@@ -96,15 +99,15 @@ public sealed record GameSettings
             if (row == null) continue;
             switch (row.GetKind())
             {
-                case ArtifactBase.KIND.A01: timeMax += 10f; break;
-                case ArtifactBase.KIND.A02: timeHeal += healDefault * 0.5f; break;
-                case ArtifactBase.KIND.A03: cloudTimeMax = 0.3f; break;
+                case ArtifactBase.KIND.A01: timeMax += RuleEffects.TimerArtifactSeconds; break;
+                case ArtifactBase.KIND.A02: timeHeal += healDefault * RuleEffects.HealArtifactShare; break;
+                case ArtifactBase.KIND.A03: cloudTimeMax = RuleEffects.ShortCloudSeconds; break;
                 case ArtifactBase.KIND.A04: doubleStar = true; break;
                 case ArtifactBase.KIND.A05: timeBonus = true; break;
-                case ArtifactBase.KIND.A06: feverTimeMax += 3f; break;
+                case ArtifactBase.KIND.A06: feverTimeMax += RuleEffects.FeverArtifactSeconds; break;
                 case ArtifactBase.KIND.A07: freeRebirth = true; break;
-                case ArtifactBase.KIND.A08: itemX5 = 7; break;
-                case ArtifactBase.KIND.A09: autoTimeMax = 0.1f; break;
+                case ArtifactBase.KIND.A08: itemX5 = RuleEffects.ArtifactX5Factor; break;
+                case ArtifactBase.KIND.A09: autoTimeMax = RuleEffects.FastAutoSeconds; break;
                 case ArtifactBase.KIND.A10: randomMusic = true; break;
             }
         }
@@ -177,7 +180,7 @@ public sealed record GameSettings
     };
 
     /// <summary>The gem price of the paid continuation after one at <paramref name="price"/>.</summary>
-    public static int NextRebirthPrice(int price) => price * 2;
+    public static int NextRebirthPrice(int price) => (int)RuleEffects.NextContinuePrice(price);
 
     /// <summary>The percentage of a pet's current table row, 0 while the pet is not owned.</summary>
     public static int PetAbility(UserData profile, OrlaxDefines.FAIRY_KIND pet) =>

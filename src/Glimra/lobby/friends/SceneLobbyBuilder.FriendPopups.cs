@@ -18,26 +18,31 @@ public static partial class SceneLobbyBuilder
 
     private static void BuildAddFriend(LobbyBuild build)
     {
-        var node = Window(build.Popups, "PopupAddFriend", 560f, 520f, out var content);
-        TextBox(Label(content, "lb_title", TextStyles.Title.At(44), 213, 0f, 195f, "Friends_Add_Title"), 480f, 60f);
-        var popup = new PopupAddFriend { root = content };
-        TextBox(Label(content, "lb_hint", TextStyles.Body.At(24), 213, 0f, 110f, "Friends_Add_Hint"), 480f, 72f);
-        popup.input_name = Input(content, "input_name", 480f, 80f, 0f, 10f, PopupAddFriend.HintKey);
-        popup.btn_add = Fit(TextButton(content, "btn_add", "ui_button", "Friends_Add", 240f, 80f, 214, 120f, -150f, fontSize: 30), 220f, 68f);
-        popup.btn_close = Fit(TextButton(content, "btn_close", "ui_button_violet", "Base_NO", 200f, 80f, 214, -130f, -150f, fontSize: 30), 180f, 68f);
+        var popup = new PopupAddFriend();
+        var node = InputWindow(build, "PopupAddFriend", "Friends_Add_Title", "Friends_Add_Hint", PopupAddFriend.HintKey, "Friends_Add",
+            out popup.root, out popup.input_name, out popup.btn_add, out popup.btn_close);
         build.Popup(LobbyManager.POPUP_LIST.ADD_FRIEND, node.AddComponent(popup));
     }
 
     private static void BuildTagFriend(LobbyBuild build)
     {
-        var node = Window(build.Popups, "PopupTagFriend", 560f, 520f, out var content);
-        TextBox(Label(content, "lb_title", TextStyles.Title.At(44), 213, 0f, 195f, "Friends_Tag_Title"), 480f, 60f);
-        var popup = new PopupTagFriend { root = content };
-        TextBox(Label(content, "lb_hint", TextStyles.Body.At(24), 213, 0f, 110f, "Game_TagFriends_Detail"), 480f, 72f);
-        popup.input_name = Input(content, "input_name", 480f, 80f, 0f, 10f, PopupTagFriend.HintKey);
-        popup.btn_add = Fit(TextButton(content, "btn_add", "ui_button", "Friends_Tag_OK", 240f, 80f, 214, 120f, -150f, fontSize: 30), 220f, 68f);
-        popup.btn_close = Fit(TextButton(content, "btn_close", "ui_button_violet", "Base_NO", 200f, 80f, 214, -130f, -150f, fontSize: 30), 180f, 68f);
+        var popup = new PopupTagFriend();
+        var node = InputWindow(build, "PopupTagFriend", "Friends_Tag_Title", "Game_TagFriends_Detail", PopupTagFriend.HintKey, "Friends_Tag_OK",
+            out popup.root, out popup.input_name, out popup.btn_add, out popup.btn_close);
         build.Popup(LobbyManager.POPUP_LIST.TAG_FRIEND, node.AddComponent(popup));
+    }
+
+    // The add and tag popups: a title, a hint, one line of input, OK and No.
+    private static Node InputWindow(LobbyBuild build, string name, string title, string hint, string placeholder, string ok,
+        out Node content, out InputField input, out Button okButton, out Button close)
+    {
+        var node = Window(build.Popups, name, 560f, 520f, out content);
+        TextBox(Label(content, "lb_title", TextStyles.Title.At(44), 213, 0f, 195f, title), 480f, 60f);
+        TextBox(Label(content, "lb_hint", TextStyles.Body.At(24), 213, 0f, 110f, hint), 480f, 72f);
+        input = Input(content, "input_name", 480f, 80f, 0f, 10f, placeholder);
+        okButton = Fit(TextButton(content, "btn_add", "ui_button", ok, 240f, 80f, 214, 120f, -150f, fontSize: 30), 220f, 68f);
+        close = Fit(TextButton(content, "btn_close", "ui_button_violet", "Base_NO", 200f, 80f, 214, -130f, -150f, fontSize: 30), 180f, 68f);
+        return node;
     }
 
     private static void BuildFriendsInfo(LobbyBuild build)
