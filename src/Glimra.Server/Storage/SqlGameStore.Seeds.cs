@@ -38,10 +38,11 @@ internal abstract partial class SqlGameStore
             return new SeedUse(lapsed ? SeedState.Lapsed : SeedState.Fresh, row.Items, row.Gems);
         });
 
+    // Only rows that change are written: most saves add nothing, and an unchanged row would still cost a durable commit.
     public Task AddSeedItemsAsync(long playerKey, SeedItems items, int gems) =>
         WriteAsync(async (c, tx) => await ExecAsync(c, tx, """
             UPDATE game_seeds SET items = items | @i, gems = CASE WHEN gems < @g THEN @g ELSE gems END
-                WHERE player_key = @p AND state = @o
+                WHERE player_key = @p AND state = @o AND ((items | @i) <> items OR gems < @g)
             """, ("@i", (long)items), ("@g", (long)gems), ("@p", playerKey), ("@o", (long)SeedOpen)));
 
     public Task RemoveSeedItemsAsync(long playerKey, SeedItems spent, int? gemsLeft) =>
@@ -49,7 +50,7 @@ internal abstract partial class SqlGameStore
             ? Task.CompletedTask
             : WriteAsync(async (c, tx) => await ExecAsync(c, tx, """
                 UPDATE game_seeds SET items = items & @k, gems = CASE WHEN gems > @g THEN @g ELSE gems END
-                    WHERE player_key = @p AND state = @o
+                    WHERE player_key = @p AND state = @o AND ((items & @k) <> items OR gems > @g)
                 """, ("@k", (long)(SeedItems.All & ~spent)), ("@g", (long)(gemsLeft ?? int.MaxValue)), ("@p", playerKey), ("@o", (long)SeedOpen)));
 
     public Task<int> DeleteSeedsAsync(long before) =>
