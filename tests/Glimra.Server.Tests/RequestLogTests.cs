@@ -7,7 +7,10 @@ namespace Glimra.Server.Tests;
 public sealed class RequestLogTests
 {
     [Theory]
-    [InlineData(null, null, 0)]            // the default: requests that are neither errors nor slow leave no line
+    // The default mode: requests that are neither errors nor slow leave no line. The threshold is set out of reach
+    // because a cold server's first request, or any request on a busy machine, may take longer than the default
+    // 250 ms; the default itself is checked below.
+    [InlineData(null, "3600000", 0)]
     [InlineData("All", null, 20)]
     [InlineData("ErrorsAndSlow", "0", 20)] // every request is slow at a threshold of 0 ms
     [InlineData("Off", "0", 0)]
