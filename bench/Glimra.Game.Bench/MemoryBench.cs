@@ -15,13 +15,21 @@ namespace Glimra.Game.Bench;
 /// auto play, the result and back, as a player with auto items and no gems (no continuations) plays them. After
 /// each ten games it reports what is still held: the managed heap after a full collection, the captured pictures
 /// not released (popup backdrops and shares, the window's textures), live nodes and components, tweens, and the
-/// bus's listeners. All of them should stay flat after the first ten.
+/// bus's listeners. All of them should stay flat after the first few: the run fails (exit code 1) when the heap
+/// after the last game is larger than after game five by more than the collector's own wobble.
 /// </summary>
 internal static class MemoryBench
 {
     private const double Frame = 1.0 / 60;
 
-    public static void Run(int games)
+    // Game five is past the first-use costs (JIT, pools, the glyph and text caches); what grows after it is held.
+    private const int Baseline = 5;
+
+    // The heap after a full collection wanders by about 30 KiB from game to game with nothing held; one finished
+    // game kept alive is about 240 KiB, so 45 of them (or 3 KiB kept per game) are far past this.
+    private const long Wobble = 128 * 1024;
+
+    public static int Run(int games)
     {
         var capture = new RecordingScreenCapture();
         var runtime = new Runtime(new EngineServices { Audio = new SilentAudio(), Capture = capture }, seed: 11);
@@ -46,6 +54,7 @@ internal static class MemoryBench
         var played = 0;
         long frames = 0;
         var inGame = false;
+        long baseline = 0, last = 0;
         Report(0, runtime, capture, frames);
         while (played < games)
         {
@@ -55,22 +64,28 @@ internal static class MemoryBench
             if (inGame && !game)
             {
                 played++;
-                if (played % 10 == 0) Report(played, runtime, capture, frames);
+                if (played == Baseline) baseline = Report(played, runtime, capture, frames);
+                if (played % 10 == 0 || played == games) last = Report(played, runtime, capture, frames);
             }
             inGame = game;
             if (frames > 2_000_000) throw new InvalidOperationException($"stuck after {played} games in {runtime.Scenes.Active?.Name}");
         }
+        if (games <= Baseline || last <= baseline + Wobble) return 0;
+        Console.Error.WriteLine($"FAIL: the heap grew from {baseline / 1048576.0:N2} MiB after game {Baseline} "
+            + $"to {last / 1048576.0:N2} MiB after game {games}: something a finished game registered is still held");
+        return 1;
     }
 
-    private static void Report(int games, Runtime runtime, RecordingScreenCapture capture, long frames)
+    private static long Report(int games, Runtime runtime, RecordingScreenCapture capture, long frames)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         var nodes = CountNodes(runtime.Scenes.PersistentRoot) + (runtime.Scenes.Active is { } s ? CountNodes(s.Root) : 0);
-        Console.WriteLine($"{games,5}  {heap / 1048576.0,9:N1} MiB  {capture.Live.Count,8}  {nodes,5}  {runtime.ComponentCount,10}  "
+        Console.WriteLine($"{games,5}  {heap / 1048576.0,9:N2} MiB  {capture.Live.Count,8}  {nodes,5}  {runtime.ComponentCount,10}  "
             + $"{runtime.Tweens.Count,6}  {BusListeners(),13}  {frames,6}");
+        return heap;
     }
 
     private static int CountNodes(Node node)

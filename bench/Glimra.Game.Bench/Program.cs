@@ -8,8 +8,7 @@ switch (mode)
         GameBench.Run(args.Length > 1 ? int.Parse(args[1]) : 5, args.Length > 2 ? int.Parse(args[2]) : 100);
         break;
     case "memory":
-        MemoryBench.Run(args.Length > 1 ? int.Parse(args[1]) : 50);
-        break;
+        return MemoryBench.Run(args.Length > 1 ? int.Parse(args[1]) : 50);
     case "bus":
         BusBench.Run();
         break;

@@ -63,13 +63,9 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
         if (_scissor) Raylib.EndScissorMode();
         _scissor = false;
         if (focus) DrawFocus(runtime.Input.Navigator);
+        // No pass to force the alpha to one: the clear is opaque, "over" keeps an opaque target opaque, and additive
+        // only adds to it, so a screen-sized pass would fill every pixel again for nothing.
         Raylib.EndBlendMode();
-        // Translucent widgets also blend the target's own alpha below one; the screen is opaque.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, true);
-        Raylib.DrawRectangle(0, 0, (int)Runtime.VirtualWidth, (int)Runtime.VirtualHeight, RColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(true, true, true, true);
         if (scaled) Rlgl.PopMatrix();
         Raylib.EndTextureMode();
     }

@@ -103,6 +103,7 @@ public sealed partial class KeyNavigator
     /// <summary>Once a frame: a focus that can no longer be reached goes back to where it was before, else to the first control.</summary>
     internal void Validate()
     {
+        Forget();
         if (Focused == null || !_shown) return;
         _list.Rebuild(Runtime.Current!);
         if (IsReachable(Focused, _list)) return;
@@ -170,6 +171,17 @@ public sealed partial class KeyNavigator
         Focused.SendDown(centre);
         if (Focused.IsActiveAndEnabled) Focused.SendUp(centre, click: true);
         else Focused.CancelPress();
+    }
+
+    // Runs every frame: a destroyed owner or control must not keep its scene alive until the next navigation key,
+    // which a game played by mouse or auto play never sends.
+    private void Forget()
+    {
+        for (var i = _suspenders.Count - 1; i >= 0; i--)
+            if (_suspenders[i].Owner.IsDestroyed) _suspenders.RemoveAt(i);
+        for (var i = _history.Count - 1; i >= 0; i--)
+            if (_history[i].IsDestroyed) _history.RemoveAt(i);
+        if (Focused is { IsDestroyed: true }) Focused = null;
     }
 
     private void Remember(TouchArea control)

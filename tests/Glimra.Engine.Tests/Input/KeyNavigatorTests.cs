@@ -149,6 +149,35 @@ public class KeyNavigatorTests
     }
 
     [Fact]
+    public void A_destroyed_owner_is_let_go_and_a_destroyed_focus_dropped_without_a_navigation_key()
+    {
+        // A game played by mouse or auto play never sends a navigation key; its board must not outlive it.
+        var f = new WidgetFixture();
+        var owner = Leave(f);
+        f.Runtime.Tick(1.0 / 60);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(owner.IsAlive);
+        Assert.Null(f.Runtime.Input.Navigator.Focused);
+    }
+
+    // Built out of line so no local of the test keeps the board reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Leave(WidgetFixture f)
+    {
+        var board = f.Root.CreateChild("board");
+        var owner = board.CreateChild("game").AddComponent<Panel>();
+        f.Add<Button>("first", new Vector2(0, 200), 200, 80, board);
+        f.Add<Button>("second", new Vector2(0, 0), 200, 80, board);
+        f.Runtime.Input.Navigator.Suspend(owner, () => false);
+        Press(f, Key.Tab, Key.Tab);
+        Assert.Equal("second", FocusName(f));
+        board.Destroy();
+        return new WeakReference(owner);
+    }
+
+    [Fact]
     public void A_text_field_reached_by_tab_takes_typing_and_arrows_until_tab_leaves_it()
     {
         var f = new WidgetFixture();
