@@ -52,7 +52,8 @@ public sealed partial class DesktopHost(HostOptions options)
     {
         // Sound is synthesised and the embedded backend starts on worker threads while the window, fonts and art come up;
         // sounds reach the device as they are ready, so the first frame does not wait for them.
-        var sound = AudioLibrary.Start();
+        var made = MadeCache.OpenDefault(Console.Error);
+        var sound = AudioLibrary.Start(made);
         var dataDir = ResolveDataDir();
         _backend = EmbeddedBackend.Begin(options, dataDir, Console.Error);
         var phase = Stopwatch.StartNew();
@@ -80,6 +81,7 @@ public sealed partial class DesktopHost(HostOptions options)
         _largeFonts = FontAtlas.BuildLarge(_headline);
 
         _art = GameArt.CreateRegistry();
+        _art.Cache = made;
         _art.StartPainting();
 
         var waited = Stopwatch.StartNew();
