@@ -153,6 +153,7 @@ public sealed partial class DesktopHost(HostOptions options)
             runtime.Tick(dt);
             if (Glimra.Frame.ScreenRequest.Pending?.Error is { } error) throw new HostException(error);
             _art!.UploadReady(6);
+            SettleOnce();
             frames++;
             if (options.ScreenshotPath != null && frames == options.Frames) SaveScreenshot(options.ScreenshotPath);
             if (options.ScreenshotDir != null && frames % options.ScreenshotEvery == 0)
