@@ -80,6 +80,7 @@ public sealed partial class DesktopHost(HostOptions options)
         _headline = CodepointSet.Headline();
         _largeFonts = FontAtlas.BuildLarge(_headline);
 
+        if (options.FillPath != null) Quads.Fill = new FillCounter(Runtime.VirtualWidth, Runtime.VirtualHeight);
         _art = GameArt.CreateRegistry();
         _art.Cache = made;
         _art.StartPainting();
@@ -136,6 +137,7 @@ public sealed partial class DesktopHost(HostOptions options)
                 if (options.ScreenshotPath != null && options.Frames == null) SaveScreenshot(options.ScreenshotPath);
                 // A run ended from outside still leaves its timings for the benchmark that ended it.
                 if (options.TimingPath != null) _timings.Write(options.TimingPath);
+                WriteFill();
                 return 0;
             }
             work.Restart();
@@ -175,9 +177,15 @@ public sealed partial class DesktopHost(HostOptions options)
             if (options.Frames is { } n && frames >= n)
             {
                 if (options.TimingPath != null) _timings.Write(options.TimingPath);
+                WriteFill();
                 return 0;
             }
         }
+    }
+
+    private void WriteFill()
+    {
+        if (options.FillPath != null && Quads.Fill is { } fill) File.WriteAllText(options.FillPath, fill.Report());
     }
 
     private void SaveScreenshot(string path)
