@@ -6,7 +6,7 @@ namespace Glimra.Desktop.Bench;
 /// <summary>
 /// Runs the real game window under Xvfb at 540 × 960: the gallery with 2,000 extra live particles, paced at 60 fps
 /// and unthrottled, and the time from process start to the first drawn frame; with "cpu", the game's own CPU instead
-/// (<see cref="CpuBench"/>); with "rescale", what a change of render scale costs (<see cref="RescaleBench"/>). Run with -c Release.
+/// (<see cref="CpuBench"/>); with "fill", the pixels drawn per frame (<see cref="FillBench"/>); with "rescale", what a change of render scale costs (<see cref="RescaleBench"/>). Run with -c Release.
 /// </summary>
 public static class Program
 {
@@ -17,6 +17,12 @@ public static class Program
             // cpu [SECONDS [GAME_DLL]]: the game's own CPU in the lobby and in a game, audio on and off.
             var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10;
             CpuBench.Run(seconds, args.Length > 2 ? args[2] : Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll"));
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "fill")
+        {
+            // fill [PROFILE]: pixels covered per frame in the idle lobby (of the save record PROFILE) and the gallery.
+            FillBench.Run(Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll"), args.Length > 1 ? Path.GetFullPath(args[1]) : null);
             return 0;
         }
         if (args.Length > 0 && args[0] == "rescale")

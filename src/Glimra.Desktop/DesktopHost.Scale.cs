@@ -96,6 +96,20 @@ public sealed partial class DesktopHost
         if (!_artPending) ReportRescale();
     }
 
+    private bool _settled;
+
+    // Painting and synthesis at start leave their canvases and buffers behind as large-object garbage that a quiet
+    // lobby would keep committed; once every picture and sound is in place, one compacting collection hands it back.
+    private void SettleOnce()
+    {
+        if (_settled || !_art!.AllUploaded || !_audio!.IsLoaded || _inkBaking != null) return;
+        _settled = true;
+        var clock = Stopwatch.StartNew();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (options.TimingPath != null)
+            Console.Error.WriteLine($"Glimra: art and sounds in place; start-up garbage handed back in {clock.Elapsed.TotalMilliseconds:F1} ms, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MiB");
+    }
+
     private void ReportRescale()
     {
         if (_inkMs <= 0) return;

@@ -52,7 +52,8 @@ public sealed partial class DesktopHost(HostOptions options)
     {
         // Sound is synthesised and the embedded backend starts on worker threads while the window, fonts and art come up;
         // sounds reach the device as they are ready, so the first frame does not wait for them.
-        var sound = AudioLibrary.Start();
+        var made = MadeCache.OpenDefault(Console.Error);
+        var sound = AudioLibrary.Start(made);
         var dataDir = ResolveDataDir();
         _backend = EmbeddedBackend.Begin(options, dataDir, Console.Error);
         var phase = Stopwatch.StartNew();
@@ -79,7 +80,9 @@ public sealed partial class DesktopHost(HostOptions options)
         _headline = CodepointSet.Headline();
         _largeFonts = FontAtlas.BuildLarge(_headline);
 
+        if (options.FillPath != null) Quads.Fill = new FillCounter(Runtime.VirtualWidth, Runtime.VirtualHeight);
         _art = GameArt.CreateRegistry();
+        _art.Cache = made;
         _art.StartPainting();
 
         var waited = Stopwatch.StartNew();
@@ -134,6 +137,7 @@ public sealed partial class DesktopHost(HostOptions options)
                 if (options.ScreenshotPath != null && options.Frames == null) SaveScreenshot(options.ScreenshotPath);
                 // A run ended from outside still leaves its timings for the benchmark that ended it.
                 if (options.TimingPath != null) _timings.Write(options.TimingPath);
+                WriteFill();
                 return 0;
             }
             work.Restart();
@@ -151,6 +155,7 @@ public sealed partial class DesktopHost(HostOptions options)
             runtime.Tick(dt);
             if (Glimra.Frame.ScreenRequest.Pending?.Error is { } error) throw new HostException(error);
             _art!.UploadReady(6);
+            SettleOnce();
             frames++;
             if (options.ScreenshotPath != null && frames == options.Frames) SaveScreenshot(options.ScreenshotPath);
             if (options.ScreenshotDir != null && frames % options.ScreenshotEvery == 0)
@@ -172,9 +177,15 @@ public sealed partial class DesktopHost(HostOptions options)
             if (options.Frames is { } n && frames >= n)
             {
                 if (options.TimingPath != null) _timings.Write(options.TimingPath);
+                WriteFill();
                 return 0;
             }
         }
+    }
+
+    private void WriteFill()
+    {
+        if (options.FillPath != null && Quads.Fill is { } fill) File.WriteAllText(options.FillPath, fill.Report());
     }
 
     private void SaveScreenshot(string path)

@@ -44,6 +44,9 @@ public sealed record HostOptions
     /// <summary>Writes frame timings to this file when set (benchmarks).</summary>
     public string? TimingPath { get; init; }
 
+    /// <summary>Writes the pixels covered per frame and what covers most to this file at exit when set (benchmarks).</summary>
+    public string? FillPath { get; init; }
+
     /// <summary>Extra live particles for the gallery (benchmarks).</summary>
     public int Particles { get; init; }
 
@@ -120,6 +123,7 @@ public sealed record HostOptions
                 "--offline" => o with { Offline = true },
                 "--low-quality" => o with { LowQuality = true },
                 "--timing" => o with { TimingPath = Value() },
+                "--count-fill" => o with { FillPath = Value() },
                 "--particles" => o with { Particles = Positive() },
                 "--unthrottled" => o with { Unthrottled = true },
                 "--size" => ParseSize(o, Value()),

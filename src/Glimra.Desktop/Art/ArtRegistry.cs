@@ -18,6 +18,9 @@ public sealed unsafe class ArtRegistry : IDisposable
     private readonly HashSet<string> _stale = new(StringComparer.Ordinal);
     private Task? _painting;
 
+    /// <summary>Where pixels painted at an earlier start are kept and read back instead of painting; null paints everything.</summary>
+    public MadeCache? Cache { get; set; }
+
     /// <summary>Milliseconds the last <see cref="Build"/> took.</summary>
     public double BuildMilliseconds { get; private set; }
 
@@ -40,14 +43,14 @@ public sealed unsafe class ArtRegistry : IDisposable
     /// are painted at about the size they are drawn; soft ones, such as flat masks and glows, may be drawn at any size).
     /// </summary>
     public void Register(string name, int width, int height, Action<Canvas> paint, Vector4 border = default, float maxScale = DrawnScale.Limit) =>
-        _painters[name] = new Painter(new PaintedSize(width, height, border, maxScale, [1f]), paint, PixelScaleFor(maxScale));
+        _painters[name] = new Painter(this, name, new PaintedSize(width, height, border, maxScale, [1f]), paint, PixelScaleFor(maxScale));
 
     /// <summary>Also paints <paramref name="name"/> at each of <paramref name="scales"/> (pixels per unit, above 1), for the
     /// places that draw it larger; the renderer draws from the rendition that fits the size drawn. Call before painting starts.</summary>
     public void AlsoPaintAt(string name, params float[] scales)
     {
         var p = _painters[name];
-        _painters[name] = new Painter(p.Size with { Scales = [.. p.Size.Scales.Concat(scales).Where(s => s >= 1f).Distinct().Order()] }, p.Paint, p.PixelScale);
+        _painters[name] = new Painter(this, name, p.Size with { Scales = [.. p.Size.Scales.Concat(scales).Where(s => s >= 1f).Distinct().Order()] }, p.Paint, p.PixelScale);
     }
 
     /// <summary>
@@ -65,7 +68,7 @@ public sealed unsafe class ArtRegistry : IDisposable
         {
             var pixelScale = PixelScaleFor(p.Size.MaxScale);
             if (pixelScale == p.PixelScale) continue;
-            var repainted = new Painter(p.Size, p.Paint, pixelScale);
+            var repainted = new Painter(this, name, p.Size, p.Paint, pixelScale);
             _painters[name] = repainted;
             if (_sprites.ContainsKey(name)) _stale.Add(name);
             todo.AddRange(repainted.Pixels);
@@ -121,6 +124,10 @@ public sealed unsafe class ArtRegistry : IDisposable
         return null;
     }
 
+    /// <summary>The RGBA bytes the first rendition of <paramref name="name"/> would be uploaded with (read from the cache
+    /// when it holds them).</summary>
+    internal byte[] UploadBytes(string name) => _painters[name].Pixels[0].Value;
+
     /// <summary>The painted pixels of <paramref name="name"/> at <paramref name="scale"/> pixels per unit, without uploading them.</summary>
     public Canvas PaintOnly(string name, float scale = 1f) => _painters[name].PaintUnscaled(scale);
 
@@ -161,8 +168,13 @@ public sealed unsafe class ArtRegistry : IDisposable
 
     private sealed class Painter
     {
-        public Painter(PaintedSize size, Action<Canvas> paint, float pixelScale)
+        private readonly ArtRegistry _owner;
+        private readonly string _name;
+
+        public Painter(ArtRegistry owner, string name, PaintedSize size, Action<Canvas> paint, float pixelScale)
         {
+            _owner = owner;
+            _name = name;
             Size = size;
             Paint = paint;
             PixelScale = pixelScale;
@@ -171,7 +183,19 @@ public sealed unsafe class ArtRegistry : IDisposable
 
         // One painting per rendition, whichever thread asks first; others wait for it.
         private Lazy<byte[]>[] Fresh() =>
-            [.. Size.Scales.Select(s => new Lazy<byte[]>(() => PaintUnscaled(s * PixelScale).ToRgba(), LazyThreadSafetyMode.ExecutionAndPublication))];
+            [.. Size.Scales.Select(s => new Lazy<byte[]>(() => Made(s * PixelScale), LazyThreadSafetyMode.ExecutionAndPublication))];
+
+        // The pixels kept from an earlier start when they are whole, else painted now and kept.
+        private byte[] Made(float scale)
+        {
+            var cache = _owner.Cache;
+            var (w, h) = Size.PixelsAt(scale);
+            var key = $"art/{_name}@{scale.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}/{w}x{h}";
+            if (cache?.Read(key, w * h * 4) is { } kept) return kept;
+            var painted = PaintUnscaled(scale).ToRgba();
+            cache?.Write(key, painted);
+            return painted;
+        }
 
         public void Forget() => Pixels = Fresh();
 

@@ -44,10 +44,13 @@ public sealed class AudioLibrary
     /// <summary>Milliseconds from the start until everything was ready, once it is.</summary>
     public long? AllMilliseconds { get; private set; }
 
-    /// <summary>Starts synthesis on worker threads and returns at once.</summary>
-    public static AudioLibrary Start()
+    /// <summary>Where samples made at an earlier start are kept and read back instead of synthesising; null makes everything.</summary>
+    public MadeCache? Cache { get; private init; }
+
+    /// <summary>Starts synthesis on worker threads and returns at once; sounds kept in <paramref name="cache"/> are read instead.</summary>
+    public static AudioLibrary Start(MadeCache? cache = null)
     {
-        var library = new AudioLibrary();
+        var library = new AudioLibrary { Cache = cache };
         library._done = Task.Run(library.Run);
         return library;
     }
@@ -73,9 +76,9 @@ public sealed class AudioLibrary
     {
         var jobs = new List<(string Name, bool IsMusic, Func<short[]> Make)>();
         var first = MusicMood.All[0];
-        jobs.Add((first.Name, true, () => Render(first)));
-        foreach (var (name, recipe) in SoundBank.Effects) jobs.Add((name, false, () => Render(recipe)));
-        foreach (var mood in MusicMood.All.Skip(1)) jobs.Add((mood.Name, true, () => Render(mood)));
+        jobs.Add((first.Name, true, () => Kept("music/" + first.Name, () => Render(first))));
+        foreach (var (name, recipe) in SoundBank.Effects) jobs.Add((name, false, () => Kept("effect/" + name, () => Render(recipe))));
+        foreach (var mood in MusicMood.All.Skip(1)) jobs.Add((mood.Name, true, () => Kept("music/" + mood.Name, () => Render(mood))));
         var firstNeeds = SoundBank.Effects.Count + 1;
         var left = firstNeeds;
         // No buffering: each worker takes the next job in order, so what is needed first is ready first. Half the
@@ -90,6 +93,14 @@ public sealed class AudioLibrary
             if (jobs.IndexOf(job) < firstNeeds && Interlocked.Decrement(ref left) == 0) FirstNeedsMilliseconds = _clock.ElapsedMilliseconds;
         });
         AllMilliseconds = _clock.ElapsedMilliseconds;
+    }
+
+    private short[] Kept(string key, Func<short[]> make)
+    {
+        if (Cache?.ReadSamples(key) is { Length: > 0 } kept) return kept;
+        var made = make();
+        Cache?.WriteSamples(key, made);
+        return made;
     }
 
     private static short[] Render(EffectRecipe recipe)

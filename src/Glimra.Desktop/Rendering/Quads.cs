@@ -10,6 +10,9 @@ public static class Quads
     /// <summary>A virtual-screen point (origin centre, y up) in render-texture pixels (origin top-left, y down).</summary>
     public static Vector2 ToPixels(Vector2 v) => new(v.X + Runtime.VirtualWidth / 2f, Runtime.VirtualHeight / 2f - v.Y);
 
+    /// <summary>Counts the pixels every quad covers while set (the fill benchmark); null costs nothing.</summary>
+    public static FillCounter? Fill { get; set; }
+
     /// <summary>Draws the local rectangle (x0, y0)–(x1, y1) (y up) through <paramref name="world"/>, sampling the texture
     /// rectangle (u0, v0)–(u1, v1) where v0 is the top.</summary>
     public static void Draw(uint texture, in Matrix3x2 world, float x0, float y0, float x1, float y1,
@@ -19,6 +22,7 @@ public static class Quads
         var br = ToPixels(Vector2.Transform(new Vector2(x1, y0), world));
         var tr = ToPixels(Vector2.Transform(new Vector2(x1, y1), world));
         var tl = ToPixels(Vector2.Transform(new Vector2(x0, y1), world));
+        Fill?.Add(tl, bl, br, tr);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -58,6 +62,7 @@ public static class Quads
             var (bx, by) = Edge(a1, clockwise);
             var pa = ToPixels(Vector2.Transform(new Vector2(cx + ax * hw, cy + ay * hh), world));
             var pb = ToPixels(Vector2.Transform(new Vector2(cx + bx * hw, cy + by * hh), world));
+            Fill?.Add(centre, pa, pb, centre);
             // A degenerate quad (centre twice) is a triangle inside the quad batch.
             Rlgl.TexCoord2f(0.5f, 0.5f);
             Rlgl.Vertex2f(centre.X, centre.Y);

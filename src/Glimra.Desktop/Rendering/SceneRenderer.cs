@@ -56,13 +56,16 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
         {
             var item = list[i];
             if (item.Alpha <= 0.001f) continue;
+            if (Quads.Fill is { } fill) fill.Source = item.Widget.Node.Name;
             SetClip(item);
             DrawWidget(item);
         }
         LastDrawn = list.Count;
         if (_scissor) Raylib.EndScissorMode();
         _scissor = false;
+        Quads.Fill?.Unclip();
         if (focus) DrawFocus(runtime.Input.Navigator);
+        if (focus) Quads.Fill?.EndFrame();
         // No pass to force the alpha to one: the clear is opaque, "over" keeps an opaque target opaque, and additive
         // only adds to it, so a screen-sized pass would fill every pixel again for nothing.
         Raylib.EndBlendMode();
@@ -76,6 +79,7 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
         {
             if (_scissor) Raylib.EndScissorMode();
             _scissor = false;
+            Quads.Fill?.Unclip();
             return;
         }
         if (_scissor && item.ClipMin == _clipMin && item.ClipMax == _clipMax) return;
@@ -83,8 +87,11 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
         _clipMin = item.ClipMin;
         _clipMax = item.ClipMax;
         // The scissor rectangle is in the target's pixels, which the GL matrix does not scale.
-        var tl = Quads.ToPixels(new Vector2(_clipMin.X, _clipMax.Y)) * _pixelScale;
-        var br = Quads.ToPixels(new Vector2(_clipMax.X, _clipMin.Y)) * _pixelScale;
+        var tl = Quads.ToPixels(new Vector2(_clipMin.X, _clipMax.Y));
+        var br = Quads.ToPixels(new Vector2(_clipMax.X, _clipMin.Y));
+        Quads.Fill?.Clip(tl, br);
+        tl *= _pixelScale;
+        br *= _pixelScale;
         var x = (int)MathF.Floor(tl.X);
         var y = (int)MathF.Floor(tl.Y);
         Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(br.X) - x), Math.Max(0, (int)MathF.Ceiling(br.Y) - y));
