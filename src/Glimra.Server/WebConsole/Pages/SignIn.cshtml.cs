@@ -45,10 +45,12 @@ public sealed class SignInModel : ConsolePage
                 new Claim(ClaimTypes.Name, name), new Claim(ClaimTypes.Role, role),
                 new Claim(ConsoleSessionStore.OperatorIdClaim, outcome.OperatorId),
             ], CookieAuthenticationDefaults.AuthenticationScheme);
+        // The checked path, or the cookie handler would follow the query's "next" as it stands.
+        var next = FollowUp(Next);
         await HttpContext.SignInAsync(CookieAuthenticationDefaults.AuthenticationScheme, new ClaimsPrincipal(identity),
-            new AuthenticationProperties { IsPersistent = true });
+            new AuthenticationProperties { IsPersistent = true, RedirectUri = next });
         await Ctx.Store.AddAuditAsync(new AuditEntry(Ctx.NowMs, name, "sign-in", $"{role} from {HttpContext.Connection.RemoteIpAddress}"));
-        return LocalRedirect(FollowUp(Next));
+        return LocalRedirect(next);
     }
 
     /// <summary>
