@@ -40,7 +40,6 @@ public sealed partial class ServerOptions
         if ((https["Port"] ?? Environment.GetEnvironmentVariable("GLIMRA_HTTPS_PORT")) is { } port)
             options.HttpsPort = (int)Number("Https:Port", port, 0, 65535);
         options.MetricsUrl = NullIfEmpty(section["MetricsUrl"] ?? Environment.GetEnvironmentVariable("GLIMRA_METRICS_URL"));
-        if (options.MetricsUrl is not null) options.Metrics = true;
     }
 
     /// <summary>"10.0.0.7" or "10.0.0.0/8" (IPv6 alike) as a network; a lone address is a network of one.</summary>

@@ -19,7 +19,7 @@ internal sealed class ServerContext
         FailureLimiter = new RateLimiter<UInt128>(options.AddressFailuresPerSecond, options.AddressFailureBurst);
         AdminLimiter = new RateLimiter<UInt128>(options.AdminFailuresPerSecond, options.AdminFailureBurst);
         ContentDir = Path.GetFullPath(Path.Combine(options.DataDir, "content"));
-        if (options.Metrics)
+        if (options.Metrics || options.MetricsUrl is not null)
         {
             Metrics = new ServerMetrics(this);
             if (store is SqlGameStore sql) sql.Timing = Metrics.Database;
