@@ -115,7 +115,7 @@ public static class GlimraServer
         }
     }
 
-    private static void Listen(Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions k, string address, int port,
+    internal static void Listen(Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions k, string address, int port,
         Action<Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions>? configure)
     {
         configure ??= _ => { };

@@ -61,6 +61,26 @@ public sealed class ConsoleSessionTests
         }
     }
 
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Operators_stored_before_operators_had_ids_get_one_and_sign_in_as_before(Backend backend)
+    {
+        var server = await StartAsync(backend);
+        try
+        {
+            var secret = await OperatorNames.CreateAsync(server.Handle.Context, "mira", OperatorSecrets.Full);
+            await StoredRows.ExecAsync(server, "ALTER TABLE operators DROP COLUMN op_id");
+            server = await server.RestartAsync();
+            using var mira = new ConsoleBrowser(server);
+            (await mira.SignInAsync("mira", secret)).Dispose();
+            Assert.Equal(HttpStatusCode.OK, await StatusAsync(mira));
+            Assert.NotEqual("", (await server.Handle.Context.Store.FindOperatorAsync("mira"))!.Id);
+        }
+        finally
+        {
+            await server.DisposeAsync();
+        }
+    }
+
     [Fact]
     public async Task The_operators_page_lists_the_sessions_and_signs_an_operator_out_everywhere()
     {

@@ -34,8 +34,7 @@ internal static class MetricsListener
         builder.WebHost.UseKestrel(k =>
         {
             k.AddServerHeader = false;
-            if (endpoint.Host == "localhost") k.ListenLocalhost(endpoint.Port);
-            else k.Listen(IPAddress.Parse(endpoint.Host), endpoint.Port);
+            GlimraServer.Listen(k, endpoint.Host, endpoint.Port, null);
         });
         var app = builder.Build();
         app.MapGet(ServerMetrics.Path, metrics.WriteAsync);

@@ -17,19 +17,32 @@ internal abstract partial class SqlGameStore
         """;
 
     /// <summary>
-    /// The console's own tables, and once per database an id for each operator (stored before operators had one);
-    /// runs inside the caller's schema lock.
+    /// The console's own tables, and an id for each operator stored without one (by a server from before operators had
+    /// ids); runs inside the caller's schema lock.
     /// </summary>
     protected static async Task UpgradeConsoleAsync(DbConnection c, string integer)
     {
         await ExecAsync(c, null, ConsoleSchemaSql(integer));
-        if (await ScalarAsync(c, null, "SELECT value FROM schema_meta WHERE meta_key = 'operator_ids'") is not null) return;
+        // Asked outside the transaction: on PostgreSQL a failed statement would end it.
+        var hasIds = await HasOperatorIdsAsync(c);
         await using var tx = await c.BeginTransactionAsync();
-        await ExecAsync(c, tx, "ALTER TABLE operators ADD COLUMN op_id TEXT");
-        foreach (var name in await QueryAsync(c, tx, "SELECT name FROM operators", r => r.GetString(0)))
+        if (!hasIds) await ExecAsync(c, tx, "ALTER TABLE operators ADD COLUMN op_id TEXT");
+        foreach (var name in await QueryAsync(c, tx, "SELECT name FROM operators WHERE op_id IS NULL", r => r.GetString(0)))
             await ExecAsync(c, tx, "UPDATE operators SET op_id = @i WHERE name = @n", ("@i", NewOperatorId()), ("@n", name));
-        await ExecAsync(c, tx, "INSERT INTO schema_meta (meta_key, value) VALUES ('operator_ids', '1')");
         await tx.CommitAsync();
+    }
+
+    private static async Task<bool> HasOperatorIdsAsync(DbConnection c)
+    {
+        try
+        {
+            await ScalarAsync(c, null, "SELECT op_id FROM operators WHERE 1 = 0");
+            return true;
+        }
+        catch (DbException)
+        {
+            return false;
+        }
     }
 
     internal static string NewOperatorId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant();
