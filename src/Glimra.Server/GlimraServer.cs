@@ -96,6 +96,7 @@ public static class GlimraServer
                 }
                 catch
                 {
+                    await app.StopAsync(CancellationToken.None);
                     await app.DisposeAsync();
                     throw;
                 }

@@ -25,11 +25,10 @@ internal static class HttpsCertificates
         }
     }
 
+    // A PFX is DER, which opens with a SEQUENCE tag; PEM is text (possibly with attribute lines before its blocks).
     private static bool IsPem(string path)
     {
         using var file = File.OpenRead(path);
-        Span<byte> start = stackalloc byte[64];
-        var n = file.Read(start);
-        return System.Text.Encoding.ASCII.GetString(start[..n]).Contains("-----BEGIN", StringComparison.Ordinal);
+        return file.ReadByte() != 0x30;
     }
 }
