@@ -31,6 +31,8 @@ public static class GlimraServer
         if (options.AdminKey is { } key && key.Length < ServerOptions.MinAdminKeyLength)
             throw new ServerStartException($"the admin key must be at least {ServerOptions.MinAdminKeyLength} characters long " +
                 $"(the one configured has {key.Length}); set a longer one or none, which turns the admin API off");
+        var certificate = options.HttpsCertificate is null ? null : HttpsCertificates.Load(options);
+        (string Host, int Port)? metricsEndpoint = options.MetricsUrl is null ? null : MetricsListener.Endpoint(options.MetricsUrl);
         var (store, damaged) = await OpenOrReplaceStoreAsync(options, ct);
         try
         {
@@ -54,14 +56,14 @@ public static class GlimraServer
                 // Our own reader enforces the published body limit with a JSON answer and reads the rest of a refused
                 // body up to MaxDrainBytes; this is only a backstop.
                 k.Limits.MaxRequestBodySize = Limits.MaxDrainBytes + Limits.MaxBodyBytes;
-                if (options.Address == "localhost") k.ListenLocalhost(options.Port);
-                else if (IPAddress.TryParse(options.Address, out var ip)) k.Listen(ip, options.Port);
-                else throw new ServerStartException($"the address '{options.Address}' is no IP address (nor 'localhost')");
+                Listen(k, options.Address, options.Port, null);
+                if (certificate is not null) Listen(k, options.Address, options.HttpsPort, l => l.UseHttps(certificate));
             });
             builder.Services.AddSingleton(context);
             if (options.AdminKey is not null) builder.Services.AddWebConsole(options);
             if (!options.StopOnSignals) builder.Services.AddSingleton<IHostLifetime, CallerLifetime>();
             var app = builder.Build();
+            app.UseTrustedProxies(options);
             context.ScoreLog = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Glimra.Server.Scores");
             app.UseMiddleware<RequestLog>();
             if (options.AdminKey is not null) app.UseWebConsole();
@@ -70,7 +72,7 @@ public static class GlimraServer
             app.MapAdminApi();
             app.MapCpiApi();
             app.MapContent();
-            if (context.Metrics is { } metrics) app.MapGet(ServerMetrics.Path, metrics.WriteAsync);
+            if (context.Metrics is { } metrics && metricsEndpoint is null) app.MapGet(ServerMetrics.Path, metrics.WriteAsync);
             app.MapFallback((HttpContext http) => ApiIo.WriteErrorAsync(http,
                 new ApiException(404, ErrorCodes.UnknownOperation, "UnknownOperation", $"no endpoint at '{http.Request.Path}'")));
             try
@@ -80,13 +82,32 @@ public static class GlimraServer
             catch (IOException e)
             {
                 await app.DisposeAsync();
-                throw new ServerStartException($"cannot listen on {options.Address}:{options.Port}: {e.Message}", e);
+                throw new ServerStartException($"cannot listen on {options.Address}:{options.Port}" +
+                    (certificate is null ? "" : $" and {options.HttpsPort} (HTTPS)") + $": {e.Message}", e);
             }
-            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
-                .Addresses.First();
-            context.BaseAddress = new Uri(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/') + "/");
+            var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
+            context.BaseAddress = Reachable(addresses.First(a => a.StartsWith("http:", StringComparison.Ordinal)));
+            WebApplication? metricsApp = null;
+            if (metricsEndpoint is { } endpoint)
+            {
+                try
+                {
+                    metricsApp = await MetricsListener.StartAsync(endpoint, context.Metrics!, ct);
+                }
+                catch
+                {
+                    await app.StopAsync(CancellationToken.None);
+                    await app.DisposeAsync();
+                    throw;
+                }
+            }
             var housekeeping = new Housekeeping(context, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Glimra.Server.Housekeeping"));
-            return new ServerHandle(app, store, context, housekeeping) { DamagedDatabase = damaged };
+            return new ServerHandle(app, store, context, housekeeping, metricsApp)
+            {
+                DamagedDatabase = damaged,
+                HttpsAddress = certificate is null ? null : Reachable(addresses.First(a => a.StartsWith("https:", StringComparison.Ordinal))),
+                MetricsAddress = metricsApp is null ? null : Reachable(MetricsListener.Address(metricsApp)),
+            };
         }
         catch
         {
@@ -94,6 +115,19 @@ public static class GlimraServer
             throw;
         }
     }
+
+    internal static void Listen(Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions k, string address, int port,
+        Action<Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions>? configure)
+    {
+        configure ??= _ => { };
+        if (address == "localhost") k.ListenLocalhost(port, configure);
+        else if (IPAddress.TryParse(address, out var ip)) k.Listen(ip, port, configure);
+        else throw new ServerStartException($"the address '{address}' is no IP address (nor 'localhost')");
+    }
+
+    /// <summary>A listening address as a client reaches it: the IPv6 wildcard becomes loopback.</summary>
+    internal static Uri Reachable(string address) =>
+        new(address.Replace("[::]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/') + "/");
 
     private static async Task<(SqlGameStore Store, DamagedDatabase? Damaged)> OpenOrReplaceStoreAsync(ServerOptions options, CancellationToken ct)
     {

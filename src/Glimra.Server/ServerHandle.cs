@@ -10,11 +10,13 @@ public sealed class ServerHandle : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly IGameStore _store;
     private readonly Housekeeping _housekeeping;
+    private readonly WebApplication? _metricsApp;
     private int _stopped;
 
-    internal ServerHandle(WebApplication app, IGameStore store, ServerContext context, Housekeeping housekeeping)
+    internal ServerHandle(WebApplication app, IGameStore store, ServerContext context, Housekeeping housekeeping, WebApplication? metricsApp = null)
     {
         _app = app;
+        _metricsApp = metricsApp;
         _store = store;
         _housekeeping = housekeeping;
         Context = context;
@@ -22,6 +24,12 @@ public sealed class ServerHandle : IAsyncDisposable
 
     /// <summary>The address the server listens on, ending in '/', e.g. http://127.0.0.1:5080/.</summary>
     public Uri BaseAddress => Context.BaseAddress!;
+
+    /// <summary>The HTTPS address (with a certificate configured), or null.</summary>
+    public Uri? HttpsAddress { get; init; }
+
+    /// <summary>Where /metrics is served when it has an address of its own (<see cref="ServerOptions.MetricsUrl"/>), or null.</summary>
+    public Uri? MetricsAddress { get; init; }
 
     internal ServerContext Context { get; }
 
@@ -38,6 +46,11 @@ public sealed class ServerHandle : IAsyncDisposable
     {
         if (Interlocked.Exchange(ref _stopped, 1) == 1) return;
         await _housekeeping.DisposeAsync();
+        if (_metricsApp is not null)
+        {
+            await _metricsApp.StopAsync();
+            await _metricsApp.DisposeAsync();
+        }
         await _app.StopAsync();
         await _app.DisposeAsync();
         await _store.DisposeAsync();

@@ -7,8 +7,8 @@ public sealed partial class ServerOptions
 {
     /// <summary>
     /// Reads the "Glimra" section (Address, Port, DataDir, PostgreSql, AdminKey, the rate limits, RequestLog,
-    /// Metrics, SlowRequestMs, EventRetentionDays) and the GLIMRA_* variables. A value that does not read is a
-    /// <see cref="ServerStartException"/> naming the setting.
+    /// Metrics, SlowRequestMs, EventRetentionDays, TrustedProxies, Https, MetricsUrl) and the GLIMRA_* variables. A
+    /// value that does not read is a <see cref="ServerStartException"/> naming the setting.
     /// </summary>
     public static ServerOptions FromConfiguration(IConfiguration config)
     {
@@ -42,6 +42,7 @@ public sealed partial class ServerOptions
                 : throw new ServerStartException($"setting RequireVerifiedScores: '{verified}' is not true or false");
         if (section["EventRetentionDays"] is { } days)
             options.EventRetention = TimeSpan.FromDays(Number("EventRetentionDays", days, 1, 36_500));
+        ReadNetwork(section, options);
         return options;
     }
 

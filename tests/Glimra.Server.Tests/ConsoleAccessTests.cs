@@ -115,12 +115,15 @@ public sealed class ConsoleAccessTests
     public async Task The_sign_in_follows_only_a_console_path_afterwards()
     {
         await using var server = await StartAsync();
+        // A path no Location header can carry as it is falls back too, after the sign-in it followed.
         foreach (var (next, expected) in new[] { ("/console/news", "/console/news"), ("//evil.example/console", "/console"),
-                     ("https://evil.example/", "/console"), ("/console\\..\\x", "/console") })
+                     ("https://evil.example/", "/console"), ("/console\\..\\x", "/console"), ("/console/news\tx", "/console"),
+                     ("/console/news\r\nSet-Cookie: x=1", "/console"), ("/console/news\nx", "/console"), ("/console/n\u00e9ws", "/console") })
         {
             using var browser = new ConsoleBrowser(server);
             using var r = await browser.PostAsync("/console/signin?next=" + Uri.EscapeDataString(next),
                 [new("Name", "admin"), new("Secret", TestServer.AdminKey), new("Next", next)]);
+            Assert.True(r.StatusCode == HttpStatusCode.Redirect, $"{next}: {(int)r.StatusCode}");
             Assert.Equal(expected, r.Headers.Location!.OriginalString);
         }
     }

@@ -32,6 +32,11 @@ public sealed class ConsolePrivacyTests
         await alice.OkAsync("ReportPlayer", new { ReporteeId = bob.Id, Comment = "rude" });
         await alice.SeedAsync();
         (await api.AdminAsync("BanPlayer", new { PlayFabId = alice.Id })).EnsureOk();
+        foreach (var who in new[] { alice, bob })
+        {
+            using var install = await server.Http.GetAsync($"cpi/GetList.php?Type=SetPoint&ID=brinecove&MyPackage=com.x.game&User={who.Id}&Package=com.y.app");
+            Assert.Equal(HttpStatusCode.OK, install.StatusCode);
+        }
 
         using var browser = new ConsoleBrowser(server);
         (await browser.SignInAsync("admin", TestServer.AdminKey)).Dispose();
@@ -52,17 +57,28 @@ public sealed class ConsolePrivacyTests
             Assert.Equal("GIFT", data.GetProperty("coupon_redemptions")[0].GetProperty("code").GetString());
             Assert.Equal("rude", data.GetProperty("reports_made")[0].GetProperty("comment").GetString());
             Assert.Equal("alice", Single(data, "logins", "kind", "custom").GetProperty("login_id").GetString());
+            Assert.Equal("com.y.app", Assert.Single(data.GetProperty("cross_promotion_installs").EnumerateArray()).GetProperty("package").GetString());
         }
+        Assert.Contains(await server.Handle.Context.Store.GetAuditAsync(10), e => e.Action == "ban" && e.Shown.Contains("'Alice'", StringComparison.Ordinal));
 
         using (var unconfirmed = await browser.PostAsync(page + "?handler=Delete", [new("Confirm", "yes")]))
             Assert.Equal(HttpStatusCode.BadRequest, unconfirmed.StatusCode);
         Assert.NotNull(await server.Handle.Context.Store.FindByPlayerIdAsync(alice.Id));
         using (var deleted = await browser.PostAsync(page + "?handler=Delete", [new("Confirm", alice.Id)]))
+        {
             Assert.Equal(HttpStatusCode.Redirect, deleted.StatusCode);
+            using var shown = await browser.GetAsync(deleted.Headers.Location!.OriginalString);
+            Assert.Contains($"Player {alice.Id} and everything the account left are deleted.", await shown.Content.ReadAsStringAsync());
+        }
+        // The notice is the deletion's own, not anything a link puts in the address.
+        using (var forged = await browser.GetAsync("/console/players?deleted=ANYTEXT"))
+            Assert.DoesNotContain("ANYTEXT", await forged.Content.ReadAsStringAsync());
 
         Assert.Null(await server.Handle.Context.Store.FindByPlayerIdAsync(alice.Id));
         Assert.Equal(0L, await StoredRows.CountAsync(server, "game_seeds"));
         Assert.Equal(0L, await StoredRows.CountAsync(server, "game_records"));
+        Assert.Equal(0L, await StoredRows.CountAsync(server, "cpi_installs", $"user_id = '{alice.Id}'"));
+        Assert.Equal(1L, await StoredRows.CountAsync(server, "cpi_installs", $"user_id = '{bob.Id}'"));
         (await alice.CallAsync("GetAccountInfo")).EnsureError(401, 1074);
         Assert.Empty((await bob.OkAsync("GetFriendsList")).GetProperty("Friends").EnumerateArray());
         var board = (await bob.OkAsync("GetLeaderboard", new { StatisticName = "TopScore" })).GetProperty("Leaderboard");
@@ -75,6 +91,9 @@ public sealed class ConsolePrivacyTests
         var audit = await server.Handle.Context.Store.GetAuditAsync(10);
         Assert.Contains(audit, e => e is { Action: "export player data", Operator: "admin" } && e.Detail == alice.Id);
         Assert.Contains(audit, e => e.Action == "delete player" && e.Detail.StartsWith(alice.Id, StringComparison.Ordinal));
+        // The log keeps what was done to which player id; the deleted account's name and custom id are gone from it.
+        Assert.Contains(audit, e => e.Action == "ban" && e.Detail.StartsWith(alice.Id, StringComparison.Ordinal));
+        Assert.DoesNotContain(audit, e => e.Shown.Contains("Alice", StringComparison.Ordinal) || e.Shown.Contains("custom id", StringComparison.Ordinal));
         // The custom id is free again: the same login makes a new, empty account.
         var again = await api.PostAsync("Client/LoginWithCustomID", new { CustomId = "alice", CreateAccount = true });
         Assert.True(again.EnsureOk().Data.GetProperty("NewlyCreated").GetBoolean());

@@ -37,6 +37,24 @@ public sealed class MetricsTests
         Assert.DoesNotContain(TestServer.AdminKey, text);
     }
 
+    [Fact]
+    public async Task With_an_address_of_their_own_metrics_are_served_there_and_only_there()
+    {
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, o => o.MetricsUrl = "http://127.0.0.1:0");
+        await server.LoginAsync("a");
+        using (var main = await server.Http.GetAsync("metrics")) Assert.Equal(HttpStatusCode.NotFound, main.StatusCode);
+        using var scraper = new HttpClient { BaseAddress = server.Handle.MetricsAddress };
+        Assert.NotEqual(server.Handle.BaseAddress.Port, scraper.BaseAddress!.Port);
+        using (var r = await scraper.GetAsync("metrics"))
+        {
+            Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+            Assert.Equal(1, Value(await r.Content.ReadAsStringAsync(), "glimra_requests_total{operation=\"Client/LoginWithCustomID\",status=\"200\"}"));
+        }
+        // The scraper's address serves nothing of the game.
+        using var game = await scraper.PostAsync("Client/LoginWithCustomID", new StringContent("{\"CustomId\":\"b\",\"CreateAccount\":true}"));
+        Assert.Equal(HttpStatusCode.NotFound, game.StatusCode);
+    }
+
     private static double Value(string text, string series)
     {
         var line = text.Split('\n').FirstOrDefault(l => l.StartsWith(series + " ", StringComparison.Ordinal));

@@ -14,6 +14,11 @@ public sealed class ServerStartTests
         { "setting that does not read", ["--data-dir", "DIR", "--port", "eighty"], "", "setting Port: 'eighty' is not a number" },
         { "unknown request log", ["--data-dir", "DIR"], "GLIMRA_REQUEST_LOG=loud", "setting RequestLog: 'loud' is not one of Off, ErrorsAndSlow, All" },
         { "address that is no address", ["--data-dir", "DIR", "--address", "example.org"], "", "the address 'example.org' is no IP address" },
+        { "trusted proxy that is no address", ["--data-dir", "DIR"], "GLIMRA_TRUSTED_PROXIES=10.0.0.0/8, proxy.example",
+            "setting TrustedProxies: 'proxy.example' is no IP address or network" },
+        { "metrics address that is not plain http", ["--data-dir", "DIR"], "GLIMRA_METRICS_URL=https://127.0.0.1:9464", "setting MetricsUrl: 'https://127.0.0.1:9464'" },
+        { "certificate that is not there", ["--data-dir", "DIR"], "GLIMRA_HTTPS_CERTIFICATE=/nonexistent/cert.pem",
+            "cannot use the HTTPS certificate '/nonexistent/cert.pem'" },
     };
 
     [Theory, MemberData(nameof(Refusals))]

@@ -6,8 +6,8 @@ namespace Glimra.Server.Api;
 
 /// <summary>
 /// The key of a request's client address for the per-address limits: an IPv4 address as it is, an IPv6 address by
-/// its /64 prefix (one subscriber usually holds a whole /64). Only the connection's own address counts: forwarding
-/// headers are not believed.
+/// its /64 prefix (one subscriber usually holds a whole /64). It is the connection's own address, or behind a trusted
+/// proxy the one that proxy forwarded (<see cref="ServerOptions.TrustedProxies"/>); nobody else's forwarding headers count.
 /// </summary>
 internal static class ClientAddress
 {

@@ -32,6 +32,17 @@ internal sealed class RateLimiter<TKey>(double perSecond, int burst) where TKey 
         }
     }
 
+    /// <summary>Gives back a token taken with <see cref="TryTake"/> for a try that turned out not to count.</summary>
+    public void Return(TKey key)
+    {
+        if (!Enabled || !_buckets.TryGetValue(key, out var bucket)) return;
+        lock (bucket)
+        {
+            Refill(bucket);
+            bucket.Tokens = Math.Min(burst, bucket.Tokens + 1);
+        }
+    }
+
     /// <summary>True when a token is left (nothing is taken); otherwise also the seconds until the next one.</summary>
     public bool HasToken(TKey key, out int retryAfterSeconds)
     {

@@ -19,7 +19,7 @@ internal sealed class ServerContext
         FailureLimiter = new RateLimiter<UInt128>(options.AddressFailuresPerSecond, options.AddressFailureBurst);
         AdminLimiter = new RateLimiter<UInt128>(options.AdminFailuresPerSecond, options.AdminFailureBurst);
         ContentDir = Path.GetFullPath(Path.Combine(options.DataDir, "content"));
-        if (options.Metrics)
+        if (options.Metrics || options.MetricsUrl is not null)
         {
             Metrics = new ServerMetrics(this);
             if (store is SqlGameStore sql) sql.Timing = Metrics.Database;
@@ -59,13 +59,14 @@ internal sealed class ServerContext
 
     public long NowMs => Options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
-    /// <summary>Deletes expired sessions and old title events and drops idle rate-limit state.</summary>
+    /// <summary>Deletes expired sessions (the console's too) and old title events and drops idle rate-limit state.</summary>
     public async Task HousekeepAsync()
     {
         var now = NowMs;
         await Store.DeleteExpiredAsync(now, now - (long)Options.EventRetention.TotalMilliseconds);
         // A seed past its lifetime serves no score; a day more keeps a late one answered as lapsed, not as foreign.
         await Store.DeleteSeedsAsync(now - (long)(Options.SeedLifetime + TimeSpan.FromDays(1)).TotalMilliseconds);
+        await Store.DeleteExpiredConsoleSessionsAsync(now);
         Sessions.Sweep();
         Limiter.Sweep();
         LoginLimiter.Sweep();

@@ -6,7 +6,7 @@ namespace Glimra.Server.Cli;
 
 /// <summary>
 /// "admin" subcommands: operate on the server's database directly (same data dir or PostgreSQL settings as the
-/// server), so they need no admin key.
+/// server), so they need no admin key; each change is audited under "command line" and the system user.
 /// </summary>
 internal static class AdminCommand
 {
@@ -45,17 +45,19 @@ internal static class AdminCommand
         }
         await using var store = opened;
         var ctx = new ServerContext(options, store);
+        var who = Actor.CommandLine();
         try
         {
             if (words[0] == "operator")
             {
                 if (words.Count != 3) throw ApiException.Invalid($"'operator' needs a name and a role\n{Usage}");
                 var secret = await WebConsole.OperatorNames.CreateAsync(ctx, words[1], words[2]);
+                await Audit.WriteAsync(ctx, who, "add operator", $"{words[1]} ({words[2]})");
                 await output.WriteLineAsync($"operator {words[1]} ({words[2]}) added; secret (shown only now): {secret}");
                 return 0;
             }
             var (operation, body) = Translate(words, named);
-            var result = await AdminApi.RunAsync(ctx, operation, JsonSerializer.SerializeToElement(body));
+            var result = await AdminApi.RunAsync(ctx, who, operation, JsonSerializer.SerializeToElement(body));
             await output.WriteLineAsync(JsonSerializer.Serialize(result, new JsonSerializerOptions { WriteIndented = true }));
             return 0;
         }

@@ -5,13 +5,28 @@ internal abstract partial class SqlGameStore
     private const long DayMs = 86_400_000, HourMs = 3_600_000;
 
     public Task AddAuditAsync(AuditEntry e) =>
-        WriteAsync(async (c, tx) => await ExecAsync(c, tx,
-            "INSERT INTO audit_log (ts, operator, action, detail) VALUES (@t, @o, @a, @d)",
-            ("@t", e.Timestamp), ("@o", e.Operator), ("@a", e.Action), ("@d", e.Detail)));
+        WriteAsync(async (c, tx) =>
+        {
+            var id = await ScalarAsync(c, tx,
+                "INSERT INTO audit_log (ts, operator, action, detail) VALUES (@t, @o, @a, @d) RETURNING id",
+                ("@t", e.Timestamp), ("@o", e.Operator), ("@a", e.Action), ("@d", e.Detail));
+            // What the entry says of a player beyond their id is kept apart, so that it can go with their account.
+            if (e is { PlayerKey: { } player, Personal: { } personal })
+                await ExecAsync(c, tx, "INSERT INTO audit_players (audit_id, player_key, personal) VALUES (@i, @p, @s)",
+                    ("@i", Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture)), ("@p", player), ("@s", personal));
+            return 0;
+        });
 
     public async Task<IReadOnlyList<AuditEntry>> GetAuditAsync(int count) =>
-        await ReadAsync("SELECT ts, operator, action, detail FROM audit_log ORDER BY id DESC LIMIT @n",
-            r => new AuditEntry(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3)), ("@n", (long)count));
+        await ReadAsync("""
+            SELECT a.ts, a.operator, a.action, a.detail, p.player_key, p.personal FROM audit_log a
+            LEFT JOIN audit_players p ON p.audit_id = a.id ORDER BY a.id DESC LIMIT @n
+            """,
+            r => new AuditEntry(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3))
+            {
+                PlayerKey = r.IsDBNull(4) ? null : r.GetInt64(4),
+                Personal = NullableString(r, 5),
+            }, ("@n", (long)count));
 
     public async Task<PlayerCounts> CountPlayersAsync(long today)
     {
@@ -56,21 +71,27 @@ internal abstract partial class SqlGameStore
 
     public Task<bool> AddOperatorAsync(OperatorRow o) =>
         WriteAsync(async (c, tx) => await ExecAsync(c, tx, """
-            INSERT INTO operators (name, role, secret_hash, created_at) VALUES (@n, @r, @h, @t) ON CONFLICT (name) DO NOTHING
-            """, ("@n", o.Name), ("@r", o.Role), ("@h", o.SecretHash), ("@t", o.CreatedAt)) > 0);
+            INSERT INTO operators (name, role, secret_hash, created_at, op_id) VALUES (@n, @r, @h, @t, @i)
+            ON CONFLICT (name) DO NOTHING
+            """, ("@n", o.Name), ("@r", o.Role), ("@h", o.SecretHash), ("@t", o.CreatedAt), ("@i", o.Id)) > 0);
 
     public async Task<OperatorRow?> FindOperatorAsync(string name) =>
-        (await ReadAsync("SELECT name, role, secret_hash, created_at FROM operators WHERE name = @n", MapOperator, ("@n", name)))
+        (await ReadAsync("SELECT name, role, secret_hash, created_at, op_id FROM operators WHERE name = @n", MapOperator, ("@n", name)))
             .FirstOrDefault();
 
     public async Task<IReadOnlyList<OperatorRow>> GetOperatorsAsync() =>
-        await ReadAsync("SELECT name, role, secret_hash, created_at FROM operators ORDER BY name", MapOperator);
+        await ReadAsync("SELECT name, role, secret_hash, created_at, op_id FROM operators ORDER BY name", MapOperator);
 
+    /// <summary>Removes the operator and ends their sessions in the same transaction.</summary>
     public Task<bool> RemoveOperatorAsync(string name) =>
-        WriteAsync(async (c, tx) => await ExecAsync(c, tx, "DELETE FROM operators WHERE name = @n", ("@n", name)) > 0);
+        WriteAsync(async (c, tx) =>
+        {
+            await ExecAsync(c, tx, "DELETE FROM console_sessions WHERE operator = @n", ("@n", name));
+            return await ExecAsync(c, tx, "DELETE FROM operators WHERE name = @n", ("@n", name)) > 0;
+        });
 
     private static OperatorRow MapOperator(System.Data.Common.DbDataReader r) =>
-        new(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3));
+        new(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3), NullableString(r, 4) ?? "");
 
     internal static long DayOf(long ms) => ms / DayMs;
 }

@@ -25,6 +25,8 @@ internal abstract partial class SqlGameStore
         ("title_events", "SELECT name, body, ts FROM title_events WHERE player_key = @p"),
         ("achievements", "SELECT name, unlocked_at FROM achievements WHERE player_key = @p"),
         ("days_active", "SELECT day FROM player_days WHERE player_key = @p"),
+        // The game reports a partner install under its player id.
+        ("cross_promotion_installs", "SELECT company_id, my_package, package, ts FROM cpi_installs WHERE user_id = (SELECT player_id FROM players WHERE id = @p)"),
     ];
 
     public async Task<JsonObject> ExportPlayerAsync(long playerKey)
@@ -49,6 +51,9 @@ internal abstract partial class SqlGameStore
                          "DELETE FROM reports WHERE reporter_key = @p OR reportee_key = @p", "DELETE FROM title_events WHERE player_key = @p",
                          "DELETE FROM achievements WHERE player_key = @p", "DELETE FROM player_days WHERE player_key = @p",
                          "DELETE FROM game_seeds WHERE player_key = @p", "DELETE FROM game_records WHERE player_key = @p",
+                         "DELETE FROM cpi_installs WHERE user_id = (SELECT player_id FROM players WHERE id = @p)",
+                         // The audit log keeps the player id of what operators did; names and custom ids go.
+                         "DELETE FROM audit_players WHERE player_key = @p",
                          "DELETE FROM players WHERE id = @p",
                      })
                 await ExecAsync(c, tx, sql, ("@p", playerKey));

@@ -57,14 +57,17 @@ public abstract class ConsolePage : PageModel
         await next();
     }
 
-    internal Task AuditAsync(string action, string detail) =>
-        Ctx.Store.AddAuditAsync(new AuditEntry(Ctx.NowMs, OperatorName, action, detail));
+    /// <summary>The signed-in operator, as the audit log names them.</summary>
+    internal Actor Who => Actor.Operator(OperatorName);
+
+    internal Task AuditAsync(string action, string detail) => Audit.WriteAsync(Ctx, Who, action, detail);
 
     /// <summary>
-    /// Runs one operator action: on success it is audited and <paramref name="done"/> kept for the page the caller
-    /// redirects to (<see cref="Then"/>); a refusal is shown instead, with the action's status.
+    /// Runs one operator action: on success it is audited (unless <paramref name="action"/> is null: an admin operation
+    /// audits itself) and <paramref name="done"/> kept for the page the caller redirects to (<see cref="Then"/>); a
+    /// refusal is shown instead, with the action's status.
     /// </summary>
-    internal async Task<bool> ActAsync(string action, string detail, Func<Task> op, string done)
+    internal async Task<bool> ActAsync(string? action, string detail, Func<Task> op, string done)
     {
         try
         {
@@ -76,7 +79,7 @@ public abstract class ConsolePage : PageModel
             Response.StatusCode = e.Status;
             return false;
         }
-        await AuditAsync(action, detail);
+        if (action is not null) await AuditAsync(action, detail);
         Done = done;
         return true;
     }
@@ -89,9 +92,13 @@ public abstract class ConsolePage : PageModel
         return Page();
     }
 
-    /// <summary>The admin API's own operation, so console and API cannot drift apart.</summary>
+    /// <summary>The admin API's own operation, so console and API cannot drift apart; it writes the audit entry.</summary>
     internal Task<object> AdminAsync(string operation, JsonObject body) =>
-        AdminApi.RunAsync(Ctx, operation, JsonSerializer.SerializeToElement(body));
+        AdminApi.RunAsync(Ctx, Who, operation, JsonSerializer.SerializeToElement(body));
+
+    /// <summary>An action that is one admin operation (<see cref="ActAsync"/>, audited by the operation).</summary>
+    internal Task<bool> AdminActAsync(string operation, JsonObject body, string done) =>
+        ActAsync(null, "", () => AdminAsync(operation, body), done);
 
     public static string Time(long ms) =>
         DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", System.Globalization.CultureInfo.InvariantCulture);

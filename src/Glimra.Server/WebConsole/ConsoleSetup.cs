@@ -69,16 +69,11 @@ internal static class ConsoleSetup
             o.LogoutPath = PathBase + "/signout";
             o.AccessDeniedPath = PathBase + "/denied";
             o.ReturnUrlParameter = "next";
-            // A removed operator, or one whose role changed, is signed out at their next request.
-            o.Events.OnValidatePrincipal = async v =>
-            {
-                var name = v.Principal?.Identity?.Name;
-                if (name is null or ConsoleSignIn.AdminName) return;
-                var ctx = v.HttpContext.RequestServices.GetRequiredService<ServerContext>();
-                var op = await ctx.Store.FindOperatorAsync(name);
-                if (op is null || !v.Principal!.IsInRole(op.Role)) v.RejectPrincipal();
-            };
         });
+        // Sessions are records on the server (ConsoleSessionStore), not whatever a copied cookie says.
+        services.AddSingleton<ConsoleSessionStore>();
+        services.AddOptions<CookieAuthenticationOptions>(CookieAuthenticationDefaults.AuthenticationScheme)
+            .Configure<ConsoleSessionStore>((o, sessions) => o.SessionStore = sessions);
         services.AddAuthorization();
     }
 

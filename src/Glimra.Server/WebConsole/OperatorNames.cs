@@ -17,7 +17,7 @@ internal static class OperatorNames
         if (!OperatorSecrets.IsRole(role))
             throw ApiException.Invalid($"the role is '{OperatorSecrets.ReadOnly}' or '{OperatorSecrets.Full}'");
         var secret = OperatorSecrets.NewSecret();
-        if (!await ctx.Store.AddOperatorAsync(new OperatorRow(name, role, OperatorSecrets.Hash(secret), ctx.NowMs)))
+        if (!await ctx.Store.AddOperatorAsync(new OperatorRow(name, role, OperatorSecrets.Hash(secret), ctx.NowMs, SqlGameStore.NewOperatorId())))
             throw ApiException.Invalid($"operator '{name}' already exists");
         return secret;
     }

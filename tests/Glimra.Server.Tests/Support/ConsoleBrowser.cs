@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography.X509Certificates;
 using System.Text.RegularExpressions;
 
 namespace Glimra.Server.Tests.Support;
@@ -11,16 +12,21 @@ public sealed partial class ConsoleBrowser : IDisposable
 {
     private readonly HttpClient _http;
 
-    public ConsoleBrowser(TestServer server)
+    /// <param name="server">The server; its plain HTTP address unless <paramref name="address"/> names another.</param>
+    /// <param name="address">Another address of it, such as its HTTPS one.</param>
+    /// <param name="certificate">The only server certificate an HTTPS address is trusted with.</param>
+    public ConsoleBrowser(TestServer server, Uri? address = null, X509Certificate2? certificate = null)
     {
         Cookies = new CookieContainer();
-        _http = new HttpClient(new HttpClientHandler { CookieContainer = Cookies, AllowAutoRedirect = false })
-        {
-            BaseAddress = server.Handle.BaseAddress,
-        };
+        var handler = new HttpClientHandler { CookieContainer = Cookies, AllowAutoRedirect = false };
+        if (certificate is not null) handler.ServerCertificateCustomValidationCallback = (_, c, _, _) => c?.Thumbprint == certificate.Thumbprint;
+        _http = new HttpClient(handler) { BaseAddress = address ?? server.Handle.BaseAddress };
     }
 
     public CookieContainer Cookies { get; }
+
+    /// <summary>Headers sent with every request from now on (a proxy's forwarding headers, say).</summary>
+    public System.Net.Http.Headers.HttpRequestHeaders Headers => _http.DefaultRequestHeaders;
 
     public Task<HttpResponseMessage> GetAsync(string path) => _http.GetAsync(path);
 

@@ -24,8 +24,7 @@ public sealed class CouponsModel : ConsolePage
         var code = (Code ?? "").Trim().ToUpperInvariant();
         var done = false;
         if (ModelState.IsValid)
-            done = await ActAsync("create coupon", $"{code} gems={Gems} item={ItemId} uses={Uses}", () => AdminAsync("CreateCoupon", body),
-                $"Coupon {code} created.");
+            done = await AdminActAsync("CreateCoupon", body, $"Coupon {code} created.");
         else
         {
             Error = "Gems and uses are whole numbers.";
@@ -34,11 +33,14 @@ public sealed class CouponsModel : ConsolePage
         return await Then(done, LoadAsync);
     }
 
-    public async Task<IActionResult> OnPostDisableAsync(string code) =>
-        await Then(await ActAsync("disable coupon", code, async () =>
+    public async Task<IActionResult> OnPostDisableAsync(string code)
+    {
+        var before = (await Ctx.Store.GetCouponsAsync()).FirstOrDefault(c => c.Code == code);
+        return await Then(await ActAsync("disable coupon", $"{code}: uses left {before?.UsesLeft} → 0", async () =>
         {
             if (!await Ctx.Store.DisableCouponAsync(code)) throw ApiException.Invalid($"no coupon '{code}'");
         }, $"Coupon {code} disabled: no uses are left."), LoadAsync);
+    }
 
     private async Task LoadAsync() => Coupons = await Ctx.Store.GetCouponsAsync();
 }

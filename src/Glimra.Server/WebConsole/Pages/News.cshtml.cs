@@ -30,7 +30,7 @@ public sealed class NewsModel : ConsolePage
     {
         var rules = Rules();
         var title = rules.ToTitle();
-        var done = await ActAsync("post news", $"{title} {Body}", () => AdminAsync("AddNews", new JsonObject { ["Title"] = title, ["Body"] = Body ?? "" }),
+        var done = await AdminActAsync("AddNews", new JsonObject { ["Title"] = title, ["Body"] = Body ?? "" },
             "Posted: games show it at their next start in the lobby.");
         Preview = rules;
         return await Then(done, LoadAsync);

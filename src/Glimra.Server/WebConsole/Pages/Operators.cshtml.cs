@@ -11,6 +11,9 @@ public sealed class OperatorsModel : ConsolePage
 
     internal IReadOnlyList<OperatorRow> Operators { get; private set; } = [];
 
+    /// <summary>The sessions signed in now, the operator's own among them.</summary>
+    internal IReadOnlyList<ConsoleSession> Sessions { get; private set; } = [];
+
     /// <summary>A new operator's secret, shown once right after it was made.</summary>
     public string? NewSecret { get; private set; }
 
@@ -37,5 +40,22 @@ public sealed class OperatorsModel : ConsolePage
             if (!await Ctx.Store.RemoveOperatorAsync(name)) throw ApiException.Invalid($"no operator '{name}'");
         }, $"Operator {name} removed and signed out."), LoadAsync);
 
-    private async Task LoadAsync() => Operators = await Ctx.Store.GetOperatorsAsync();
+    /// <summary>Ends every session of one operator ("admin" included), wherever it was opened.</summary>
+    public async Task<IActionResult> OnPostSignOutEverywhereAsync(string name)
+    {
+        var ended = 0;
+        var done = await ActAsync(null, "", async () =>
+        {
+            ended = await Ctx.Store.RemoveConsoleSessionsOfAsync(name);
+            await AuditAsync("sign out everywhere", $"{name}: {ended} session(s) ended");
+        }, $"{name} is signed out everywhere.");
+        // Signing oneself out everywhere ends this session too: the sign-in page is where that leads.
+        return await Then(done, LoadAsync, name == OperatorName ? ConsoleSetup.PathBase + "/signin" : null);
+    }
+
+    private async Task LoadAsync()
+    {
+        Operators = await Ctx.Store.GetOperatorsAsync();
+        Sessions = await Ctx.Store.GetConsoleSessionsAsync(Ctx.NowMs);
+    }
 }

@@ -18,13 +18,11 @@ public sealed class PartnersModel : ConsolePage
     public async Task<IActionResult> OnPostAsync()
     {
         var body = new JsonObject { ["Package"] = Package?.Trim(), ["AppName"] = AppName?.Trim(), ["Icon"] = Icon?.Trim() ?? "", ["Featured"] = Featured?.Trim() ?? "" };
-        return await Then(await ActAsync("set partner", $"{Package} '{AppName}'", () => AdminAsync("SetPartner", body), $"Partner {Package} saved."),
-            LoadAsync);
+        return await Then(await AdminActAsync("SetPartner", body, $"Partner {Package} saved."), LoadAsync);
     }
 
     public async Task<IActionResult> OnPostRemoveAsync(string package) =>
-        await Then(await ActAsync("remove partner", package, () => AdminAsync("RemovePartner", new JsonObject { ["Package"] = package }),
-            $"Partner {package} removed."), LoadAsync);
+        await Then(await AdminActAsync("RemovePartner", new JsonObject { ["Package"] = package }, $"Partner {package} removed."), LoadAsync);
 
     private async Task LoadAsync() => Partners = await Ctx.Store.GetPartnersAsync();
 }

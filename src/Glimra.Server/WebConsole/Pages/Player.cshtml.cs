@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Glimra.Server.Api;
 using Glimra.Server.Ranking;
 using Glimra.Server.Storage;
 using Microsoft.AspNetCore.Mvc;
@@ -25,10 +26,11 @@ public sealed class PlayerModel : ConsolePage
     public async Task<IActionResult> OnPostClearNameAsync()
     {
         if (await Ctx.Store.FindByPlayerIdAsync(Id) is not { } account) return NotFound();
-        var done = await ActAsync("clear name", $"{Id} (was '{account.DisplayName}')", async () =>
+        var done = await ActAsync(null, "", async () =>
         {
             await Ctx.Store.ClearDisplayNameAsync(account.Key);
             Ctx.Directory.Forget(account.Key);
+            await Audit.WriteAsync(Ctx, Who, "clear name", Id, account, $"(was '{account.DisplayName}')");
         }, "The display name is cleared; the player may choose a new one.");
         return await Then(done, LoadAsync);
     }
@@ -56,15 +58,16 @@ public sealed class PlayerModel : ConsolePage
             return Page();
         }
         await PlayerPrivacy.DeleteAsync(Ctx, account);
-        await AuditAsync("delete player", $"{Id} ('{account.DisplayName}', custom id '{account.CustomId}')");
-        return Redirect("/console/players?deleted=" + Uri.EscapeDataString(Id));
+        // Only the id stays: the account's name and custom id go with it, from the audit log too.
+        await AuditAsync("delete player", Id);
+        Done = $"Player {Id} and everything the account left are deleted.";
+        return Redirect("/console/players");
     }
 
     private async Task<IActionResult> BanAsync(bool ban)
     {
-        var name = (await Ctx.Store.FindByPlayerIdAsync(Id))?.DisplayName;
-        if (name is null && await Ctx.Store.FindByPlayerIdAsync(Id) is null) return NotFound();
-        var done = await ActAsync(ban ? "ban" : "unban", name is null ? Id : $"{Id} ('{name}')", () => AdminAsync(ban ? "BanPlayer" : "UnbanPlayer", new JsonObject { ["PlayFabId"] = Id }),
+        if (await Ctx.Store.FindByPlayerIdAsync(Id) is null) return NotFound();
+        var done = await AdminActAsync(ban ? "BanPlayer" : "UnbanPlayer", new JsonObject { ["PlayFabId"] = Id },
             ban ? "Banned: the player is off the leaderboards and the game refuses them." : "Unbanned.");
         return await Then(done, LoadAsync);
     }

@@ -7,13 +7,11 @@ namespace Glimra.Server.WebConsole.Pages;
 public sealed class PlayersModel : ConsolePage
 {
     [BindProperty(SupportsGet = true)] public string? Q { get; set; }
-    [BindProperty(SupportsGet = true)] public string? Deleted { get; set; }
 
     internal IReadOnlyList<PlayerAccount> Found { get; private set; } = [];
 
     public async Task OnGetAsync()
     {
-        if (Deleted is { Length: > 0 } gone) Message = $"Player {gone} and everything the account left are deleted.";
         var q = Q?.Trim() ?? "";
         if (q.Length is 0 or > Limits.MaxLoginIdLength) return;
         Found = await Ctx.Store.SearchPlayersAsync(q, DisplayNames.Key(q), 100);

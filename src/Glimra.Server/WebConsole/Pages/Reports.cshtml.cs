@@ -12,8 +12,7 @@ public sealed class ReportsModel : ConsolePage
     public Task OnGetAsync() => LoadAsync();
 
     public async Task<Microsoft.AspNetCore.Mvc.IActionResult> OnPostBanAsync(string id) =>
-        await Then(await ActAsync("ban", id + " (from a report)", () => AdminAsync("BanPlayer", new JsonObject { ["PlayFabId"] = id }), $"{id} banned."),
-            LoadAsync);
+        await Then(await AdminActAsync("BanPlayer", new JsonObject { ["PlayFabId"] = id }, $"{id} banned."), LoadAsync);
 
     private async Task LoadAsync()
     {

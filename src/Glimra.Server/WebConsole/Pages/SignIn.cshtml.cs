@@ -40,14 +40,24 @@ public sealed class SignInModel : ConsolePage
             Error = "Wrong operator name, key or secret.";
             return Page();
         }
-        var identity = new ClaimsIdentity([new Claim(ClaimTypes.Name, name), new Claim(ClaimTypes.Role, role)],
-            CookieAuthenticationDefaults.AuthenticationScheme);
+        var identity = new ClaimsIdentity(
+            [
+                new Claim(ClaimTypes.Name, name), new Claim(ClaimTypes.Role, role),
+                new Claim(ConsoleSessionStore.OperatorIdClaim, outcome.OperatorId),
+            ], CookieAuthenticationDefaults.AuthenticationScheme);
+        // The checked path, or the cookie handler would follow the query's "next" as it stands.
+        var next = FollowUp(Next);
         await HttpContext.SignInAsync(CookieAuthenticationDefaults.AuthenticationScheme, new ClaimsPrincipal(identity),
-            new AuthenticationProperties { IsPersistent = true });
+            new AuthenticationProperties { IsPersistent = true, RedirectUri = next });
         await Ctx.Store.AddAuditAsync(new AuditEntry(Ctx.NowMs, name, "sign-in", $"{role} from {HttpContext.Connection.RemoteIpAddress}"));
-        // Only a path of this console is followed, never another site.
-        var next = Next is { } n && n.StartsWith(ConsoleSetup.PathBase, StringComparison.Ordinal) && !n.StartsWith("//", StringComparison.Ordinal)
-            && !n.Contains('\\') ? n : ConsoleSetup.PathBase;
         return LocalRedirect(next);
     }
+
+    /// <summary>
+    /// Only a path of this console is followed, never another site, nor one a Location header cannot carry as it is
+    /// (a tab, a line break, a space or a character beyond ASCII, which would fail the answer after a good sign-in).
+    /// </summary>
+    private static string FollowUp(string? next) =>
+        next is { } n && n.StartsWith(ConsoleSetup.PathBase, StringComparison.Ordinal) && !n.StartsWith("//", StringComparison.Ordinal)
+            && !n.Contains('\\') && n.All(c => c is > ' ' and <= '~') ? n : ConsoleSetup.PathBase;
 }

@@ -39,8 +39,7 @@ public sealed class TitleDataModel : ConsolePage
             return Page();
         }
         var key = Key!.Trim();
-        var done = await ActAsync("set title data", $"{key} = {Value}", () => AdminAsync("SetTitleData", new JsonObject { ["Key"] = key, ["Value"] = Value }),
-            $"'{key}' saved.");
+        var done = await AdminActAsync("SetTitleData", new JsonObject { ["Key"] = key, ["Value"] = Value }, $"'{key}' saved.");
         return await Then(done, LoadAsync, Request.Path + "?key=" + Uri.EscapeDataString(key));
     }
 
