@@ -13,6 +13,7 @@ public sealed partial class Runtime
     public const float VirtualHeight = 1280f;
 
     private readonly List<Component> _components = [];
+    private readonly List<Component> _lateUpdaters = [];
     private int _destroyedSinceCompact;
 
     /// <summary>Creates a runtime and makes it <see cref="Current"/>.</summary>
@@ -125,7 +126,11 @@ public sealed partial class Runtime
         Services.Plain.Flush();
     }
 
-    internal void Register(Component component) => _components.Add(component);
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        if (Overrides.LateUpdate(component.GetType())) _lateUpdaters.Add(component);
+    }
 
     internal void NoteDestroyed() => _destroyedSinceCompact++;
 
@@ -156,12 +161,14 @@ public sealed partial class Runtime
         }
     }
 
+    // Only components whose type has a LateUpdate of its own: most have none, and the empty call for each of them
+    // every frame was a large share of the engine's own cost.
     private void RunLateUpdates()
     {
-        var n = _components.Count;
+        var n = _lateUpdaters.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _components[i];
+            var c = _lateUpdaters[i];
             if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
         }
     }
@@ -172,6 +179,7 @@ public sealed partial class Runtime
         if (_destroyedSinceCompact > 64 || _destroyedSinceCompact * 4 > _components.Count)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
             _destroyedSinceCompact = 0;
         }
     }

@@ -38,7 +38,7 @@ public sealed partial class Tween
         Action<Color>? colorSetter = null)
     {
         _kind = kind;
-        Target = target;
+        Aim(target);
         _node = node;
         _widget = widget;
         _duration = ValidDuration(duration);
@@ -110,7 +110,7 @@ public sealed partial class Tween
     /// <see cref="Node"/> or <see cref="Component"/> target stops the tween.</summary>
     public Tween SetTarget(object? target)
     {
-        if (_node == null && _widget == null) Target = target;
+        if (_node == null && _widget == null) Aim(target);
         return this;
     }
 
@@ -181,12 +181,20 @@ public sealed partial class Tween
 
     private bool IsBackward => _loopType == LoopType.Yoyo && (_play & 1) == 1;
 
-    private bool IsTargetGone() => Target switch
+    // The target's kind is sorted out once, when it is set: the check runs for every tween every frame.
+    private Node? _targetNode;
+    private Component? _targetComponent;
+
+    private void Aim(object? target)
     {
-        Node n => n.IsDestroyed,
-        Component c => c.IsDestroyed || (c.Node?.IsDestroyed ?? false),
-        _ => false,
-    };
+        Target = target;
+        _targetNode = target as Node;
+        _targetComponent = target as Component;
+    }
+
+    private bool IsTargetGone() =>
+        (_targetNode != null && _targetNode.IsDestroyed)
+        || (_targetComponent != null && (_targetComponent.IsDestroyed || (_targetComponent.Node?.IsDestroyed ?? false)));
 
     internal void Step(float scaled, float unscaled)
     {

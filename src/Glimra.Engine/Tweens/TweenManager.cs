@@ -33,11 +33,15 @@ public sealed partial class TweenManager
     {
         var frame = Runtime.Current?.Clock.FrameCount ?? 0;
         // Tweens added by callbacks during this loop land at the end and are skipped as new this frame.
+        var ended = false;
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
             if (t.IsActive && t.CreatedFrame != frame) t.Step(scaled, unscaled);
+            ended |= !t.IsActive;
         }
+        // Looping tweens never end: the list is rewritten only on a frame that ended one.
+        if (!ended) return;
         var kept = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {

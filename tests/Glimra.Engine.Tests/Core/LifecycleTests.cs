@@ -23,6 +23,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Late_updates_reach_every_type_that_has_one_through_any_base_in_order_and_stop_when_destroyed()
+    {
+        // The frame loop calls LateUpdate only on types with a body of their own; one inherited from a base counts.
+        var log = new List<string>();
+        Node? gone = null;
+        var (rt, _) = NewScene(sc =>
+        {
+            sc.Root.CreateChild("a").AddComponent(new Probe { Log = log, Tag = "a" });
+            sc.Root.CreateChild("plain").AddComponent<Plain>();
+            sc.Root.CreateChild("b").AddComponent(new Inherits { Log = log });
+            gone = sc.Root.CreateChild("c");
+            gone.AddComponent(new Probe { Log = log, Tag = "c" });
+        });
+        rt.Tick(0.016);
+        log.Clear();
+        gone!.Destroy();
+        rt.Tick(0.016);
+        Assert.Equal(["a.Update", "a.LateUpdate", "inherited.LateUpdate"], log.Where(l => !l.EndsWith("Disable", StringComparison.Ordinal) && !l.EndsWith("Destroy", StringComparison.Ordinal)));
+    }
+
+    private sealed class Plain : Component;
+
+    private abstract class LateBase : Component
+    {
+        public List<string> Log { get; init; } = [];
+
+        protected internal override void LateUpdate() => Log.Add("inherited.LateUpdate");
+    }
+
+    private sealed class Inherits : LateBase;
+
+    [Fact]
     public void Inactive_nodes_get_no_calls_until_activated()
     {
         var log = new List<string>();
