@@ -64,13 +64,18 @@ internal static class ScoreCheck
                 throw Refuse(call, ErrorCodes.SeedLapsed, "SeedLapsed",
                     $"seed {seed} lapsed: older than {call.Ctx.Options.SeedLifetime.TotalHours:0.#} hours, or newer seeds were issued after it");
         }
-        var save = SaveFacts.Of(await call.Ctx.Store.GetUserDataAsync(call.Player, true));
+        var saveText = SaveFacts.LatestText(await call.Ctx.Store.GetUserDataAsync(call.Player, true));
+        var beyond = SaveBounds.Beyond(saveText);
+        // A save outside the game's tables vouches for nothing: what is left of the seeds' items and gems is none.
+        var save = beyond is null ? SaveFacts.Read(saveText) : SaveFacts.NewProfile;
         // The next game's seed was out while this game began, so the save stored then counted for it too; the save
         // of this game's end (stored before its score) says what is left. A later save that holds one adds it back.
         var used = (record.Rules.IsX5 ? SeedItems.X5 : 0) | (record.Rules.IsAuto ? SeedItems.Auto : 0) | (record.Rules.IsBooster ? SeedItems.Booster : 0);
         // Gems the continuations spent are gone for the next game too: its seed keeps what the save of this end holds.
         var paid = HasPaidContinuation(record);
         await call.Ctx.Store.RemoveSeedItemsAsync(call.Player, used & ~save.Items, paid ? save.Gems : null);
+        if (beyond is not null)
+            throw Refuse(call, ErrorCodes.SaveOutOfBounds, "SaveOutOfBounds", $"the stored save is outside the game's tables: {beyond}");
         if (SaveRules.RulesBeyond(record.Rules, save) is { } rules)
             throw Refuse(call, ErrorCodes.RulesNotInSave, "RulesNotInSave", $"the game's rules are not the stored save's: {rules}");
         if (SaveRules.ItemsBeyond(record.Rules, (SeedItems)use.Items) is { } items)

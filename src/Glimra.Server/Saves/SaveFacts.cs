@@ -64,8 +64,17 @@ internal sealed record SaveFacts
     }
 
     /// <summary>The save among a player's user data: of several environments' saves the last written.</summary>
-    public static SaveFacts Of(IEnumerable<UserDataEntry> data) =>
-        Read(data.Where(e => IsSaveKey(e.Key)).OrderByDescending(e => e.UpdatedAt).FirstOrDefault()?.Value);
+    public static SaveFacts Of(IEnumerable<UserDataEntry> data) => Read(LatestText(data));
+
+    /// <summary>The text of the save <see cref="Of"/> reads, or null.</summary>
+    public static string? LatestText(IEnumerable<UserDataEntry> data) =>
+        data.Where(e => IsSaveKey(e.Key)).OrderByDescending(e => e.UpdatedAt).FirstOrDefault()?.Value;
+
+    /// <summary>
+    /// The facts of a save's text when it is within the game's tables (<see cref="SaveBounds"/>); a save outside
+    /// them holds nothing a game may use.
+    /// </summary>
+    public static SaveFacts Bounded(string? text) => SaveBounds.Beyond(text) is null ? Read(text) : NewProfile;
 
     private static int Int(JsonElement root, string name, int fallback) =>
         root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : fallback;
