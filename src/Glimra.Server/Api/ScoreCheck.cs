@@ -1,4 +1,5 @@
 using Glimra.Core;
+using Glimra.Server.Play;
 using Glimra.Server.Saves;
 using Glimra.Server.Storage;
 
@@ -14,13 +15,16 @@ internal static class ScoreCheck
     /// <summary>Base64 of the largest record the game writes.</summary>
     public static readonly int MaxRecordText = (GameRecordCodec.MaxBytes + 2) / 3 * 4;
 
-    /// <summary>The value to rank, or an <see cref="ApiException"/> saying why the score does not count.</summary>
-    public static async Task<int> VerifyAsync(ClientCall call, int claimed, string? recordText)
+    /// <summary>
+    /// The value to rank, with the game's play figures and, when they call for an operator's look, why; or an
+    /// <see cref="ApiException"/> saying why the score does not count.
+    /// </summary>
+    public static async Task<ScoreVerdict> VerifyAsync(ClientCall call, int claimed, string? recordText)
     {
         var required = call.Ctx.Options.RequireVerifiedScores;
         if (recordText is null)
         {
-            if (!required) return claimed;
+            if (!required) return new ScoreVerdict(claimed, null, null);
             throw Refuse(call, ErrorCodes.ScoreRecordMissing, "ScoreRecordMissing", "a \"TopScore\" needs the record of its game ('Record')");
         }
         GameRecord record;
@@ -45,7 +49,10 @@ internal static class ScoreCheck
         var replayed = Math.Min(replay.FinalScore, Limits.MaxScore);
         if (replayed != claimed)
             throw Refuse(call, ErrorCodes.ScoreNotConfirmed, "ScoreNotConfirmed", $"the game's record scores {replayed}, not {claimed}");
-        return claimed;
+        var figures = PlayFigures.Of(record, replay);
+        if (PlayBounds.PastHard(figures, call.Ctx.Options) is { } hard)
+            throw Refuse(call, ErrorCodes.InhumanPlay, "InhumanPlay", $"the game was not played by a person's hand: {hard}");
+        return new ScoreVerdict(claimed, figures, PlayBounds.PastSoft(figures, call.Ctx.Options));
     }
 
     // The seed is used up here, whatever the rest of the check says: no seed serves two scores.
