@@ -1,4 +1,4 @@
-using Glimra.Server.Play;
+using Glimra.Core;
 using Glimra.Server.Storage;
 using Microsoft.Extensions.Logging;
 

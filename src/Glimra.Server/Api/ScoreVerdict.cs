@@ -1,4 +1,4 @@
-using Glimra.Server.Play;
+using Glimra.Core;
 
 namespace Glimra.Server.Api;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimra.Core;
 
 namespace Glimra.Server.Play;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
+using Glimra.Core;
 using Glimra.Server.Api;
-using Glimra.Server.Play;
 using Glimra.Server.Storage;
 using Microsoft.AspNetCore.Mvc;
 

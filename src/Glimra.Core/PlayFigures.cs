@@ -1,15 +1,14 @@
 using System.Text.Json;
-using Glimra.Core;
 
-namespace Glimra.Server.Play;
+namespace Glimra.Core;
 
 /// <summary>
-/// How a replayed game was played, as an operator judges whether a person played it: how many moves by hand and how
+/// How a replayed game was played, for judging whether a person played it: how many moves by hand and how
 /// fast (the most in any one second and in any <see cref="SustainedSeconds"/> seconds), how even the time between
 /// them was, the top combo and the continuations. Auto play's and the booster's moves are the core's own and not in
 /// the record, so they count for none of these.
 /// </summary>
-internal sealed record PlayFigures
+public sealed record PlayFigures
 {
     /// <summary>The stretch of play a sustained rate is taken over.</summary>
     public const int SustainedSeconds = 10;
