@@ -82,7 +82,16 @@ public sealed class SaveBoundsTests
             var stored = (await player.OkAsync("GetUserData")).GetProperty("Data").GetProperty("REAL_SAVE").GetProperty("Value").GetString();
             Assert.Equal(JsonSerializer.Serialize(forged), stored);
         }
+        // Within the tables, but with gems the game never gave; then with a coupon's more than the rewards explain.
+        await player.StoreSaveAsync(new { fairyLevel = 3, gem = 2_000_000_000 });
+        var rich = Games.ByHand(await player.SeedAsync(), Games.HandRules, gap: 20);
+        (await player.SubmitAsync(Games.Score(rich), Games.Text(rich))).EnsureError(400, 1262);
         Assert.Empty(await player.BoardAsync("GetLeaderboard"));
+        (await server.Client().AdminAsync("CreateCoupon", new { Code = "GIFT", Gems = 1000 })).EnsureOk();
+        (await player.CallAsync("RedeemCoupon", new { CouponCode = "GIFT" })).EnsureOk();
+        await player.StoreSaveAsync(new { fairyLevel = 3, gem = 46_000 });
+        var gifted = Games.ByHand(await player.SeedAsync(), Games.HandRules, gap: 20);
+        (await player.SubmitAsync(Games.Score(gifted), Games.Text(gifted))).EnsureOk();
     }
 
     [Theory, OnSqlite, OnPostgres]
@@ -103,5 +112,51 @@ public sealed class SaveBoundsTests
         var honest = Games.ByHand(await player.SeedAsync(), Games.HandRules, gap: 20);
         (await player.SubmitAsync(Games.Score(honest), Games.Text(honest))).EnsureOk();
         Assert.Equal([(player.Id, Games.Score(honest), 0)], await player.BoardAsync("GetLeaderboard"));
+    }
+
+    public enum Grant { None, Coupon, Install, Month }
+
+    // (what the server granted or how old the account is, the gems the save holds, its gem artifacts, the answer: 0 ranks)
+    public static TheoryData<Grant, int, string[], int> GemCases() => new()
+    {
+        { Grant.None, 0, [], 0 },
+        { Grant.None, 45_000, [], 0 },
+        { Grant.None, 44_000, ["A04", "A06", "A07"], 0 },
+        { Grant.None, 45_000, ["A04", "A06", "A07"], 1262 },
+        { Grant.None, 2_000_000_000, [], 1262 },
+        { Grant.Coupon, 46_000, [], 0 },
+        { Grant.Coupon, 47_000, [], 1262 },
+        { Grant.Install, 100_000, [], 0 },
+        { Grant.Month, 1_000_000, ["A07"], 0 },
+        { Grant.Month, 2_000_000_000, [], 1262 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GemCases))]
+    public async Task Gems_a_save_holds_must_be_ones_the_game_could_have_given(Grant grant, int gems, string[] artifacts, int code)
+    {
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, o => o.RequireVerifiedScores = true);
+        var player = await server.LoginAsync("player");
+        switch (grant)
+        {
+            case Grant.Coupon:
+                (await server.Client().AdminAsync("CreateCoupon", new { Code = "BIG", Gems = 1000 })).EnsureOk();
+                (await player.CallAsync("RedeemCoupon", new { CouponCode = "big" })).EnsureOk();
+                break;
+            case Grant.Install:
+                (await server.Client().AdminAsync("SetTitleData", new { Key = "CPI", Value = """{"alliance":false,"reward":0,"list":[{"app_name":"A","package_id":"org.example.A","reward":60000}]}""" })).EnsureOk();
+                break;
+            case Grant.Month:
+                server.Clock!.Advance(TimeSpan.FromDays(30));
+                player = await server.LoginAsync("player");
+                break;
+        }
+        await player.StoreSaveAsync(new { fairyLevel = 3, gem = gems, artifactList = artifacts.Select(k => new { kind = k, level = 1 }).ToArray() });
+        var game = Games.ByHand(await player.SeedAsync(), Games.HandRules, gap: 20);
+
+        var answer = await player.SubmitAsync(Games.Score(game), Games.Text(game));
+
+        if (code == 0) answer.EnsureOk();
+        else answer.EnsureError(400, code);
     }
 }

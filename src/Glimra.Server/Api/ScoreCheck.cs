@@ -83,6 +83,8 @@ internal static class ScoreCheck
         await call.Ctx.Store.RemoveSeedItemsAsync(call.Player, used & ~save.Items, paid ? save.Gems : null);
         if (beyond is not null)
             throw Refuse(call, ErrorCodes.SaveOutOfBounds, "SaveOutOfBounds", $"the stored save is outside the game's tables: {beyond}");
+        if (await EarnedGems.BeyondAsync(call, save) is { } unearned)
+            throw Refuse(call, ErrorCodes.GemsNotEarned, "GemsNotEarned", $"the stored save holds gems the game never gave: {unearned}");
         if (SaveRules.RulesBeyond(record.Rules, save) is { } rules)
             throw Refuse(call, ErrorCodes.RulesNotInSave, "RulesNotInSave", $"the game's rules are not the stored save's: {rules}");
         if (SaveRules.ItemsBeyond(record.Rules, (SeedItems)use.Items) is { } items)
