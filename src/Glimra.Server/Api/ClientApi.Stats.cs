@@ -37,6 +37,7 @@ internal static partial class ClientApi
             // Only a game that now stands for the player on the board is worth an operator's look.
             if (verdict.Review is { } reason && record is not null && row.Value == verdict.Value && row.ReachedAt == now)
                 await ScoreReview.QueueAsync(call, row, record, verdict.Figures!, reason);
+            if (verdict is { Save: { } save, Figures: { } figures }) await Ledger.CreditAsync(call, save, figures);
             results.Add(new { StatisticName = name, Value = row.Value });
         }
         return new { Statistics = results };

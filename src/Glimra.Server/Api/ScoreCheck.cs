@@ -24,7 +24,7 @@ internal static class ScoreCheck
         var required = call.Ctx.Options.RequireVerifiedScores;
         if (recordText is null)
         {
-            if (!required) return new ScoreVerdict(claimed, null, null);
+            if (!required) return new ScoreVerdict(claimed, null, null, null);
             throw Refuse(call, ErrorCodes.ScoreRecordMissing, "ScoreRecordMissing", "a \"TopScore\" needs the record of its game ('Record')");
         }
         GameRecord record;
@@ -41,7 +41,7 @@ internal static class ScoreCheck
             throw Refuse(call, ErrorCodes.ScoreRecordInvalid, "ScoreRecordInvalid", $"field 'Record' does not read: {e.Message}");
         }
         // Where bare numbers rank anyway, the seed and the save would stop nothing: only the replay is checked.
-        if (required) await CheckSeedAndSaveAsync(call, record);
+        var save = required ? await CheckSeedAndSaveAsync(call, record) : null;
         var replay = GameReplay.Run(record);
         if (!replay.Confirmed)
             throw Refuse(call, ErrorCodes.ScoreNotConfirmed, "ScoreNotConfirmed", $"the game's record is refused: {replay.Reason}");
@@ -52,11 +52,11 @@ internal static class ScoreCheck
         var figures = PlayFigures.Of(record, replay);
         if (PlayBounds.PastHard(figures, call.Ctx.Options) is { } hard)
             throw Refuse(call, ErrorCodes.InhumanPlay, "InhumanPlay", $"the game was not played by a person's hand: {hard}");
-        return new ScoreVerdict(claimed, figures, PlayBounds.PastSoft(figures, call.Ctx.Options));
+        return new ScoreVerdict(claimed, figures, PlayBounds.PastSoft(figures, call.Ctx.Options), save);
     }
 
-    // The seed is used up here, whatever the rest of the check says: no seed serves two scores.
-    private static async Task CheckSeedAndSaveAsync(ClientCall call, GameRecord record)
+    // The seed is used up here, whatever the rest of the check says: no seed serves two scores. Returns the save checked against.
+    private static async Task<SaveFacts> CheckSeedAndSaveAsync(ClientCall call, GameRecord record)
     {
         var lapsedAt = call.Ctx.NowMs - (long)call.Ctx.Options.SeedLifetime.TotalMilliseconds;
         var seed = $"{record.Seed:X16}";
@@ -91,6 +91,7 @@ internal static class ScoreCheck
             throw Refuse(call, ErrorCodes.ItemNotInSave, "ItemNotInSave", $"the game began with {items}");
         if (paid && SaveRules.GemsBeyond(record.Inputs, use.Gems) is { } gems)
             throw Refuse(call, ErrorCodes.GemsNotInSave, "GemsNotInSave", $"the game holds {gems}");
+        return save;
     }
 
     private static bool HasPaidContinuation(GameRecord record)

@@ -28,6 +28,14 @@ internal sealed record SaveFacts
     /// <summary>The gems on hand, which pay the continuations after a time-up.</summary>
     public int Gems { get; init; }
 
+    /// <summary>The stars on hand.</summary>
+    public long Stars { get; init; }
+
+    public int WorldLevel { get; init; } = 1;
+
+    /// <summary>The experience toward the next world level.</summary>
+    public long WorldExp { get; init; }
+
     public int Owned(string kind) => Artifacts.TryGetValue(kind, out var n) ? n : 0;
 
     public static bool IsSaveKey(string key) => key.EndsWith(KeySuffix, StringComparison.Ordinal);
@@ -55,6 +63,9 @@ internal sealed record SaveFacts
                 Artifacts = artifacts,
                 Items = items,
                 Gems = Math.Max(0, Int(root, "gem", 0)),
+                Stars = Math.Max(0, Long(root, "star")),
+                WorldLevel = Int(root, "world_level", 1),
+                WorldExp = Math.Max(0, Long(root, "world_exp")),
             };
         }
         catch (JsonException)
@@ -75,6 +86,9 @@ internal sealed record SaveFacts
     /// them holds nothing a game may use.
     /// </summary>
     public static SaveFacts Bounded(string? text) => SaveBounds.Beyond(text) is null ? Read(text) : NewProfile;
+
+    private static long Long(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n) ? n : 0;
 
     private static int Int(JsonElement root, string name, int fallback) =>
         root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : fallback;

@@ -25,6 +25,7 @@ internal abstract partial class SqlGameStore
         ("title_events", "SELECT name, body, ts FROM title_events WHERE player_key = @p"),
         ("achievements", "SELECT name, unlocked_at FROM achievements WHERE player_key = @p"),
         ("days_active", "SELECT day FROM player_days WHERE player_key = @p"),
+        ("ledger", "SELECT opened_at, opening_stars, opening_exp, games, stars, paid_gems FROM player_ledger WHERE player_key = @p"),
         ("score_reviews", "SELECT statistic, week, value, figures, reason, created_at, state, decided_at FROM score_reviews WHERE player_key = @p"),
     ];
 
@@ -50,7 +51,7 @@ internal abstract partial class SqlGameStore
                          "DELETE FROM reports WHERE reporter_key = @p OR reportee_key = @p", "DELETE FROM title_events WHERE player_key = @p",
                          "DELETE FROM achievements WHERE player_key = @p", "DELETE FROM player_days WHERE player_key = @p",
                          "DELETE FROM game_seeds WHERE player_key = @p", "DELETE FROM game_records WHERE player_key = @p",
-                         "DELETE FROM score_reviews WHERE player_key = @p",
+                         "DELETE FROM score_reviews WHERE player_key = @p", "DELETE FROM player_ledger WHERE player_key = @p",
                          "DELETE FROM players WHERE id = @p",
                      })
                 await ExecAsync(c, tx, sql, ("@p", playerKey));

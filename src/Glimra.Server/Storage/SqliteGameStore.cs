@@ -58,6 +58,7 @@ internal sealed class SqliteGameStore : SqlGameStore
         await ExecAsync(_writer, null, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=30000;");
         await ExecAsync(_writer, null, SchemaSql("INTEGER PRIMARY KEY AUTOINCREMENT", "INTEGER"));
         await ExecAsync(_writer, null, ReviewSchemaSql("INTEGER PRIMARY KEY AUTOINCREMENT", "INTEGER"));
+        await ExecAsync(_writer, null, LedgerSchemaSql("INTEGER"));
         await UpgradeNameKeysAsync(_writer);
         _writerLoop = Task.Run(WriterLoopAsync, CancellationToken.None);
     }

@@ -1,0 +1,31 @@
+using Glimra.Core;
+using Glimra.Server.Saves;
+
+namespace Glimra.Server.Api;
+
+/// <summary>
+/// Keeps, per player, what the server saw them earn: every verified game's stars and world experience (its final
+/// score, from the replay) and the gems its continuations spent. An account older than the ledger opens it with
+/// what its save claimed at its first verified game, less that game.
+/// </summary>
+internal static class Ledger
+{
+    public static Task CreditAsync(ClientCall call, SaveFacts save, PlayFigures figures)
+    {
+        var stars = figures.FinalScore;
+        return call.Ctx.Store.CreditGameAsync(call.Player, call.Ctx.NowMs, Math.Max(0, ProgressCost.Stars(save) - stars),
+            Math.Max(0, ProgressCost.Exp(save) - stars), stars, PaidGems(figures.PaidContinues));
+    }
+
+    /// <summary>What <paramref name="continues"/> paid continuations of one game cost: 1, 2, 4, … gems.</summary>
+    public static long PaidGems(int continues)
+    {
+        long price = RuleEffects.FirstContinuePrice, total = 0;
+        for (var i = 0; i < continues && total < int.MaxValue; i++)
+        {
+            total += price;
+            price = RuleEffects.NextContinuePrice(price);
+        }
+        return total;
+    }
+}
