@@ -124,6 +124,7 @@ public sealed class PlayBoundsTests
             var html = await page.Content.ReadAsStringAsync();
             foreach (var r in reviews) Assert.Contains($"/console/review?handler=Record&amp;id={r.Id}", html);
             Assert.Contains("moves evenly spaced", html);
+            Assert.DoesNotContain("no longer the week", html);
         }
         using (var file = await browser.GetAsync($"/console/review?handler=Record&id={reviews[0].Id}"))
             Assert.Equal(Convert.FromBase64String(Games.Text(bots[0].Game)), await file.Content.ReadAsByteArrayAsync());

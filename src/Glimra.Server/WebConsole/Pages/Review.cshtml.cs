@@ -74,11 +74,10 @@ public sealed class ReviewModel : ConsolePage
         Decided = await Ctx.Store.GetReviewsAsync(open: false, Shown);
         Players = await Ctx.Store.GetAccountsAsync([.. Open.Concat(Decided).Select(r => r.PlayerKey).Distinct()]);
         var standing = new HashSet<long>();
+        // The week's kept record is its standing's game: no whole week is loaded for a look.
         foreach (var r in Open)
-        {
-            var board = await Ctx.Boards.GetAsync(r.Statistic, r.Week);
-            if (board.TryGet(r.PlayerKey, out var value, out _) && value == r.Value) standing.Add(r.Id);
-        }
+            if (await Ctx.Store.GetRecordAsync(r.Statistic, r.Week, r.PlayerKey) is { } kept && kept.Value == r.Value && kept.Record == r.Record)
+                standing.Add(r.Id);
         Standing = standing;
     }
 
