@@ -41,11 +41,10 @@ public sealed record PlayFigures
     {
         var inputs = record.Inputs;
         int moves = 0, paid = 0, free = 0, peak = 0, sustained = 0, gaps = 0;
-        int oneBack = 0, tenBack = 0, lastMove = -1;
+        // The two windows: their first input, and the moves from there to the one at hand.
+        int one = 0, ten = 0, inOne = 0, inTen = 0, lastMove = -1;
         double mean = 0, spread = 0;
         var auto = record.Rules.IsAuto || record.Rules.IsBooster;
-        // The ticks of the moves so far, for the two windows.
-        var moveTicks = new int[inputs.Count];
         for (var i = 0; i < inputs.Count; i++)
         {
             var input = inputs[i];
@@ -56,11 +55,13 @@ public sealed record PlayFigures
                 case InputKind.MoveLeft or InputKind.MoveRight: break;
                 default: continue;
             }
-            moveTicks[moves++] = input.Tick;
-            while (moveTicks[oneBack] <= input.Tick - GameCore.TicksPerSecond) oneBack++;
-            while (moveTicks[tenBack] <= input.Tick - SustainedSeconds * GameCore.TicksPerSecond) tenBack++;
-            peak = Math.Max(peak, moves - oneBack);
-            sustained = Math.Max(sustained, moves - tenBack);
+            moves++;
+            inOne++;
+            inTen++;
+            for (; inputs[one].Tick <= input.Tick - GameCore.TicksPerSecond; one++) if (IsMove(inputs[one].Kind)) inOne--;
+            for (; inputs[ten].Tick <= input.Tick - SustainedSeconds * GameCore.TicksPerSecond; ten++) if (IsMove(inputs[ten].Kind)) inTen--;
+            peak = Math.Max(peak, inOne);
+            sustained = Math.Max(sustained, inTen);
             if (lastMove >= 0 && input.Tick - lastMove <= GameCore.TicksPerSecond)
             {
                 // Welford's running mean and sum of squares.
@@ -86,6 +87,8 @@ public sealed record PlayFigures
             FinalScore = replay.FinalScore,
         };
     }
+
+    private static bool IsMove(InputKind kind) => kind is InputKind.MoveLeft or InputKind.MoveRight;
 
     public string ToJson() => JsonSerializer.Serialize(this);
 

@@ -35,9 +35,11 @@ internal static partial class ClientApi
             var row = await call.Ctx.Store.SubmitMaxAsync(name, week, call.Player, verdict.Value, now, record);
             call.Ctx.Boards.Apply(row);
             // Only a game that now stands for the player on the board is worth an operator's look.
-            if (verdict.Review is { } reason && record is not null && row.Value == verdict.Value && row.ReachedAt == now)
-                await ScoreReview.QueueAsync(call, row, record, verdict.Figures!, reason);
-            if (verdict is { Save: { } save, Figures: { } figures }) await Ledger.CreditAsync(call, save, figures);
+            var review = verdict is { Review: { } reason, Figures: { } played } && record is not null && row.Value == verdict.Value && row.ReachedAt == now
+                ? ScoreReview.Row(call, row, record, played, reason)
+                : null;
+            if (verdict is { Save: { } save, Figures: { } figures }) await Ledger.CreditAsync(call, save, figures, review);
+            else if (review is not null) await ScoreReview.QueueAsync(call, review);
             results.Add(new { StatisticName = name, Value = row.Value });
         }
         return new { Statistics = results };

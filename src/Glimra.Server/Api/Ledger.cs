@@ -1,5 +1,6 @@
 using Glimra.Core;
 using Glimra.Server.Saves;
+using Glimra.Server.Storage;
 
 namespace Glimra.Server.Api;
 
@@ -10,11 +11,13 @@ namespace Glimra.Server.Api;
 /// </summary>
 internal static class Ledger
 {
-    public static Task CreditAsync(ClientCall call, SaveFacts save, PlayFigures figures)
+    /// <summary>Credits the game, and queues it for review in the same write when <paramref name="review"/> says so.</summary>
+    public static async Task CreditAsync(ClientCall call, SaveFacts save, PlayFigures figures, ReviewRow? review)
     {
         var stars = figures.FinalScore;
-        return call.Ctx.Store.CreditGameAsync(call.Player, call.Ctx.NowMs, Math.Max(0, ProgressCost.Stars(save) - stars),
-            Math.Max(0, ProgressCost.Exp(save) - stars), stars, PaidGems(figures.PaidContinues));
+        var id = await call.Ctx.Store.CreditGameAsync(call.Player, call.Ctx.NowMs, Math.Max(0, ProgressCost.Stars(save) - stars),
+            Math.Max(0, ProgressCost.Exp(save) - stars), stars, PaidGems(figures.PaidContinues), review);
+        if (review is not null && id is { } queued) ScoreReview.Queued(call, review, queued);
     }
 
     /// <summary>What <paramref name="continues"/> paid continuations of one game cost: 1, 2, 4, … gems.</summary>

@@ -7,10 +7,11 @@ internal partial interface IGameStore
     Task<long> GetCouponGemsAsync(long playerKey);
 
     /// <summary>
-    /// Adds one verified game to the player's ledger. The first one opens it: an account older than the ledger opens
-    /// with <paramref name="openingStars"/> and <paramref name="openingExp"/> (what its save claimed then), a newer one with none.
+    /// Adds one verified game to the player's ledger, and queues it for review with <paramref name="review"/> in the
+    /// same transaction (returning the review's id). The first game opens the ledger: an account older than the ledger
+    /// opens with <paramref name="openingStars"/> and <paramref name="openingExp"/> (what its save claimed then), a newer one with none.
     /// </summary>
-    Task CreditGameAsync(long playerKey, long now, long openingStars, long openingExp, long stars, long paidGems);
+    Task<long?> CreditGameAsync(long playerKey, long now, long openingStars, long openingExp, long stars, long paidGems, ReviewRow? review);
 
     Task<LedgerRow?> GetLedgerAsync(long playerKey);
 

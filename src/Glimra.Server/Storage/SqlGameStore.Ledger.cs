@@ -30,8 +30,10 @@ internal abstract partial class SqlGameStore
         return gems;
     }
 
-    public Task CreditGameAsync(long playerKey, long now, long openingStars, long openingExp, long stars, long paidGems) =>
-        WriteAsync(async (c, tx) => await ExecAsync(c, tx, """
+    public Task<long?> CreditGameAsync(long playerKey, long now, long openingStars, long openingExp, long stars, long paidGems, ReviewRow? review) =>
+        WriteAsync<long?>(async (c, tx) =>
+        {
+            await ExecAsync(c, tx, """
             INSERT INTO player_ledger (player_key, opened_at, opening_stars, opening_exp, games, stars, paid_gems)
             SELECT @p, @t, CASE WHEN old THEN @os ELSE 0 END, CASE WHEN old THEN @oe ELSE 0 END, 1, @s, @g
             FROM (SELECT COALESCE((SELECT created_at FROM players WHERE id = @p)
@@ -39,7 +41,10 @@ internal abstract partial class SqlGameStore
             WHERE TRUE
             ON CONFLICT (player_key) DO UPDATE SET games = player_ledger.games + 1, stars = player_ledger.stars + excluded.stars,
                 paid_gems = player_ledger.paid_gems + excluded.paid_gems
-            """, ("@p", playerKey), ("@t", now), ("@os", openingStars), ("@oe", openingExp), ("@s", stars), ("@g", paidGems)));
+            """, ("@p", playerKey), ("@t", now), ("@os", openingStars), ("@oe", openingExp), ("@s", stars), ("@g", paidGems));
+            // One commit for both: a verified game costs the ledger no durable write of its own beyond this.
+            return review is null ? null : await InsertReviewAsync(c, tx, review);
+        });
 
     public async Task<LedgerRow?> GetLedgerAsync(long playerKey) =>
         (await ReadAsync("SELECT player_key, opened_at, opening_stars, opening_exp, games, stars, paid_gems FROM player_ledger WHERE player_key = @p",

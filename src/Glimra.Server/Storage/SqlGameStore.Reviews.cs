@@ -12,12 +12,14 @@ internal abstract partial class SqlGameStore
         CREATE INDEX IF NOT EXISTS score_reviews_player ON score_reviews (player_key);
         """;
 
-    public Task<long> QueueReviewAsync(ReviewRow r) =>
-        WriteAsync(async (c, tx) => Convert.ToInt64(await ScalarAsync(c, tx, """
+    public Task<long> QueueReviewAsync(ReviewRow r) => WriteAsync((c, tx) => InsertReviewAsync(c, tx, r));
+
+    private static async Task<long> InsertReviewAsync(System.Data.Common.DbConnection c, System.Data.Common.DbTransaction tx, ReviewRow r) =>
+        Convert.ToInt64(await ScalarAsync(c, tx, """
             INSERT INTO score_reviews (player_key, statistic, week, value, record, figures, reason, created_at, state)
             VALUES (@p, @s, @w, @v, @r, @f, @e, @t, @o) RETURNING id
             """, ("@p", r.PlayerKey), ("@s", r.Statistic), ("@w", r.Week), ("@v", (long)r.Value), ("@r", r.Record), ("@f", r.Figures),
-            ("@e", r.Reason), ("@t", r.CreatedAt), ("@o", (long)ReviewState.Open)), System.Globalization.CultureInfo.InvariantCulture));
+            ("@e", r.Reason), ("@t", r.CreatedAt), ("@o", (long)ReviewState.Open)), System.Globalization.CultureInfo.InvariantCulture);
 
     public async Task<IReadOnlyList<ReviewRow>> GetReviewsAsync(bool open, int count) =>
         await ReadAsync(open
