@@ -40,6 +40,7 @@ public sealed class ServerHandle : IAsyncDisposable
         await _housekeeping.DisposeAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
+        await Context.Background.DrainAsync();
         await _store.DisposeAsync();
     }
 

@@ -43,6 +43,8 @@ public sealed class LedgerTests
         var forged = Games.ByHand(await player.SeedAsync(), Games.HandRules, gap: 30);
         (await player.SubmitAsync(Games.Score(forged) + 1, Games.Text(forged))).EnsureError(400, 1252);
 
+        // The credit is written after the answer.
+        await server.Handle.Context.Background.DrainAsync();
         var ledger = await store.GetLedgerAsync((await store.FindByPlayerIdAsync(player.Id))!.Key);
 
         Assert.NotNull(ledger);
@@ -68,6 +70,7 @@ public sealed class LedgerTests
         await player.StoreSaveAsync(claim);
         (await player.SubmitAsync(Games.Score(game), Games.Text(game))).EnsureOk();
 
+        await ctx.Background.DrainAsync();
         var ledger = (await ctx.Store.GetLedgerAsync((await ctx.Store.FindByPlayerIdAsync(player.Id))!.Key))!;
 
         Assert.Equal((50L + 103 + 1_000_000, 20_000L + 5_000, 1L), (ledger.OpeningStars, ledger.OpeningExp, ledger.Games));

@@ -11,13 +11,22 @@ namespace Glimra.Server.Api;
 /// </summary>
 internal static class Ledger
 {
-    /// <summary>Credits the game, and queues it for review in the same write when <paramref name="review"/> says so.</summary>
+    /// <summary>
+    /// Credits the game, and queues it for review in the same write when <paramref name="review"/> says so. Only a
+    /// review holds up the answer: the credit alone is written after it, so that a verified score costs no commit
+    /// more than it did before the ledger.
+    /// </summary>
     public static async Task CreditAsync(ClientCall call, SaveFacts save, PlayFigures figures, ReviewRow? review)
     {
-        var stars = figures.FinalScore;
-        var id = await call.Ctx.Store.CreditGameAsync(call.Player, call.Ctx.NowMs, Math.Max(0, ProgressCost.Stars(save) - stars),
+        var (ctx, player, now, stars) = (call.Ctx, call.Player, call.Ctx.NowMs, figures.FinalScore);
+        Task<long?> Credit() => ctx.Store.CreditGameAsync(player, now, Math.Max(0, ProgressCost.Stars(save) - stars),
             Math.Max(0, ProgressCost.Exp(save) - stars), stars, PaidGems(figures.PaidContinues), review);
-        if (review is not null && id is { } queued) ScoreReview.Queued(call, review, queued);
+        if (review is null)
+        {
+            ctx.Background.Start(Credit);
+            return;
+        }
+        if (await Credit() is { } queued) ScoreReview.Queued(call, review, queued);
     }
 
     /// <summary>What <paramref name="continues"/> paid continuations of one game cost: 1, 2, 4, … gems.</summary>
