@@ -39,13 +39,14 @@ public sealed record PlayFigures
 
     public static PlayFigures Of(GameRecord record, ReplayResult replay)
     {
-        var inputs = record.Inputs;
+        // A decoded record holds an array: read it without the list's interface calls.
+        ReadOnlySpan<GameInput> inputs = record.Inputs as GameInput[] ?? [.. record.Inputs];
         int moves = 0, paid = 0, free = 0, peak = 0, sustained = 0, gaps = 0;
         // The two windows: their first input, and the moves from there to the one at hand.
         int one = 0, ten = 0, inOne = 0, inTen = 0, lastMove = -1;
         double mean = 0, spread = 0;
         var auto = record.Rules.IsAuto || record.Rules.IsBooster;
-        for (var i = 0; i < inputs.Count; i++)
+        for (var i = 0; i < inputs.Length; i++)
         {
             var input = inputs[i];
             switch (input.Kind)
