@@ -4,6 +4,7 @@ using Glimra.Server.Play;
 using Glimra.Server.Storage;
 using Glimra.Server.Tests.Support;
 using Glimra.Server.WebConsole;
+using Microsoft.Extensions.Configuration;
 
 namespace Glimra.Server.Tests;
 
@@ -49,6 +50,19 @@ public sealed class PlayBoundsTests
         var (gaps, seconds, expected) = Cases[name];
         var (verdict, figures) = Judge(Games.Timed(77, gaps(), seconds, Games.HandRules with { TimeMax = 4000f }));
         Assert.True(expected == verdict, $"{name}: {verdict}, figures {figures.ToJson()}");
+    }
+
+    [Fact]
+    public void The_bounds_are_settings_with_defaults_and_a_bad_one_stops_the_start()
+    {
+        static ServerOptions Read(params (string, string)[] settings) => ServerOptions.FromConfiguration(
+            new ConfigurationBuilder()
+                .AddInMemoryCollection(settings.Select(s => new KeyValuePair<string, string?>("Glimra:" + s.Item1, s.Item2))).Build());
+        var defaults = Read();
+        Assert.Equal((20.0, 12.0, 0.03), (defaults.HardMovesPerSecond, defaults.SoftMovesPerSecond, defaults.SoftMoveRegularity));
+        var set = Read(("HardMovesPerSecond", "25"), ("SoftMovesPerSecond", "0"), ("SoftMoveRegularity", "0.1"));
+        Assert.Equal((25.0, 0.0, 0.1), (set.HardMovesPerSecond, set.SoftMovesPerSecond, set.SoftMoveRegularity));
+        Assert.Contains("SoftMovesPerSecond", Assert.Throws<ServerStartException>(() => Read(("SoftMovesPerSecond", "fast"))).Message);
     }
 
     [Fact]
