@@ -28,6 +28,9 @@ internal sealed class AutoGame : IOrlaxSceneManager
 
     public int Rebirths { get; private set; }
 
+    /// <summary>The record of the game the scene played, as the game uploads it with its score.</summary>
+    public Glimra.Core.GameRecord? Record { get; private set; }
+
     /// <summary>Notes of each kind the game took, by <see cref="ItemSeed.TYPE"/>.</summary>
     public int[] Taken { get; } = new int[6];
 
@@ -93,6 +96,7 @@ internal sealed class AutoGame : IOrlaxSceneManager
         }
         TotalBytes = GC.GetAllocatedBytesForCurrentThread() - allStart;
         FinalScore = game.FinalScore;
+        Record = game.Record;
         if (u.star != FinalScore) throw new InvalidOperationException($"Saved stars {u.star} differ from the final score {FinalScore}.");
         scene.Root.Destroy();
     }

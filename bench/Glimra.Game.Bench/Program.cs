@@ -1,6 +1,6 @@
 using Glimra.Game.Bench;
 
-// dotnet run --project bench/Glimra.Game.Bench -c Release [-- game [RUNS [SEED]] | memory [GAMES] | bus | listview | replay [GAMES]]
+// dotnet run --project bench/Glimra.Game.Bench -c Release [-- game [RUNS [SEED]] | memory [GAMES] | bus | listview | replay [GAMES] | figures [GAMES]]
 var mode = args.Length > 0 ? args[0] : "game";
 switch (mode)
 {
@@ -18,8 +18,11 @@ switch (mode)
     case "replay":
         ReplayBench.Run(args.Length > 1 ? int.Parse(args[1]) : 1000);
         break;
+    case "figures":
+        FiguresBench.Run(args.Length > 1 ? int.Parse(args[1]) : 200);
+        break;
     default:
-        Console.Error.WriteLine("modes: game [RUNS [SEED]], memory [GAMES], bus, listview, replay [GAMES]");
+        Console.Error.WriteLine("modes: game [RUNS [SEED]], memory [GAMES], bus, listview, replay [GAMES], figures [GAMES]");
         return 2;
 }
 return 0;

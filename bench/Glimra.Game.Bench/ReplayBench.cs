@@ -4,7 +4,7 @@ using Glimra.Core;
 namespace Glimra.Game.Bench;
 
 /// <summary>
-/// What a server pays to check a score: decoding and replaying the record of a three-minute game by hand (a move
+/// What a server pays to check a score: decoding and replaying the record and taking its play figures of a three-minute game by hand (a move
 /// every 0.15 s), on one thread, next to the same length of game run through the game scene headless. Reports time
 /// and bytes allocated per replay, games verified per second, and how many times faster than real time each runs.
 /// </summary>
@@ -27,7 +27,10 @@ internal static class ReplayBench
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            var result = GameReplay.Run(GameRecordCodec.Decode(records[i]));
+            var record = GameRecordCodec.Decode(records[i]);
+            var result = GameReplay.Run(record);
+            // The server judges the play too, on every score with a record.
+            _ = PlayFigures.Of(record, result);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             if (!result.Confirmed) throw new InvalidOperationException($"record {i} refused: {result.Reason}");

@@ -175,6 +175,7 @@ public static class GlimraServer
         {
             await store.InitializeAsync(ct);
             await store.SeedTitleDataAsync(TitleDefaults.Values);
+            await store.BeginLedgerAsync(options.Clock.GetUtcNow().ToUnixTimeMilliseconds());
             return store;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)

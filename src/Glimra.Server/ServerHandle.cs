@@ -53,6 +53,7 @@ public sealed class ServerHandle : IAsyncDisposable
         }
         await _app.StopAsync();
         await _app.DisposeAsync();
+        await Context.Background.DrainAsync();
         await _store.DisposeAsync();
     }
 

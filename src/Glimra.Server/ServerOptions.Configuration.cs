@@ -7,8 +7,9 @@ public sealed partial class ServerOptions
 {
     /// <summary>
     /// Reads the "Glimra" section (Address, Port, DataDir, PostgreSql, AdminKey, the rate limits, RequestLog,
-    /// Metrics, SlowRequestMs, EventRetentionDays, TrustedProxies, Https, MetricsUrl) and the GLIMRA_* variables. A
-    /// value that does not read is a <see cref="ServerStartException"/> naming the setting.
+    /// Metrics, SlowRequestMs, EventRetentionDays, RequireVerifiedScores, the play bounds, TrustedProxies, Https,
+    /// MetricsUrl) and the GLIMRA_* variables. A value that does not read is a <see cref="ServerStartException"/>
+    /// naming the setting.
     /// </summary>
     public static ServerOptions FromConfiguration(IConfiguration config)
     {
@@ -40,6 +41,9 @@ public sealed partial class ServerOptions
             options.RequireVerifiedScores = bool.TryParse(verified, out var required)
                 ? required
                 : throw new ServerStartException($"setting RequireVerifiedScores: '{verified}' is not true or false");
+        options.HardMovesPerSecond = Rate(section, "HardMovesPerSecond", options.HardMovesPerSecond);
+        options.SoftMovesPerSecond = Rate(section, "SoftMovesPerSecond", options.SoftMovesPerSecond);
+        options.SoftMoveRegularity = Rate(section, "SoftMoveRegularity", options.SoftMoveRegularity);
         if (section["EventRetentionDays"] is { } days)
             options.EventRetention = TimeSpan.FromDays(Number("EventRetentionDays", days, 1, 36_500));
         ReadNetwork(section, options);

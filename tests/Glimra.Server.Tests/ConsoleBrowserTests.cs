@@ -127,12 +127,26 @@ public sealed class ConsoleBrowserTests
         var data = (await alice.OkAsync("GetTitleData", new { Keys = new[] { "Coupon" } })).GetProperty("Data");
         Assert.Equal("{\"WINTER25\": 25}", data.GetProperty("Coupon").GetString());
 
+        // A machine-even game ranks, waits on the Review page, and its score is removed there.
+        var carol = await server.LoginAsync("carol");
+        var even = Games.Timed(31, () => 15, 60);
+        (await carol.SubmitAsync(Games.Score(even), Games.Text(even))).EnsureOk();
+        await page.GotoAsync("/console/review");
+        await Expect(page.Locator("#review tbody tr")).ToHaveCountAsync(1);
+        await Expect(page.Locator("#review")).ToContainTextAsync("moves evenly spaced");
+        await Shot(page, "review");
+        await page.GetByRole(AriaRole.Button, new() { Name = "Remove score" }).ClickAsync();
+        await Expect(page.GetByRole(AriaRole.Status)).ToContainTextAsync("off the board");
+        await Expect(page.Locator("#review tbody tr")).ToHaveCountAsync(0);
+        await Expect(page.Locator("#decided tbody tr")).ToHaveCountAsync(1);
+        Assert.DoesNotContain(carol.Id, (await carol.BoardAsync("GetLeaderboard")).Select(e => e.Id));
+
         await page.GotoAsync("/console/partners");
         await Shot(page, "partners");
         await page.GotoAsync("/console/operators");
         await Shot(page, "operators");
         await page.GotoAsync("/console/audit");
-        foreach (var action in new[] { "sign-in refused", "sign-in", "create coupon", "post news", "ban", "set title data" })
+        foreach (var action in new[] { "sign-in refused", "sign-in", "create coupon", "post news", "ban", "set title data", "review remove score" })
             await Expect(page.Locator("#audit td", new() { HasTextString = action }).First).ToBeVisibleAsync();
         await Shot(page, "audit");
 

@@ -39,6 +39,12 @@ internal static partial class ClientApi
         foreach (var (key, value) in data)
         {
             if (!SaveFacts.IsSaveKey(key)) continue;
+            // Kept as stored (the player loses nothing), but what it claims beyond the game's tables buys no game.
+            if (SaveBounds.Beyond(value) is { } beyond)
+            {
+                call.Ctx.ScoreLog.LogWarning("save outside the game's tables stored by player {Player} under {Key}: {Reason}", call.Player, key, beyond);
+                continue;
+            }
             var save = SaveFacts.Read(value);
             await call.Ctx.Store.AddSeedItemsAsync(call.Player, save.Items, save.Gems);
         }

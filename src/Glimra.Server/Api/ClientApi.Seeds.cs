@@ -13,7 +13,8 @@ internal static partial class ClientApi
     private static async Task<object> GetGameSeedAsync(ClientCall call)
     {
         var now = call.Ctx.NowMs;
-        var held = SaveFacts.Of(await call.Ctx.Store.GetUserDataAsync(call.Player, true));
+        // A save outside the game's tables puts no items or gems on the seed.
+        var held = SaveFacts.Bounded(SaveFacts.LatestText(await call.Ctx.Store.GetUserDataAsync(call.Player, true)));
         // A draw the player already holds (one in 2^64) is drawn again.
         long seed;
         do seed = BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8));

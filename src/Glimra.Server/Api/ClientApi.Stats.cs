@@ -25,15 +25,21 @@ internal static partial class ClientApi
         // A replay costs up to tens of milliseconds for the longest record: one per call.
         if (updates.Count(u => u.Item3 != null) > 1) throw ApiException.Invalid("at most one statistic with a 'Record' per call");
         // Every score of the call is checked before any is stored: a refused one stores nothing of the update.
-        var checkedUpdates = new List<(string, int, string?)>(updates.Count);
+        var checkedUpdates = new List<(string, ScoreVerdict, string?)>(updates.Count);
         foreach (var (name, value, record) in updates) checkedUpdates.Add((name, await ScoreCheck.VerifyAsync(call, value, record), record));
         var now = call.Ctx.NowMs;
         var week = WeekClock.WeekStart(now);
         var results = new List<object>();
-        foreach (var (name, value, record) in checkedUpdates)
+        foreach (var (name, verdict, record) in checkedUpdates)
         {
-            var row = await call.Ctx.Store.SubmitMaxAsync(name, week, call.Player, value, now, record);
+            var row = await call.Ctx.Store.SubmitMaxAsync(name, week, call.Player, verdict.Value, now, record);
             call.Ctx.Boards.Apply(row);
+            // Only a game that now stands for the player on the board is worth an operator's look.
+            var review = verdict is { Review: { } reason, Figures: { } played } && record is not null && row.Value == verdict.Value && row.ReachedAt == now
+                ? ScoreReview.Row(call, row, record, played, reason)
+                : null;
+            if (verdict is { Save: { } save, Figures: { } figures }) await Ledger.CreditAsync(call, save, figures, review);
+            else if (review is not null) await ScoreReview.QueueAsync(call, review);
             results.Add(new { StatisticName = name, Value = row.Value });
         }
         return new { Statistics = results };

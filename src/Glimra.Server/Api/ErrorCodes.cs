@@ -37,6 +37,9 @@ internal static class ErrorCodes
     public const int RulesNotInSave = 1257;
     public const int ItemNotInSave = 1258;
     public const int GemsNotInSave = 1259;
+    public const int SaveOutOfBounds = 1260;
+    public const int InhumanPlay = 1261;
+    public const int GemsNotEarned = 1262;
     public const int AdminDisabled = 1300;
     public const int AdminKeyInvalid = 1301;
     public const int InternalError = 1500;

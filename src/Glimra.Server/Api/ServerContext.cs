@@ -14,6 +14,7 @@ internal sealed class ServerContext
         Boards = new Leaderboards(store, Bans);
         Sessions = new Sessions(store, options.Clock, options.SessionLifetime);
         Directory = new PlayerDirectory(store);
+        Background = new BackgroundWrites(() => ScoreLog);
         Limiter = new RateLimiter<long>(options.PlayerRequestsPerSecond, options.PlayerRequestBurst);
         LoginLimiter = new RateLimiter<UInt128>(options.AddressLoginsPerSecond, options.AddressLoginBurst);
         FailureLimiter = new RateLimiter<UInt128>(options.AddressFailuresPerSecond, options.AddressFailureBurst);
@@ -34,6 +35,9 @@ internal sealed class ServerContext
     /// <summary>Where refused scores are logged for the operator; set once the host's logging is up.</summary>
     public ILogger ScoreLog { get; set; } = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
     public IGameStore Store { get; }
+
+    /// <summary>Writes the answers do not wait for; the handle waits for them before it closes the storage.</summary>
+    public BackgroundWrites Background { get; }
     public BanList Bans { get; }
     public Leaderboards Boards { get; }
     public Sessions Sessions { get; }

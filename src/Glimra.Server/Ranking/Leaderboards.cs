@@ -53,6 +53,13 @@ internal sealed class Leaderboards
             if (lazy.IsValueCreated && lazy.Value.IsCompletedSuccessfully) lazy.Value.Result.Remove(player);
     }
 
+    /// <summary>Takes one player's standing of one week out of memory (an operator removed it).</summary>
+    public void Remove(string statistic, long week, long player)
+    {
+        if (_boards.TryGetValue((statistic, week), out var lazy) && lazy.IsValueCreated && lazy.Value.IsCompletedSuccessfully)
+            lazy.Value.Result.Remove(player);
+    }
+
     private async Task<WeekBoard> LoadAsync(string statistic, long week)
     {
         var board = new WeekBoard(statistic, week);

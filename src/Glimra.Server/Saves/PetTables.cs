@@ -23,24 +23,21 @@ internal static class PetTables
         return most;
     }
 
+    /// <summary>The highest level of pet <paramref name="pet"/> (1–4): its table's last row.</summary>
+    public static int MaxLevel(int pet) => Abilities[pet - 1].Length - 1;
+
     private static int[] Read(int pet)
     {
         var name = $"Pets.Fairy Table - Pet{pet}.csv";
-        using var stream = typeof(PetTables).Assembly.GetManifestResourceStream(name)
-            ?? throw new InvalidOperationException($"the server was built without its pet table {name}");
-        using var reader = new StreamReader(stream);
-        var header = (reader.ReadLine() ?? "").Split(',');
-        int level = Array.IndexOf(header, "Level"), ability = Array.IndexOf(header, "Ability");
-        if (level < 0 || ability < 0) throw new InvalidOperationException($"the pet table {name} has no Level or Ability column");
         var rows = new SortedDictionary<int, int>();
-        for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
+        foreach (var row in ShippedTable.Read(name))
         {
-            var cells = line.Split(',');
-            if (cells.Length <= Math.Max(level, ability)) continue;
-            if (int.TryParse(cells[level], NumberStyles.Integer, CultureInfo.InvariantCulture, out var l) && l >= 1
-                && int.TryParse(cells[ability], NumberStyles.Integer, CultureInfo.InvariantCulture, out var a))
+            if (row.TryGetValue("Level", out var levelText) && row.TryGetValue("Ability", out var abilityText)
+                && int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l) && l >= 1
+                && int.TryParse(abilityText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var a))
                 rows[l] = a;
         }
+        if (rows.Count == 0) throw new InvalidOperationException($"the pet table {name} has no rows of Level and Ability");
         var table = new int[(rows.Count == 0 ? 0 : rows.Keys.Max()) + 1];
         foreach (var (l, a) in rows) table[l] = a;
         return table;

@@ -28,6 +28,14 @@ internal sealed record SaveFacts
     /// <summary>The gems on hand, which pay the continuations after a time-up.</summary>
     public int Gems { get; init; }
 
+    /// <summary>The stars on hand.</summary>
+    public long Stars { get; init; }
+
+    public int WorldLevel { get; init; } = 1;
+
+    /// <summary>The experience toward the next world level.</summary>
+    public long WorldExp { get; init; }
+
     public int Owned(string kind) => Artifacts.TryGetValue(kind, out var n) ? n : 0;
 
     public static bool IsSaveKey(string key) => key.EndsWith(KeySuffix, StringComparison.Ordinal);
@@ -55,6 +63,9 @@ internal sealed record SaveFacts
                 Artifacts = artifacts,
                 Items = items,
                 Gems = Math.Max(0, Int(root, "gem", 0)),
+                Stars = Math.Max(0, Long(root, "star")),
+                WorldLevel = Int(root, "world_level", 1),
+                WorldExp = Math.Max(0, Long(root, "world_exp")),
             };
         }
         catch (JsonException)
@@ -64,8 +75,20 @@ internal sealed record SaveFacts
     }
 
     /// <summary>The save among a player's user data: of several environments' saves the last written.</summary>
-    public static SaveFacts Of(IEnumerable<UserDataEntry> data) =>
-        Read(data.Where(e => IsSaveKey(e.Key)).OrderByDescending(e => e.UpdatedAt).FirstOrDefault()?.Value);
+    public static SaveFacts Of(IEnumerable<UserDataEntry> data) => Read(LatestText(data));
+
+    /// <summary>The text of the save <see cref="Of"/> reads, or null.</summary>
+    public static string? LatestText(IEnumerable<UserDataEntry> data) =>
+        data.Where(e => IsSaveKey(e.Key)).OrderByDescending(e => e.UpdatedAt).FirstOrDefault()?.Value;
+
+    /// <summary>
+    /// The facts of a save's text when it is within the game's tables (<see cref="SaveBounds"/>); a save outside
+    /// them holds nothing a game may use.
+    /// </summary>
+    public static SaveFacts Bounded(string? text) => SaveBounds.Beyond(text) is null ? Read(text) : NewProfile;
+
+    private static long Long(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n) ? n : 0;
 
     private static int Int(JsonElement root, string name, int fallback) =>
         root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : fallback;

@@ -27,6 +27,8 @@ internal abstract partial class SqlGameStore
         ("days_active", "SELECT day FROM player_days WHERE player_key = @p"),
         // The game reports a partner install under its player id.
         ("cross_promotion_installs", "SELECT company_id, my_package, package, ts FROM cpi_installs WHERE user_id = (SELECT player_id FROM players WHERE id = @p)"),
+        ("ledger", "SELECT opened_at, opening_stars, opening_exp, games, stars, paid_gems FROM player_ledger WHERE player_key = @p"),
+        ("score_reviews", "SELECT statistic, week, value, figures, reason, created_at, state, decided_at FROM score_reviews WHERE player_key = @p"),
     ];
 
     public async Task<JsonObject> ExportPlayerAsync(long playerKey)
@@ -54,6 +56,7 @@ internal abstract partial class SqlGameStore
                          "DELETE FROM cpi_installs WHERE user_id = (SELECT player_id FROM players WHERE id = @p)",
                          // The audit log keeps the player id of what operators did; names and custom ids go.
                          "DELETE FROM audit_players WHERE player_key = @p",
+                         "DELETE FROM score_reviews WHERE player_key = @p", "DELETE FROM player_ledger WHERE player_key = @p",
                          "DELETE FROM players WHERE id = @p",
                      })
                 await ExecAsync(c, tx, sql, ("@p", playerKey));

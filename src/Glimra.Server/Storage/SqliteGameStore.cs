@@ -57,6 +57,8 @@ internal sealed class SqliteGameStore : SqlGameStore
         await _writer.OpenAsync(ct);
         await ExecAsync(_writer, null, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=30000;");
         await ExecAsync(_writer, null, SchemaSql("INTEGER PRIMARY KEY AUTOINCREMENT", "INTEGER"));
+        await ExecAsync(_writer, null, ReviewSchemaSql("INTEGER PRIMARY KEY AUTOINCREMENT", "INTEGER"));
+        await ExecAsync(_writer, null, LedgerSchemaSql("INTEGER"));
         await UpgradeNameKeysAsync(_writer);
         await UpgradeConsoleAsync(_writer, "INTEGER");
         _writerLoop = Task.Run(WriterLoopAsync, CancellationToken.None);

@@ -41,6 +41,41 @@ public static class Games
         return core;
     }
 
+    /// <summary>
+    /// A game by hand whose moves come <paramref name="gap"/>() ticks apart on the good lane, ended after
+    /// <paramref name="seconds"/> of play unless the time runs out first: a person's or a machine's, as the gaps are.
+    /// </summary>
+    public static GameCore Timed(ulong seed, Func<int> gap, int seconds, GameRules? rules = null)
+    {
+        var core = new GameCore(seed);
+        core.Begin(rules ?? HandRules);
+        var next = 0;
+        while (core.Phase == GamePhase.Playing && core.Tick < seconds * GameCore.TicksPerSecond)
+        {
+            if (core.Tick >= next)
+            {
+                core.Move(Pairs.IsGood(core.Left(0)) ? Side.Left : Side.Right);
+                next = core.Tick + gap();
+            }
+            core.Step();
+        }
+        core.End();
+        return core;
+    }
+
+    /// <summary>
+    /// A person's gaps between moves: about <paramref name="perSecond"/> a second, each gap a reaction time that
+    /// wanders by a fifth either way, now and then a pause to look.
+    /// </summary>
+    public static Func<int> Person(int seed, double perSecond)
+    {
+        var random = new Random(seed);
+        var mean = GameCore.TicksPerSecond / perSecond;
+        return () => random.Next(25) == 0
+            ? (int)(mean * 3)
+            : Math.Max(1, (int)Math.Round(mean * (0.8 + 0.4 * random.NextDouble())));
+    }
+
     public static string Text(GameRecord record) => Convert.ToBase64String(GameRecordCodec.Encode(record));
 
     public static string Text(GameCore core) => Text(GameRecord.Of(core));

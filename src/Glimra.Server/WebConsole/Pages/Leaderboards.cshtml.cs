@@ -1,4 +1,3 @@
-using System.Globalization;
 using Glimra.Server.Api;
 using Glimra.Server.Ranking;
 using Glimra.Server.Storage;
@@ -63,18 +62,8 @@ public sealed class LeaderboardsModel : ConsolePage
         if (await Ctx.Store.GetRecordAsync(ClientApi.TopScore, weekStart, account.Key) is not { } stored
             || !board.TryGet(account.Key, out var value, out _) || value != stored.Value)
             return NotFound("No record of this player's best game that week.");
-        byte[] bytes;
-        try
-        {
-            bytes = Convert.FromBase64String(stored.Record);
-        }
-        catch (FormatException)
-        {
-            return NotFound("The stored record of this game does not read.");
-        }
-        // Named by the store's own id and the week, never by text a player chose; the game shows the name while it plays.
-        var day = DateTimeOffset.FromUnixTimeMilliseconds(weekStart).UtcDateTime.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-        return File(bytes, "application/octet-stream", $"{account.PlayerId}-{day}.record");
+        // Named by the store's own id and the week; the game shows the name while it plays.
+        return RecordFile.Download(stored.Record, account.PlayerId, weekStart);
     }
 
     private long StartOf(int week) => WeekClock.WeekStart(Ctx.NowMs) - week * WeekMs;

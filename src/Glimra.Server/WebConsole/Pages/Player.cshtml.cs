@@ -16,6 +16,10 @@ public sealed class PlayerModel : ConsolePage
     internal IReadOnlyList<FriendRow> Friends { get; private set; } = [];
     internal IReadOnlyList<(string Name, long UnlockedAt)> Achievements { get; private set; } = [];
     public bool Banned { get; private set; }
+    internal LedgerRow? Ledger { get; private set; }
+
+    /// <summary>What the stored save claims: the stars its progress cost at least, with those on hand, and its world experience.</summary>
+    internal (long Stars, long Exp) Claimed { get; private set; }
 
     public async Task<IActionResult> OnGetAsync() => await LoadIfFoundAsync() ? Page() : NotFound();
 
@@ -91,6 +95,9 @@ public sealed class PlayerModel : ConsolePage
         Friends = await Ctx.Store.GetFriendsAsync(Account.Key);
         Achievements = await Ctx.Store.GetAchievementsAsync(Account.Key);
         Banned = Ctx.Bans.Current.Contains(Account.Key);
+        Ledger = await Ctx.Store.GetLedgerAsync(Account.Key);
+        var save = Saves.SaveFacts.Of(Data);
+        Claimed = (Saves.ProgressCost.Stars(save), Saves.ProgressCost.Exp(save));
         return true;
     }
 }
