@@ -38,7 +38,9 @@ public static class GlimraServer
             await context.Bans.ReloadAsync();
             // The current week's ranking is built before the first request, not by it.
             await context.Boards.GetAsync(ClientApi.TopScore, Ranking.WeekClock.WeekStart(context.NowMs));
-            var builder = WebApplication.CreateSlimBuilder();
+            // The host's own configuration files are read once: nothing here follows their changes, and following
+            // them meant an inotify watch on every folder under the working directory.
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = ["--hostBuilder:reloadConfigOnChange=false"] });
             builder.Logging.ClearProviders();
             builder.Logging.AddSimpleConsole(o =>
             {
