@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Glimra.Server.Tests;
 
-public sealed class SchemaUpgradeTests
+public sealed class StorageStatementTests
 {
     [Theory, OnSqlite, OnPostgres]
     public async Task A_database_from_before_the_seed_state_index_gets_it_at_its_next_start(Backend backend)
@@ -33,6 +33,17 @@ public sealed class SchemaUpgradeTests
         {
             await server.DisposeAsync();
         }
+    }
+
+    // A connection string's own number of prepared statements stands, 0 (off) included.
+    [Theory]
+    [InlineData("Host=db;Username=u", 64)]
+    [InlineData("Host=db;Username=u;Max Auto Prepare=10", 10)]
+    [InlineData("Host=db;Username=u;maxautoprepare=0", 0)]
+    public void PostgreSQL_prepares_repeated_statements_unless_told_otherwise(string given, int prepared)
+    {
+        var used = new Npgsql.NpgsqlConnectionStringBuilder(Storage.PostgresGameStore.WithAutoPrepare(given));
+        Assert.Equal((prepared, "db"), (used.MaxAutoPrepare, used.Host));
     }
 
     [Theory]
