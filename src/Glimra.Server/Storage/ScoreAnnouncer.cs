@@ -26,6 +26,7 @@ internal sealed class ScoreAnnouncer : IAsyncDisposable
     private TaskCompletionSource _queuedSent = NewBatch();
     private NpgsqlConnection? _connection;
     private bool _owesResync = true;
+    private bool _closed;
     private Task? _loop;
 
     public ScoreAnnouncer(string connectionString, string channel)
@@ -46,13 +47,15 @@ internal sealed class ScoreAnnouncer : IAsyncDisposable
     }
 
     /// <summary>Queues a committed write's payload; completes once the batch holding it was sent (or, when that
-    /// failed, once a resync notice is owed for it).</summary>
+    /// failed, once a resync notice is owed for it). After the last batch at a stop nothing goes out any more: the
+    /// next server to start sends the resync.</summary>
     public Task AnnounceAsync(string payload)
     {
         Task sent;
         bool first;
         lock (_gate)
         {
+            if (_closed) return Task.CompletedTask;
             _queued.Add(payload);
             first = _queued.Count == 1;
             sent = _queuedSent.Task;
@@ -76,15 +79,16 @@ internal sealed class ScoreAnnouncer : IAsyncDisposable
             }
             await SendQueuedAsync();
         }
-        await SendQueuedAsync();
+        await SendQueuedAsync(last: true);
     }
 
-    private async Task SendQueuedAsync()
+    private async Task SendQueuedAsync(bool last = false)
     {
         List<string> batch;
         TaskCompletionSource done;
         lock (_gate)
         {
+            _closed = last;
             batch = _queued;
             done = _queuedSent;
             _queued = [];
@@ -117,7 +121,7 @@ internal sealed class ScoreAnnouncer : IAsyncDisposable
                 await cmd.ExecuteNonQueryAsync();
                 _owesResync = false;
             }
-            catch (Exception ex) when (ex is NpgsqlException or IOException or System.Net.Sockets.SocketException or TimeoutException or InvalidOperationException)
+            catch (Exception)
             {
                 // The writes are committed; the others hear of them through the resync this leaves owed.
                 _owesResync = true;
