@@ -25,13 +25,15 @@ internal static class ClusterBench
         public SeparateServer[] Servers { get; } = new SeparateServer[2];
         public HttpClient[] Http { get; } = new HttpClient[2];
         public string[] Tickets { get; } = new string[workers * TicketsPerWorker];
-        public double[] Count { get; } = new double[3];
-        public double[] Wall { get; } = new double[3];
-        public double[] ServerCpu { get; } = new double[3];
-        public double[] DbCpu { get; } = new double[3];
+        public double[] Count { get; } = new double[Phases.Length];
+        public double[] Wall { get; } = new double[Phases.Length];
+        public double[] ServerCpu { get; } = new double[Phases.Length];
+        public double[] DbCpu { get; } = new double[Phases.Length];
+        public double[] ClientCpu { get; } = new double[Phases.Length];
     }
 
-    private static readonly string[] Phases = ["new maxima, all to one server", "new maxima, shared by two servers", "no new maximum, one server"];
+    private static readonly string[] Phases =
+        ["new maxima, all to one server", "new maxima, shared by two servers", "no new maximum, one server", "no new maximum, two servers"];
     private static long _nextValue = 10_000_001;
 
     public static async Task RunAsync(string adminPostgres, int players, int seconds, string? otherDll, string[] cores, int workers)
@@ -70,11 +72,13 @@ internal static class ClusterBench
                     {
                         var cpu = b.Servers[0].Cpu + b.Servers[1].Cpu;
                         var dbCpu = pg?.Cpu ?? TimeSpan.Zero;
+                        var clientCpu = Process.GetCurrentProcess().TotalProcessorTime;
                         var clock = Stopwatch.StartNew();
                         b.Count[phase] += await SliceAsync(b, phase, slice);
                         b.Wall[phase] += clock.Elapsed.TotalSeconds;
                         b.ServerCpu[phase] += (b.Servers[0].Cpu + b.Servers[1].Cpu - cpu).TotalSeconds;
                         b.DbCpu[phase] += ((pg?.Cpu ?? TimeSpan.Zero) - dbCpu).TotalSeconds;
+                        b.ClientCpu[phase] += (Process.GetCurrentProcess().TotalProcessorTime - clientCpu).TotalSeconds;
                     }
             Report(builds, pg is not null);
             Console.WriteLine($"  load at the end {Load()}");
@@ -100,10 +104,10 @@ internal static class ClusterBench
         var clock = Stopwatch.StartNew();
         await Parallel.ForAsync(0, b.Workers, new ParallelOptions { MaxDegreeOfParallelism = b.Workers }, async (worker, _) =>
         {
-            var http = phase == 1 ? b.Http[worker % 2] : b.Http[0];
+            var http = phase is 1 or 3 ? b.Http[worker % 2] : b.Http[0];
             for (var i = 0; clock.Elapsed < length; i++)
             {
-                var value = phase == 2 ? 1 : (int)Interlocked.Increment(ref _nextValue);
+                var value = phase >= 2 ? 1 : (int)Interlocked.Increment(ref _nextValue);
                 var ticket = b.Tickets[worker * TicketsPerWorker + i % TicketsPerWorker];
                 await ServerBench.CallAsync(http, "UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = "TopScore", Value = value } } }, ticket);
                 Interlocked.Increment(ref count);
@@ -114,19 +118,19 @@ internal static class ClusterBench
 
     private static void Report(Build[] builds, bool postgres)
     {
-        var header = string.Join("", builds.Select(b => $"{b.Label + " build",26}"));
+        var header = string.Join("", builds.Select(b => $"{b.Label + " build",32}"));
         Console.WriteLine($"  {"writes per second",-40} {header}{(builds.Length > 1 ? $"{"other/this",12}" : "")}");
         for (var phase = 0; phase < Phases.Length; phase++)
         {
             var rates = builds.Select(b => b.Count[phase] / b.Wall[phase]).ToArray();
             var detail = builds.Select(b => string.Create(CultureInfo.InvariantCulture,
-                $"{b.Count[phase] / b.Wall[phase],9:N0} ({b.ServerCpu[phase] / b.Wall[phase]:0.00}{(postgres ? $"+{b.DbCpu[phase] / b.Wall[phase]:0.00}" : "")} cores)"));
-            Console.WriteLine($"  {Phases[phase],-40} {string.Join("", detail.Select(d => $"{d,26}"))}{(builds.Length > 1 ? $"{rates[1] / rates[0],12:0.00}" : "")}");
+                $"{b.Count[phase] / b.Wall[phase],9:N0} ({b.ServerCpu[phase] / b.Wall[phase]:0.00}{(postgres ? $"+{b.DbCpu[phase] / b.Wall[phase]:0.00}" : "")}+{b.ClientCpu[phase] / b.Wall[phase]:0.00} cores)"));
+            Console.WriteLine($"  {Phases[phase],-40} {string.Join("", detail.Select(d => $"{d,32}"))}{(builds.Length > 1 ? $"{rates[1] / rates[0],12:0.00}" : "")}");
         }
         foreach (var b in builds)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {b.Label} build: two servers ÷ one: {b.Count[1] / b.Wall[1] / (b.Count[0] / b.Wall[0]):0.00}; new maxima ÷ no new maximum on one server: {b.Count[0] / b.Wall[0] / (b.Count[2] / b.Wall[2]):0.00}"));
-        Console.WriteLine("  (cores: CPU-seconds per second of the two servers" + (postgres ? " + of PostgreSQL" : "") + ")");
+                $"  {b.Label} build: two servers ÷ one: {b.Count[1] / b.Wall[1] / (b.Count[0] / b.Wall[0]):0.00} (no new maximum: {b.Count[3] / b.Wall[3] / (b.Count[2] / b.Wall[2]):0.00}); new maxima ÷ no new maximum on one server: {b.Count[0] / b.Wall[0] / (b.Count[2] / b.Wall[2]):0.00}"));
+        Console.WriteLine("  (cores: CPU-seconds per second of the two servers" + (postgres ? " + of PostgreSQL" : "") + " + of this benchmark's client)");
     }
 
     private static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
