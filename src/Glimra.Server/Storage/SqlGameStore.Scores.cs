@@ -4,7 +4,8 @@ internal abstract partial class SqlGameStore
 {
     public async Task<ScoreRow> SubmitMaxAsync(string statistic, long week, long playerKey, int value, long now, string? record = null)
     {
-        var (row, changed) = await WriteAsync(async (c, tx) =>
+        var changed = false;
+        var written = await WriteAsync(async (c, tx) =>
         {
             // A higher value moves the "reached" time; an equal one keeps the earlier time, so ties go to who came first.
             var rows = await QueryAsync(c, tx, """
@@ -15,20 +16,25 @@ internal abstract partial class SqlGameStore
                 RETURNING value, reached_at
                 """, r => (Value: (int)r.GetInt64(0), Reached: r.GetInt64(1)),
                 ("@s", statistic), ("@w", week), ("@p", playerKey), ("@v", (long)value), ("@t", now));
+            ScoreRow row;
             if (rows.Count > 0)
             {
-                var row = new ScoreRow(statistic, week, playerKey, rows[0].Value, rows[0].Reached);
+                row = new ScoreRow(statistic, week, playerKey, rows[0].Value, rows[0].Reached);
                 await KeepRecordAsync(c, tx, row, record);
-                return (row, true);
+                changed = true;
             }
-            var kept = await QueryAsync(c, tx,
-                "SELECT value, reached_at FROM stats WHERE statistic = @s AND week = @w AND player_key = @p",
-                r => (Value: (int)r.GetInt64(0), Reached: r.GetInt64(1)), ("@s", statistic), ("@w", week), ("@p", playerKey));
-            return (new ScoreRow(statistic, week, playerKey, kept[0].Value, kept[0].Reached), false);
+            else
+            {
+                var kept = await QueryAsync(c, tx,
+                    "SELECT value, reached_at FROM stats WHERE statistic = @s AND week = @w AND player_key = @p",
+                    r => (Value: (int)r.GetInt64(0), Reached: r.GetInt64(1)), ("@s", statistic), ("@w", week), ("@p", playerKey));
+                row = new ScoreRow(statistic, week, playerKey, kept[0].Value, kept[0].Reached);
+            }
+            return row;
         });
         // After the commit, outside the transaction: see ScoreAnnouncer.
-        if (changed) await AnnounceScoreAsync(row);
-        return row;
+        if (changed) await AnnounceScoreAsync(written);
+        return written;
     }
 
     // The record shown for a maximum is the game that made it: a new maximum without one drops the old game's.
