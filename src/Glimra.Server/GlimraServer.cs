@@ -113,14 +113,16 @@ public static class GlimraServer
         }
     }
 
-    internal static async Task<SqlGameStore> OpenStoreAsync(ServerOptions options, CancellationToken ct)
+    /// <summary>Opens the configured store; <paramref name="serving"/> is false for the command-line admin, which
+    /// writes no scores, so that its start asks no other server to reload its weeks.</summary>
+    internal static async Task<SqlGameStore> OpenStoreAsync(ServerOptions options, CancellationToken ct, bool serving = true)
     {
         SqlGameStore store;
         if (options.PostgresConnectionString is { } cs)
         {
             try
             {
-                store = new PostgresGameStore(cs);
+                store = new PostgresGameStore(cs, serving);
             }
             catch (ArgumentException e)
             {

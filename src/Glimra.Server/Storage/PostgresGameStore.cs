@@ -21,12 +21,14 @@ internal sealed partial class PostgresGameStore : SqlGameStore
     /// <summary>Statements prepared per connection when the connection string names no number of its own.</summary>
     public const int DefaultAutoPrepare = 64;
 
-    public PostgresGameStore(string connectionString)
+    /// <param name="resyncAtStart">Whether starting asks the other servers to reload their weeks (see
+    /// <see cref="ScoreAnnouncer"/>): a store that writes no scores leaves them be.</param>
+    public PostgresGameStore(string connectionString, bool resyncAtStart = true)
     {
         connectionString = WithAutoPrepare(connectionString);
         _connectionString = connectionString;
         _dataSource = NpgsqlDataSource.Create(connectionString);
-        _announcer = new ScoreAnnouncer(connectionString, Channel);
+        _announcer = new ScoreAnnouncer(connectionString, Channel, resyncAtStart);
     }
 
     // Parsing and planning each statement again was about half of PostgreSQL's work for a login; a statement run a
@@ -61,7 +63,7 @@ internal sealed partial class PostgresGameStore : SqlGameStore
         var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         _listener = Task.Run(() => ListenLoopAsync(ready), CancellationToken.None);
         await ready.Task.WaitAsync(ct);
-        // Its first notice is a resync: a server stopped between a commit and its announcement left the others
+        // A server's first notice is a resync: one stopped between a commit and its announcement left the others
         // without that write.
         _announcer.Start();
     }

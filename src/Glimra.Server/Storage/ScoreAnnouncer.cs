@@ -9,7 +9,7 @@ namespace Glimra.Server.Storage;
 /// whole batch, and its commit need not wait for the disk (notifications do not outlive a restart anyway).
 /// What could not be announced (a lost connection, a server stopped between a commit and its batch) is made up
 /// for by a <see cref="Resync"/> notice, on which the others reload their weeks: one goes out whenever a batch
-/// failed and once when this server starts.
+/// failed and once when a server starts.
 /// </summary>
 internal sealed class ScoreAnnouncer : IAsyncDisposable
 {
@@ -25,12 +25,13 @@ internal sealed class ScoreAnnouncer : IAsyncDisposable
     private List<string> _queued = [];
     private TaskCompletionSource _queuedSent = NewBatch();
     private NpgsqlConnection? _connection;
-    private bool _owesResync = true;
+    private bool _owesResync;
     private bool _closed;
     private Task? _loop;
 
-    public ScoreAnnouncer(string connectionString, string channel)
+    public ScoreAnnouncer(string connectionString, string channel, bool resyncAtStart)
     {
+        _owesResync = resyncAtStart;
         // Its own connection outside the pool: the session setting below must not reach other work.
         _connectionString = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false, Enlist = false }.ToString();
         _channel = channel;
@@ -43,7 +44,7 @@ internal sealed class ScoreAnnouncer : IAsyncDisposable
     public void Start()
     {
         _loop = Task.Run(LoopAsync, CancellationToken.None);
-        _wake.Release();
+        if (_owesResync) _wake.Release();
     }
 
     /// <summary>Queues a committed write's payload; completes once the batch holding it was sent (or, when that
