@@ -17,8 +17,8 @@ internal static class ReplayBench
         var records = new byte[games][];
         for (var i = 0; i < games; i++) records[i] = GameRecordCodec.Encode(GameRecord.Of(PlayByHand((ulong)(1000 + i))));
         var scores = new long[games];
-        // Warm-up: JIT and tiering before anything is timed.
-        for (var i = 0; i < Math.Min(games, 50); i++) scores[i] = GameReplay.Run(GameRecordCodec.Decode(records[i])).FinalScore;
+        var rounds = WarmUp(records);
+        Console.WriteLine($"warm-up: {rounds} rounds of {WarmUpRound} replays (at least 4, until a round was no faster than the best before)");
 
         var times = new double[games];
         var bytes = new long[games];
@@ -51,6 +51,25 @@ internal static class ReplayBench
         var sceneMs = Stopwatch.GetElapsedTime(sceneStart).TotalMilliseconds;
         Console.WriteLine($"the same length of game through the game scene headless (auto play, {scene.PlayedGameSeconds:N0} s of game time, first run): "
             + $"{sceneMs:N0} ms, {scene.PlayedGameSeconds * 1000 / sceneMs:N0}x real time; the replay is {sceneMs / times[games / 2]:N0}x cheaper");
+    }
+
+    private const int WarmUpRound = 50;
+
+    // Tier-1 code comes once no new method was compiled for a while (100 ms, ten times that on a single core, as
+    // under taskset) and from a background compiler that on one core runs only while this thread waits: rounds of
+    // replays with a pause longer than that after each, until the rounds stop getting faster.
+    private static int WarmUp(byte[][] records)
+    {
+        var best = double.MaxValue;
+        for (var round = 1; ; round++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < WarmUpRound; i++) GameReplay.Run(GameRecordCodec.Decode(records[i % records.Length]));
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if ((round >= 4 && ms > best * 0.97) || round == 60) return round;
+            best = Math.Min(best, ms);
+            Thread.Sleep(1500);
+        }
     }
 
     // A game that lasts its three minutes: a large timer, and a move every 18 ticks on the good lane, one in ten wrong.

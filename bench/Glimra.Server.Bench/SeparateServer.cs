@@ -36,16 +36,19 @@ internal sealed partial class SeparateServer : IAsyncDisposable
     [GeneratedRegex(@"listening on (http://\S+)")]
     private static partial Regex Listening();
 
-    /// <summary>Starts this build's server, or the one of <paramref name="dll"/> (another build's Glimra.Server.dll).</summary>
+    /// <summary>Starts this build's server, or the one of <paramref name="dll"/> (another build's Glimra.Server.dll);
+    /// with <paramref name="cpus"/> (a taskset list such as "3") it runs on those cores only.</summary>
     public static async Task<SeparateServer> StartAsync(string dataDir, string? postgres, IReadOnlyDictionary<string, string> settings,
-        string? dll = null)
+        string? dll = null, string? cpus = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(cpus is null ? "dotnet" : "taskset")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (cpus is not null)
+            foreach (var a in new[] { "-c", cpus, "dotnet" }) info.ArgumentList.Add(a);
         foreach (var a in new[] { dll ?? typeof(GlimraServer).Assembly.Location, "--port", "0", "--data-dir", dataDir })
             info.ArgumentList.Add(a);
         if (postgres is not null)

@@ -103,7 +103,7 @@ internal static partial class ServerBench
                 around.Add(t);
             }
             var verified = await VerifiedUpdatesAsync(http, options, tickets, random);
-            foreach (var l in new[] { indexRank, indexAround, sqlRank, update, verified, top, around }) Console.WriteLine("  " + l);
+            foreach (var l in new[] { indexRank, indexAround, sqlRank, update, verified[0], verified[1], top, around }) Console.WriteLine("  " + l);
             if (redis is not null)
                 Console.WriteLine($"  p99 ratio to Redis ZREVRANK + ZREVRANGE 10 (both over loopback): HTTP around {around.Percentile(99) / redis.Percentile(99):0.00}x; in-process index rank {indexRank.Percentile(99) / redis.Percentile(99):0.000}x");
 

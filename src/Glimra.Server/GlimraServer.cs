@@ -40,7 +40,9 @@ public static class GlimraServer
             await context.Bans.ReloadAsync();
             // The current week's ranking is built before the first request, not by it.
             await context.Boards.GetAsync(ClientApi.TopScore, Ranking.WeekClock.WeekStart(context.NowMs));
-            var builder = WebApplication.CreateSlimBuilder();
+            // The host's own configuration files are read once: nothing here follows their changes, and following
+            // them meant an inotify watch on every folder under the working directory.
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = ["--hostBuilder:reloadConfigOnChange=false"] });
             builder.Logging.ClearProviders();
             builder.Logging.AddSimpleConsole(o =>
             {
@@ -145,14 +147,16 @@ public static class GlimraServer
         }
     }
 
-    internal static async Task<SqlGameStore> OpenStoreAsync(ServerOptions options, CancellationToken ct)
+    /// <summary>Opens the configured store; <paramref name="serving"/> is false for the command-line admin, which
+    /// writes no scores, so that its start asks no other server to reload its weeks.</summary>
+    internal static async Task<SqlGameStore> OpenStoreAsync(ServerOptions options, CancellationToken ct, bool serving = true)
     {
         SqlGameStore store;
         if (options.PostgresConnectionString is { } cs)
         {
             try
             {
-                store = new PostgresGameStore(cs);
+                store = new PostgresGameStore(cs, serving);
             }
             catch (ArgumentException e)
             {

@@ -6,7 +6,7 @@ namespace Glimra.Server;
 public sealed partial class ServerOptions
 {
     /// <summary>
-    /// Reads the "Glimra" section (Address, Port, DataDir, PostgreSql, AdminKey, the rate limits, RequestLog,
+    /// Reads the "Glimra" section (Address, Port, DataDir, PostgreSql, AdminKey, the rate limits, Servers, RequestLog,
     /// Metrics, SlowRequestMs, EventRetentionDays, RequireVerifiedScores, the play bounds, TrustedProxies, Https,
     /// MetricsUrl) and the GLIMRA_* variables. A value that does not read is a <see cref="ServerStartException"/>
     /// naming the setting.
@@ -23,6 +23,7 @@ public sealed partial class ServerOptions
         options.AdminKey = NullIfEmpty(section["AdminKey"] ?? Environment.GetEnvironmentVariable("GLIMRA_ADMIN_KEY"));
         options.PlayerRequestsPerSecond = Rate(section, "PlayerRequestsPerSecond", options.PlayerRequestsPerSecond);
         options.PlayerRequestBurst = Burst(section, "PlayerRequestBurst", options.PlayerRequestBurst);
+        options.Servers = Burst(section, "Servers", options.Servers);
         options.AddressLoginsPerSecond = Rate(section, "AddressLoginsPerSecond", options.AddressLoginsPerSecond);
         options.AddressLoginBurst = Burst(section, "AddressLoginBurst", options.AddressLoginBurst);
         options.AddressFailuresPerSecond = Rate(section, "AddressFailuresPerSecond", options.AddressFailuresPerSecond);

@@ -36,6 +36,14 @@ public sealed partial class ServerOptions
     /// <summary>Requests one player may send in a burst above the sustained rate.</summary>
     public int PlayerRequestBurst { get; set; } = 60;
 
+    /// <summary>
+    /// How many servers a balancer spreads each player's requests over. Every server keeps its own per-player
+    /// budget, so a player reaching N servers in turn gets N budgets; this server takes the Nth part of
+    /// <see cref="PlayerRequestsPerSecond"/> and <see cref="PlayerRequestBurst"/> (the burst at least 1). Leave 1
+    /// where the balancer keeps each player on one server.
+    /// </summary>
+    public int Servers { get; set; } = 1;
+
     /// <summary>True (the standalone server) to stop on Ctrl+C and SIGTERM; false when the program hosting the
     /// server handles those signals and stops it itself.</summary>
     public bool StopOnSignals { get; set; } = true;

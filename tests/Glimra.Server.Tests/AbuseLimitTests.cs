@@ -106,11 +106,11 @@ public sealed class AbuseLimitTests
         {
             ["Glimra:AddressLoginsPerSecond"] = "0.5", ["Glimra:AddressLoginBurst"] = "7",
             ["Glimra:AddressFailuresPerSecond"] = "0", ["Glimra:AddressFailureBurst"] = "9",
-            ["Glimra:AdminFailuresPerSecond"] = "0.01", ["Glimra:AdminFailureBurst"] = "3",
+            ["Glimra:AdminFailuresPerSecond"] = "0.01", ["Glimra:AdminFailureBurst"] = "3", ["Glimra:Servers"] = "4",
         }).Build();
         var o = ServerOptions.FromConfiguration(config);
-        Assert.Equal((0.5, 7, 0.0, 9, 0.01, 3), (o.AddressLoginsPerSecond, o.AddressLoginBurst, o.AddressFailuresPerSecond,
-            o.AddressFailureBurst, o.AdminFailuresPerSecond, o.AdminFailureBurst));
+        Assert.Equal((0.5, 7, 0.0, 9, 0.01, 3, 4), (o.AddressLoginsPerSecond, o.AddressLoginBurst, o.AddressFailuresPerSecond,
+            o.AddressFailureBurst, o.AdminFailuresPerSecond, o.AdminFailureBurst, o.Servers));
         var bad = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { ["Glimra:AddressLoginBurst"] = "lots" }).Build();
         Assert.Contains("AddressLoginBurst", Assert.Throws<ServerStartException>(() => ServerOptions.FromConfiguration(bad)).Message);
     }

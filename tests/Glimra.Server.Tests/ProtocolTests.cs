@@ -34,17 +34,22 @@ public sealed class ProtocolTests
         await a.OkAsync("GetAccountInfo");
     }
 
-    [Fact]
-    public async Task Each_player_is_rate_limited_with_retry_after()
+    // Servers: each of N servers behind a balancer that spreads a player's requests keeps the Nth part of the budget.
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 2)]
+    [InlineData(8, 1)]
+    public async Task Each_player_is_rate_limited_with_retry_after(int servers, int allowed)
     {
         await using var server = await TestServer.StartAsync(Backend.Sqlite, o =>
         {
             o.PlayerRequestBurst = 5;
             o.PlayerRequestsPerSecond = 0.5;
+            o.Servers = servers;
         });
         var a = await server.LoginAsync("a");
         var b = await server.LoginAsync("b");
-        for (var i = 0; i < 5; i++) await a.OkAsync("GetAccountInfo");
+        for (var i = 0; i < allowed; i++) await a.OkAsync("GetAccountInfo");
         var limited = (await a.CallAsync("GetAccountInfo")).EnsureError(429, 1199);
         Assert.True(limited.RetryAfter >= TimeSpan.FromSeconds(1));
         await b.OkAsync("GetAccountInfo"); // others are not affected

@@ -78,5 +78,12 @@ internal sealed class Sessions(IGameStore store, TimeProvider clock, TimeSpan li
         if (_cache.TryRemove(hash, out _)) Interlocked.Decrement(ref _cached);
     }
 
-    private static string Hash(string ticket) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(ticket)));
+    // Asked on every request: only the hex text is allocated (tickets are at most 128 characters, checked before).
+    private static string Hash(string ticket)
+    {
+        Span<byte> text = stackalloc byte[Encoding.UTF8.GetMaxByteCount(ticket.Length)];
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(text[..Encoding.UTF8.GetBytes(ticket, text)], digest);
+        return Convert.ToHexString(digest);
+    }
 }

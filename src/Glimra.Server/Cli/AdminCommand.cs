@@ -36,7 +36,7 @@ internal static class AdminCommand
         try
         {
             options = CliOptions.ServerOptionsFrom(named);
-            opened = await GlimraServer.OpenStoreAsync(options, CancellationToken.None);
+            opened = await GlimraServer.OpenStoreAsync(options, CancellationToken.None, serving: false);
         }
         catch (ServerStartException e)
         {

@@ -5,8 +5,8 @@ using Npgsql;
 namespace Glimra.Server.Storage;
 
 /// <summary>
-/// PostgreSQL. Each write is one transaction; score writes also notify every other server process on the
-/// database (LISTEN/NOTIFY), which keeps their in-memory rankings current.
+/// PostgreSQL. Each write is one transaction; score writes are then announced to every other server process on the
+/// database (LISTEN/NOTIFY, through <see cref="ScoreAnnouncer"/>), which keeps their in-memory rankings current.
 /// </summary>
 internal sealed partial class PostgresGameStore : SqlGameStore
 {
@@ -15,12 +15,30 @@ internal sealed partial class PostgresGameStore : SqlGameStore
     private readonly NpgsqlDataSource _dataSource;
     private readonly string _connectionString;
     private readonly CancellationTokenSource _stop = new();
+    private readonly ScoreAnnouncer _announcer;
     private Task? _listener;
 
-    public PostgresGameStore(string connectionString)
+    /// <summary>Statements prepared per connection when the connection string names no number of its own.</summary>
+    public const int DefaultAutoPrepare = 64;
+
+    /// <param name="resyncAtStart">Whether starting asks the other servers to reload their weeks (see
+    /// <see cref="ScoreAnnouncer"/>): a store that writes no scores leaves them be.</param>
+    public PostgresGameStore(string connectionString, bool resyncAtStart = true)
     {
+        connectionString = WithAutoPrepare(connectionString);
         _connectionString = connectionString;
         _dataSource = NpgsqlDataSource.Create(connectionString);
+        _announcer = new ScoreAnnouncer(connectionString, Channel, resyncAtStart);
+    }
+
+    // Parsing and planning each statement again was about half of PostgreSQL's work for a login; a statement run a
+    // few times on a connection is prepared there instead.
+    internal static string WithAutoPrepare(string connectionString)
+    {
+        var given = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString };
+        foreach (string key in given.Keys)
+            if (key.Replace(" ", "", StringComparison.Ordinal).Equals("MaxAutoPrepare", StringComparison.OrdinalIgnoreCase)) return connectionString;
+        return new NpgsqlConnectionStringBuilder(connectionString) { MaxAutoPrepare = DefaultAutoPrepare }.ToString();
     }
 
     protected override string ForUpdate => " FOR UPDATE";
@@ -38,6 +56,7 @@ internal sealed partial class PostgresGameStore : SqlGameStore
                 await ExecAsync(c, null, LedgerSchemaSql("BIGINT"));
                 await UpgradeNameKeysAsync(c);
                 await UpgradeConsoleAsync(c, "BIGINT");
+                await UpgradeIndexesAsync(c);
             }
             finally
             {
@@ -47,6 +66,9 @@ internal sealed partial class PostgresGameStore : SqlGameStore
         var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         _listener = Task.Run(() => ListenLoopAsync(ready), CancellationToken.None);
         await ready.Task.WaitAsync(ct);
+        // A server's first notice is a resync: one stopped between a commit and its announcement left the others
+        // without that write.
+        _announcer.Start();
     }
 
     protected override async Task<DbConnection> OpenReadAsync() => await _dataSource.OpenConnectionAsync();
@@ -71,11 +93,10 @@ internal sealed partial class PostgresGameStore : SqlGameStore
         }
     }
 
-    protected override Task AfterScoreWriteAsync(DbConnection c, DbTransaction tx, ScoreRow row) =>
-        ExecAsync(c, tx, "SELECT pg_notify(@ch, @payload)", ("@ch", Channel),
-            ("@payload", string.Join('|', row.Week.ToString(CultureInfo.InvariantCulture),
-                row.PlayerKey.ToString(CultureInfo.InvariantCulture), row.Value.ToString(CultureInfo.InvariantCulture),
-                row.ReachedAt.ToString(CultureInfo.InvariantCulture), row.Statistic)));
+    protected override Task AnnounceScoreAsync(ScoreRow row) =>
+        _announcer.AnnounceAsync(string.Join('|', row.Week.ToString(CultureInfo.InvariantCulture),
+            row.PlayerKey.ToString(CultureInfo.InvariantCulture), row.Value.ToString(CultureInfo.InvariantCulture),
+            row.ReachedAt.ToString(CultureInfo.InvariantCulture), row.Statistic));
 
     protected override Task AfterNameWriteAsync(DbConnection c, DbTransaction tx, long playerKey) =>
         ExecAsync(c, tx, "SELECT pg_notify(@ch, @payload)", ("@ch", NameChannel),
@@ -96,7 +117,12 @@ internal sealed partial class PostgresGameStore : SqlGameStore
                     {
                         if (long.TryParse(e.Payload, NumberStyles.Integer, CultureInfo.InvariantCulture, out var key)) OnRemoteName(key);
                     }
-                    else if (TryParse(e.Payload, out var row)) OnRemoteScore(row);
+                    // This server's own writes and its own start are in its rankings already.
+                    else if (e.PID != _announcer.ProcessId)
+                    {
+                        if (e.Payload == ScoreAnnouncer.Resync) OnRemoteResync();
+                        else if (TryParse(e.Payload, out var row)) OnRemoteScore(row);
+                    }
                 };
                 await ExecAsync(c, null, "LISTEN " + Channel + "; LISTEN " + NameChannel);
                 if (first) ready.TrySetResult();
@@ -137,6 +163,7 @@ internal sealed partial class PostgresGameStore : SqlGameStore
 
     public override async ValueTask DisposeAsync()
     {
+        await _announcer.DisposeAsync();
         await _stop.CancelAsync();
         if (_listener is not null)
         {

@@ -2,8 +2,10 @@ namespace Glimra.Server.Storage;
 
 internal abstract partial class SqlGameStore
 {
-    public Task<ScoreRow> SubmitMaxAsync(string statistic, long week, long playerKey, int value, long now, string? record = null) =>
-        WriteAsync(async (c, tx) =>
+    public async Task<ScoreRow> SubmitMaxAsync(string statistic, long week, long playerKey, int value, long now, string? record = null)
+    {
+        var changed = false;
+        var written = await WriteAsync(async (c, tx) =>
         {
             // A higher value moves the "reached" time; an equal one keeps the earlier time, so ties go to who came first.
             var rows = await QueryAsync(c, tx, """
@@ -19,7 +21,7 @@ internal abstract partial class SqlGameStore
             {
                 row = new ScoreRow(statistic, week, playerKey, rows[0].Value, rows[0].Reached);
                 await KeepRecordAsync(c, tx, row, record);
-                await AfterScoreWriteAsync(c, tx, row);
+                changed = true;
             }
             else
             {
@@ -30,6 +32,10 @@ internal abstract partial class SqlGameStore
             }
             return row;
         });
+        // After the commit, outside the transaction: see ScoreAnnouncer.
+        if (changed) await AnnounceScoreAsync(written);
+        return written;
+    }
 
     // The record shown for a maximum is the game that made it: a new maximum without one drops the old game's.
     private static async Task KeepRecordAsync(System.Data.Common.DbConnection c, System.Data.Common.DbTransaction tx, ScoreRow row, string? record)

@@ -6,6 +6,7 @@ namespace Glimra.Server.Storage;
 internal abstract partial class SqlGameStore
 {
     private const string NameKeysVersion = "2";
+    private const string IndexesVersion = "1";
 
     /// <summary>
     /// Brings stored name keys to the current rule (<see cref="DisplayNames.Key"/>); runs once per database, inside
@@ -35,5 +36,20 @@ internal abstract partial class SqlGameStore
             ON CONFLICT (meta_key) DO UPDATE SET value = excluded.value
             """, ("@v", NameKeysVersion));
         await tx.CommitAsync();
+    }
+
+    /// <summary>
+    /// Indexes added after databases already existed; runs once per database, inside the caller's schema lock.
+    /// Version 1: a player's seeds by state, which the seed writes filter on (their (player, seed) key alone made
+    /// them read every seed the player kept).
+    /// </summary>
+    protected static async Task UpgradeIndexesAsync(DbConnection c)
+    {
+        if ((string?)await ScalarAsync(c, null, "SELECT value FROM schema_meta WHERE meta_key = 'indexes'") == IndexesVersion) return;
+        await ExecAsync(c, null, "CREATE INDEX IF NOT EXISTS game_seeds_state ON game_seeds (player_key, state, id)");
+        await ExecAsync(c, null, """
+            INSERT INTO schema_meta (meta_key, value) VALUES ('indexes', @v)
+            ON CONFLICT (meta_key) DO UPDATE SET value = excluded.value
+            """, ("@v", IndexesVersion));
     }
 }

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Runtime.CompilerServices;
 
 namespace Glimra.Server.Storage;
 
@@ -45,10 +46,14 @@ internal abstract partial class SqlGameStore : IGameStore
 
     protected abstract Task<DbConnection> OpenReadAsync();
 
+    /// <summary>Gives back a connection of <see cref="OpenReadAsync"/> that no statement uses any more.</summary>
+    protected virtual ValueTask CloseReadAsync(DbConnection c) => c.DisposeAsync();
+
     /// <summary>Serialises writers that check-then-write on one player's rows (counts, request lists).</summary>
     protected abstract Task LockPlayerAsync(DbConnection c, DbTransaction tx, long playerKey);
 
-    protected virtual Task AfterScoreWriteAsync(DbConnection c, DbTransaction tx, ScoreRow row) => Task.CompletedTask;
+    /// <summary>Tells other server processes of a committed change of a score; done when they will hear of it.</summary>
+    protected virtual Task AnnounceScoreAsync(ScoreRow row) => Task.CompletedTask;
 
     protected virtual Task AfterNameWriteAsync(DbConnection c, DbTransaction tx, long playerKey) => Task.CompletedTask;
 
@@ -105,10 +110,22 @@ internal abstract partial class SqlGameStore : IGameStore
             created_at {integer} NOT NULL);
         """;
 
+    // Connections that keep their statements prepared between calls; SQLite's commands otherwise parse their
+    // text again each time. A connection here is used by one caller at a time.
+    private static readonly ConditionalWeakTable<DbConnection, Dictionary<string, Stack<DbCommand>>> Prepared = new();
+
+    /// <summary>Makes <paramref name="c"/> keep the commands run on it, prepared, for the next call of the same SQL.</summary>
+    protected static void KeepStatements(DbConnection c) => Prepared.AddOrUpdate(c, new Dictionary<string, Stack<DbCommand>>(StringComparer.Ordinal));
+
     protected static DbCommand Cmd(DbConnection c, DbTransaction? tx, string sql, params (string Name, object? Value)[] ps)
     {
-        var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
+        DbCommand? cmd = null;
+        if (Prepared.TryGetValue(c, out var kept) && kept.TryGetValue(sql, out var free)) free.TryPop(out cmd);
+        if (cmd is null)
+        {
+            cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+        }
         cmd.Transaction = tx;
         foreach (var (name, value) in ps)
         {
@@ -120,27 +137,62 @@ internal abstract partial class SqlGameStore : IGameStore
         return cmd;
     }
 
+    /// <summary>Ends a command of <see cref="Cmd"/>: kept for its SQL on a connection that keeps statements, else disposed.</summary>
+    protected static async ValueTask DoneAsync(DbConnection c, DbCommand cmd)
+    {
+        if (Prepared.TryGetValue(c, out var kept))
+        {
+            cmd.Transaction = null;
+            cmd.Parameters.Clear();
+            if (!kept.TryGetValue(cmd.CommandText, out var free)) kept[cmd.CommandText] = free = new Stack<DbCommand>(1);
+            free.Push(cmd);
+            return;
+        }
+        await cmd.DisposeAsync();
+    }
+
     protected static async Task<int> ExecAsync(DbConnection c, DbTransaction? tx, string sql, params (string, object?)[] ps)
     {
-        await using var cmd = Cmd(c, tx, sql, ps);
-        return await cmd.ExecuteNonQueryAsync();
+        var cmd = Cmd(c, tx, sql, ps);
+        try
+        {
+            return await cmd.ExecuteNonQueryAsync();
+        }
+        finally
+        {
+            await DoneAsync(c, cmd);
+        }
     }
 
     protected static async Task<object?> ScalarAsync(DbConnection c, DbTransaction? tx, string sql, params (string, object?)[] ps)
     {
-        await using var cmd = Cmd(c, tx, sql, ps);
-        var v = await cmd.ExecuteScalarAsync();
-        return v is DBNull ? null : v;
+        var cmd = Cmd(c, tx, sql, ps);
+        try
+        {
+            var v = await cmd.ExecuteScalarAsync();
+            return v is DBNull ? null : v;
+        }
+        finally
+        {
+            await DoneAsync(c, cmd);
+        }
     }
 
     protected static async Task<List<T>> QueryAsync<T>(DbConnection c, DbTransaction? tx, string sql,
         Func<DbDataReader, T> map, params (string, object?)[] ps)
     {
-        await using var cmd = Cmd(c, tx, sql, ps);
-        await using var r = await cmd.ExecuteReaderAsync();
-        var list = new List<T>();
-        while (await r.ReadAsync()) list.Add(map(r));
-        return list;
+        var cmd = Cmd(c, tx, sql, ps);
+        try
+        {
+            await using var r = await cmd.ExecuteReaderAsync();
+            var list = new List<T>();
+            while (await r.ReadAsync()) list.Add(map(r));
+            return list;
+        }
+        finally
+        {
+            await DoneAsync(c, cmd);
+        }
     }
 
     protected async Task<List<T>> ReadAsync<T>(string sql, Func<DbDataReader, T> map, params (string, object?)[] ps)
@@ -148,8 +200,15 @@ internal abstract partial class SqlGameStore : IGameStore
         var start = Timing is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            await using var c = await OpenReadAsync();
-            return await QueryAsync(c, null, sql, map, ps);
+            var c = await OpenReadAsync();
+            try
+            {
+                return await QueryAsync(c, null, sql, map, ps);
+            }
+            finally
+            {
+                await CloseReadAsync(c);
+            }
         }
         finally
         {

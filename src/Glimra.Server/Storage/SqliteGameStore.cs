@@ -13,6 +13,9 @@ internal sealed class SqliteGameStore : SqlGameStore
 {
     private readonly string _connectionString;
     private readonly Channel<PendingWrite> _writes = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private const int MaxIdleReaders = 32;
+    private readonly System.Collections.Concurrent.ConcurrentBag<SqliteConnection> _idleReaders = [];
+    private int _idleReaderCount;
     private SqliteConnection? _writer;
     private Task? _writerLoop;
 
@@ -55,20 +58,40 @@ internal sealed class SqliteGameStore : SqlGameStore
     {
         _writer = new SqliteConnection(_connectionString);
         await _writer.OpenAsync(ct);
+        KeepStatements(_writer);
         await ExecAsync(_writer, null, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=30000;");
         await ExecAsync(_writer, null, SchemaSql("INTEGER PRIMARY KEY AUTOINCREMENT", "INTEGER"));
         await ExecAsync(_writer, null, ReviewSchemaSql("INTEGER PRIMARY KEY AUTOINCREMENT", "INTEGER"));
         await ExecAsync(_writer, null, LedgerSchemaSql("INTEGER"));
         await UpgradeNameKeysAsync(_writer);
         await UpgradeConsoleAsync(_writer, "INTEGER");
+        await UpgradeIndexesAsync(_writer);
         _writerLoop = Task.Run(WriterLoopAsync, CancellationToken.None);
     }
 
+    // Read connections stay open between reads, so that their prepared statements do too.
     protected override async Task<DbConnection> OpenReadAsync()
     {
+        if (_idleReaders.TryTake(out var idle))
+        {
+            Interlocked.Decrement(ref _idleReaderCount);
+            return idle;
+        }
         var c = new SqliteConnection(_connectionString);
         await c.OpenAsync();
+        KeepStatements(c);
         return c;
+    }
+
+    protected override async ValueTask CloseReadAsync(DbConnection c)
+    {
+        if (Interlocked.Increment(ref _idleReaderCount) <= MaxIdleReaders)
+        {
+            _idleReaders.Add((SqliteConnection)c);
+            return;
+        }
+        Interlocked.Decrement(ref _idleReaderCount);
+        await c.DisposeAsync();
     }
 
     protected override Task LockPlayerAsync(DbConnection c, DbTransaction tx, long playerKey) => Task.CompletedTask;
@@ -127,6 +150,7 @@ internal sealed class SqliteGameStore : SqlGameStore
     {
         _writes.Writer.TryComplete();
         if (_writerLoop is not null) await _writerLoop;
+        while (_idleReaders.TryTake(out var idle)) await idle.DisposeAsync();
         if (_writer is { State: System.Data.ConnectionState.Open })
         {
             try

@@ -19,6 +19,7 @@ public sealed partial class ServerProcess : IAsyncDisposable
 
     public Uri BaseAddress { get; }
     public HttpClient Http { get; }
+    public int ProcessId => _process.Id;
 
     /// <summary>The lines the server wrote to its standard output so far.</summary>
     public IReadOnlyList<string> Output
@@ -56,7 +57,7 @@ public sealed partial class ServerProcess : IAsyncDisposable
     private static partial Regex Listening();
 
     public static async Task<ServerProcess> StartAsync(string dataDir, string? postgres = null, int port = 0,
-        IReadOnlyDictionary<string, string>? env = null)
+        IReadOnlyDictionary<string, string>? env = null, string? workingDirectory = null)
     {
         var dll = typeof(GlimraServer).Assembly.Location;
         var info = new ProcessStartInfo("dotnet")
@@ -65,6 +66,7 @@ public sealed partial class ServerProcess : IAsyncDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
         foreach (var a in new[] { dll, "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir })
             info.ArgumentList.Add(a);
         if (postgres is not null)
