@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Glimra.Server.Cli;
 using Glimra.Server.Tests.Support;
 using Npgsql;
 
@@ -39,6 +40,22 @@ public sealed class HealthTests
 
         await AdminSqlAsync($"ALTER DATABASE {database} ALLOW_CONNECTIONS true");
         Assert.True((await UntilAsync(server.Http, HttpStatusCode.OK)).Reached, "ready did not come back with the database");
+    }
+
+    [Fact]
+    public async Task The_health_command_exits_0_for_a_ready_server_and_1_for_none()
+    {
+        await using var server = await TestServer.StartAsync(Backend.Sqlite);
+        var url = server.Handle.BaseAddress.ToString();
+        var output = new StringWriter();
+        Assert.Equal(0, await HealthCommand.RunAsync(["--url", url], output, TextWriter.Null));
+        Assert.StartsWith("200 ", output.ToString());
+        Assert.Equal(0, await HealthCommand.RunAsync(["--live", "--url", url], TextWriter.Null, TextWriter.Null));
+        await server.Handle.StopAsync();
+        var error = new StringWriter();
+        Assert.Equal(1, await HealthCommand.RunAsync(["--url", url], TextWriter.Null, error));
+        Assert.Contains("no answer", error.ToString());
+        Assert.Equal(2, await HealthCommand.RunAsync(["--url", url, "extra"], TextWriter.Null, TextWriter.Null));
     }
 
     private static async Task<(HttpStatusCode Status, JsonElement Body)> ProbeAsync(HttpClient http, string path)
