@@ -10,6 +10,8 @@ internal sealed class Call(HttpClient http, Func<Tally> tally)
 {
     public const int Tries = 4;
 
+    public static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(250);
+
     // The backend's field names are case-sensitive: sent as written, not camel-cased.
     private static readonly JsonSerializerOptions Plain = new();
 
@@ -37,7 +39,7 @@ internal sealed class Call(HttpClient http, Func<Tally> tally)
             {
                 LastError = e.GetType().Name + ": " + e.Message + (e.InnerException is { } inner ? " (" + inner.Message + ")" : "");
                 tally().Fail(attempt == Tries);
-                if (attempt < Tries) await Task.Delay(250);
+                if (attempt < Tries) await Task.Delay(RetryDelay);
             }
         }
         return null;

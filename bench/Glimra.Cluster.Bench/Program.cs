@@ -69,7 +69,7 @@ public static class Program
             while (!_stop) await p.PlayRoundAsync(call, _scores);
         })).ToArray();
 
-        Say($"# Fault run: {servers.Length} servers, {players} players, started {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
+        Say($"# Fault run: {servers.Length} servers, {players} players, started {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, load average {LoadAverage()}");
         Say("");
         Say("| phase | requests answered | of them after a retry | failed attempts | given up | all ready after | same board on every server after |");
         Say("|---|---|---|---|---|---|---|");
@@ -85,6 +85,8 @@ public static class Program
             foreach (var s in servers) await WaitReadyAsync(s, TimeSpan.FromSeconds(60));
             var ready = Stopwatch.GetElapsedTime(since);
             var same = await ConvergeAsync(direct, team[0], since);
+            // Requests still between their retries belong to this phase.
+            await Task.Delay(Call.Tries * Call.RetryDelay + TimeSpan.FromSeconds(1));
             Say($"| {name} | {tally.Answered} | {tally.AfterRetry} | {tally.FailedAttempts} | {tally.GaveUp} | {ready.TotalSeconds:F2} s | {same} |");
         }
         await Phase("steady, three servers", () => Task.Delay(steady));
@@ -102,8 +104,8 @@ public static class Program
         });
         await Phase("PostgreSQL restarted (fast shutdown)", async () =>
         {
-            await FaultAsync(fault, "pg-restart", "", ends: true);
             await Task.Delay(steady);
+            await FaultAsync(fault, "pg-restart", "", ends: true);
         });
 
         // Throughput: the same players, first on three servers, then on one.
@@ -116,6 +118,9 @@ public static class Program
         await FaultAsync(fault, "start", "2");
         await FaultAsync(fault, "start", "3");
         foreach (var s in servers) await WaitReadyAsync(s, TimeSpan.FromSeconds(60));
+        await Task.Delay(TimeSpan.FromSeconds(5)); // and back in the balancer
+        // Three again, so that a change of the machine's load during the run shows.
+        var threeAgain = await RateAsync(throughput);
 
         _stop = true;
         await Task.WhenAll(load);
@@ -142,10 +147,14 @@ public static class Program
         Say("");
         Say($"Acknowledged writes lost: {lostSaves} saves, {lostScores} scores (checked on each of the {servers.Length} servers: " +
             $"{team.Sum(p => p.SavedVersion)} acknowledged save versions, {team.Count(p => p.BestScore > 0)} players' best scores; {unreadable} reads unanswered).");
-        Say($"Throughput, requests answered per second through the balancer: {three:F0} with three servers, {one:F0} with one ({three / Math.Max(one, 1):F2}x).");
+        Say($"Throughput, requests answered per second through the balancer: {three:F0} with three servers, {one:F0} with one, " +
+            $"{threeAgain:F0} with three again ({(three + threeAgain) / 2 / Math.Max(one, 1):F2}x); load average {LoadAverage()}.");
         if (named.TryGetValue("--out", out var outFile)) await File.WriteAllTextAsync(outFile, report.ToString());
         return lostSaves + lostScores == 0 ? 0 : 1;
     }
+
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     private static async Task<double> RateAsync(TimeSpan span)
     {

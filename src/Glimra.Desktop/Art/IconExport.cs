@@ -20,13 +20,8 @@ public static unsafe class IconExport
     /// exit code (0 done, 2 bad flags, 1 a file could not be written).</summary>
     public static bool TryRun(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
-        exitCode = 0;
-        if (!FolderCommand.TryParse(args, Flag, Usage, error, out var folder)) return false;
-        if (folder == null)
-        {
-            exitCode = 2;
-            return true;
-        }
+        if (!FolderCommand.TryParse(args, Flag, Usage, error, out var folder, out exitCode)) return false;
+        if (folder == null) return true;
         try
         {
             var pngs = new Dictionary<int, byte[]>();

@@ -14,13 +14,8 @@ public static class SoundExport
     /// exit code (0 done, 2 bad flags, 1 the files could not be written).</summary>
     public static bool TryRun(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
-        exitCode = 0;
-        if (!FolderCommand.TryParse(args, Flag, Usage, error, out var folder)) return false;
-        if (folder == null)
-        {
-            exitCode = 2;
-            return true;
-        }
+        if (!FolderCommand.TryParse(args, Flag, Usage, error, out var folder, out exitCode)) return false;
+        if (folder == null) return true;
         var library = AudioLibrary.Synthesise();
         try
         {
