@@ -163,7 +163,9 @@ static int remove_tree(const char *path)
     {
         if (strcmp(e->d_name, ".") == 0 || strcmp(e->d_name, "..") == 0) continue;
         if (snprintf(child, sizeof child, "%s/%s", path, e->d_name) >= (int)sizeof child) continue;
-        if (e->d_type == DT_DIR) remove_tree(child);
+        struct stat st;
+        int is_dir = e->d_type == DT_DIR || (e->d_type == DT_UNKNOWN && lstat(child, &st) == 0 && S_ISDIR(st.st_mode));
+        if (is_dir) remove_tree(child);
         else unlink(child);
     }
     closedir(d);
