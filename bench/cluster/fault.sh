@@ -14,6 +14,6 @@ table inet cut {
 NFT
         ;;
     heal) ip netns exec "glimra-s$2" nft delete table inet cut ;;
-    pg-restart) runuser -u postgres -- "$PG_BIN/pg_ctl" -D "$W/pg" -m fast -w restart >>"$W/pg_ctl.log" 2>&1 ;;
+    pg-restart) pinned postgres runuser -u postgres -- "$PG_BIN/pg_ctl" -D "$W/pg" -m fast -w restart >>"$W/pg_ctl.log" 2>&1 ;;
     *) echo "fault.sh: unknown fault $1" >&2; exit 2 ;;
 esac

@@ -1,14 +1,14 @@
 #!/usr/bin/env bash
 # The cluster under faults: its own PostgreSQL, three servers each in a network namespace of its own, HAProxy with
 # deploy/haproxy.cfg in front, and the driver (bench/Glimra.Cluster.Bench) playing through it while faults happen.
-#   sudo bench/cluster/run.sh [--players N] [--steady S] [--cut S] [--throughput S]
+#   sudo [GLIMRA_CLUSTER_PIN=1] bench/cluster/run.sh [--players N] [--steady S] [--cut S] [--throughput S]
 # Needs root (namespaces), iproute2, nftables, haproxy, postgresql, openssl and the .NET SDK. Everything stays on
 # this machine: loopback and the links to its own namespaces. The report goes to $W/report.md.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/../.." && pwd)
 . "$root/bench/cluster/cluster.sh"
 [ "$(id -u)" = 0 ] || { echo "cluster: needs root for the network namespaces" >&2; exit 1; }
-for tool in ip nft haproxy openssl dotnet runuser; do
+for tool in ip nft haproxy openssl dotnet runuser taskset; do
     command -v "$tool" >/dev/null || { echo "cluster: $tool is missing (apt-get install iproute2 nftables haproxy openssl)" >&2; exit 1; }
 done
 [ -n "$PG_BIN" ] || { echo "cluster: no PostgreSQL server binaries (apt-get install postgresql)" >&2; exit 1; }
@@ -45,7 +45,7 @@ printf '%s\n' "$password" >"$W/pgpassword" && chown postgres "$W/pgpassword" && 
 printf '*:*:*:glimra:%s\n' "$password" >"$W/pgpass" && chmod 0600 "$W/pgpass"
 mkdir -p "$W/pg" "$W/pgrun" && chown postgres "$W/pg" "$W/pgrun"
 runuser -u postgres -- "$PG_BIN/initdb" -D "$W/pg" -U glimra --pwfile="$W/pgpassword" -A scram-sha-256 >"$W/initdb.log"
-runuser -u postgres -- "$PG_BIN/pg_ctl" -D "$W/pg" -l "$W/pgrun/server.log" -w -o "-c listen_addresses=127.0.0.1,10.77.1.3,10.77.2.3,10.77.3.3 \
+pinned postgres runuser -u postgres -- "$PG_BIN/pg_ctl" -D "$W/pg" -l "$W/pgrun/server.log" -w -o "-c listen_addresses=127.0.0.1,10.77.1.3,10.77.2.3,10.77.3.3 \
     -c port=$PG_PORT -c unix_socket_directories=$W/pgrun -c max_connections=400 -c fsync=on -c synchronous_commit=on" start >"$W/pg_ctl.log"
 printf 'host all all 10.77.0.0/16 scram-sha-256\n' >>"$W/pg/pg_hba.conf"
 runuser -u postgres -- "$PG_BIN/pg_ctl" -D "$W/pg" reload >>"$W/pg_ctl.log"
@@ -63,12 +63,12 @@ sed -e "s,/etc/haproxy/tls/glimra.pem,$W/tls.pem," -e 's,bind :8443,bind 127.0.0
     -e 's,log stdout format raw local0 info,log stdout format raw local0 warning,' \
     "$root/deploy/haproxy.cfg" >"$W/haproxy.cfg"
 haproxy -c -q -f "$W/haproxy.cfg"
-haproxy -db -f "$W/haproxy.cfg" >>"$W/haproxy.log" 2>&1 </dev/null &
+pinned haproxy haproxy -db -f "$W/haproxy.cfg" >>"$W/haproxy.log" 2>&1 </dev/null &
 echo $! >"$W/haproxy.pid"
 
 echo "cluster: driving players through the balancer"
 set +e
-dotnet "$W/driver/Glimra.Cluster.Bench.dll" --balancer https://127.0.0.1:18443/ --ca "$W/tls.crt" \
+pinned driver dotnet "$W/driver/Glimra.Cluster.Bench.dll" --balancer https://127.0.0.1:18443/ --ca "$W/tls.crt" \
     --servers http://10.77.1.2:8080/,http://10.77.2.2:8080/,http://10.77.3.2:8080/ \
     --fault "$root/bench/cluster/fault.sh" --out "$W/report.md" "$@"
 status=$?
