@@ -13,7 +13,8 @@ pinned() {
         postgres) cores=6-9 ;; haproxy) cores=10 ;; driver) cores=11-14 ;;
     esac
     shift
-    if [ "${GLIMRA_CLUSTER_PIN:-0}" = 1 ]; then taskset -c "$cores" "$@"; else "$@"; fi
+    # exec: a process started in the background with this is the program itself, so its pid can be signalled.
+    if [ "${GLIMRA_CLUSTER_PIN:-0}" = 1 ]; then exec taskset -c "$cores" "$@"; else exec "$@"; fi
 }
 
 # Server N lives in namespace glimra-sN at 10.77.N.2; the root namespace's end of its link is 10.77.N.1, where
@@ -21,12 +22,12 @@ pinned() {
 # the balancer's traffic alone).
 start_server() {
     local n=$1
-    pinned "server$n" ip netns exec "glimra-s$n" env \
+    (pinned "server$n" ip netns exec "glimra-s$n" env \
         GLIMRA_ADDRESS="10.77.$n.2" GLIMRA_PORT=8080 GLIMRA_DATA_DIR="$W/s$n" \
         GLIMRA_POSTGRES="Host=10.77.$n.3;Port=$PG_PORT;Username=glimra;Database=glimra;Passfile=$W/pgpass;Timeout=3;Command Timeout=10;Maximum Pool Size=100" \
         GLIMRA_PUBLIC_BASE_URL="https://127.0.0.1:18443/" GLIMRA_TRUSTED_PROXIES="10.77.$n.1" \
         Glimra__AddressLoginsPerSecond=0 Glimra__AddressFailuresPerSecond=0 Glimra__PlayerRequestsPerSecond=0 \
-        dotnet "$W/server/Glimra.Server.dll" >>"$W/s$n.log" 2>&1 </dev/null &
+        dotnet "$W/server/Glimra.Server.dll") >>"$W/s$n.log" 2>&1 </dev/null &
     echo $! >"$W/s$n.pid"
 }
 

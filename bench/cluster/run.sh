@@ -45,8 +45,8 @@ printf '%s\n' "$password" >"$W/pgpassword" && chown postgres "$W/pgpassword" && 
 printf '*:*:*:glimra:%s\n' "$password" >"$W/pgpass" && chmod 0600 "$W/pgpass"
 mkdir -p "$W/pg" "$W/pgrun" && chown postgres "$W/pg" "$W/pgrun"
 runuser -u postgres -- "$PG_BIN/initdb" -D "$W/pg" -U glimra --pwfile="$W/pgpassword" -A scram-sha-256 >"$W/initdb.log"
-pinned postgres runuser -u postgres -- "$PG_BIN/pg_ctl" -D "$W/pg" -l "$W/pgrun/server.log" -w -o "-c listen_addresses=127.0.0.1,10.77.1.3,10.77.2.3,10.77.3.3 \
-    -c port=$PG_PORT -c unix_socket_directories=$W/pgrun -c max_connections=400 -c fsync=on -c synchronous_commit=on" start >"$W/pg_ctl.log"
+(pinned postgres runuser -u postgres -- "$PG_BIN/pg_ctl" -D "$W/pg" -l "$W/pgrun/server.log" -w -o "-c listen_addresses=127.0.0.1,10.77.1.3,10.77.2.3,10.77.3.3 \
+    -c port=$PG_PORT -c unix_socket_directories=$W/pgrun -c max_connections=400 -c fsync=on -c synchronous_commit=on" start) >"$W/pg_ctl.log"
 printf 'host all all 10.77.0.0/16 scram-sha-256\n' >>"$W/pg/pg_hba.conf"
 runuser -u postgres -- "$PG_BIN/pg_ctl" -D "$W/pg" reload >>"$W/pg_ctl.log"
 PGPASSFILE="$W/pgpass" "$PG_BIN/psql" -h 127.0.0.1 -p "$PG_PORT" -U glimra -d postgres -qc "CREATE DATABASE glimra" >/dev/null
@@ -63,14 +63,14 @@ sed -e "s,/etc/haproxy/tls/glimra.pem,$W/tls.pem," -e 's,bind :8443,bind 127.0.0
     -e 's,log stdout format raw local0 info,log stdout format raw local0 warning,' \
     "$root/deploy/haproxy.cfg" >"$W/haproxy.cfg"
 haproxy -c -q -f "$W/haproxy.cfg"
-pinned haproxy haproxy -db -f "$W/haproxy.cfg" >>"$W/haproxy.log" 2>&1 </dev/null &
+(pinned haproxy haproxy -db -f "$W/haproxy.cfg") >>"$W/haproxy.log" 2>&1 </dev/null &
 echo $! >"$W/haproxy.pid"
 
 echo "cluster: driving players through the balancer"
 set +e
-pinned driver dotnet "$W/driver/Glimra.Cluster.Bench.dll" --balancer https://127.0.0.1:18443/ --ca "$W/tls.crt" \
+(pinned driver dotnet "$W/driver/Glimra.Cluster.Bench.dll" --balancer https://127.0.0.1:18443/ --ca "$W/tls.crt" \
     --servers http://10.77.1.2:8080/,http://10.77.2.2:8080/,http://10.77.3.2:8080/ \
-    --fault "$root/bench/cluster/fault.sh" --out "$W/report.md" "$@"
+    --fault "$root/bench/cluster/fault.sh" --out "$W/report.md" "$@")
 status=$?
 set -e
 echo "cluster: report in $W/report.md; server logs $W/s*.log"
