@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (Audio.SoundExport.TryRun(args, Console.Out, Console.Error, out var exported)) return exported;
+        if (Art.IconExport.TryRun(args, Console.Out, Console.Error, out var painted)) return painted;
         HostOptions options;
         try
         {

@@ -62,6 +62,7 @@ public static class GlimraServer
                 if (certificate is not null) Listen(k, options.Address, options.HttpsPort, l => l.UseHttps(certificate));
             });
             builder.Services.AddSingleton(context);
+            builder.Services.AddGlimraHealthChecks();
             if (options.AdminKey is not null) builder.Services.AddWebConsole(options);
             if (!options.StopOnSignals) builder.Services.AddSingleton<IHostLifetime, CallerLifetime>();
             var app = builder.Build();
@@ -74,6 +75,7 @@ public static class GlimraServer
             app.MapAdminApi();
             app.MapCpiApi();
             app.MapContent();
+            app.MapHealth();
             if (context.Metrics is { } metrics && metricsEndpoint is null) app.MapGet(ServerMetrics.Path, metrics.WriteAsync);
             app.MapFallback((HttpContext http) => ApiIo.WriteErrorAsync(http,
                 new ApiException(404, ErrorCodes.UnknownOperation, "UnknownOperation", $"no endpoint at '{http.Request.Path}'")));
@@ -102,6 +104,15 @@ public static class GlimraServer
                     await app.DisposeAsync();
                     throw;
                 }
+            }
+            context.PublicBase = options.PublicBaseUrl ?? context.BaseAddress;
+            // Every address names no server to a client: only this machine's loopback is sure to reach it.
+            if (options.PublicBaseUrl is null && IPAddress.TryParse(options.Address, out var listen) && (listen.Equals(IPAddress.Any) || listen.Equals(IPAddress.IPv6Any)))
+            {
+                context.PublicBase = new UriBuilder(context.BaseAddress) { Host = "127.0.0.1" }.Uri;
+                app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Glimra.Server").LogWarning(
+                    "listening on every address without Glimra:PublicBaseUrl (GLIMRA_PUBLIC_BASE_URL): content addresses name {Address}, which only this machine reaches",
+                    context.PublicBase);
             }
             var housekeeping = new Housekeeping(context, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Glimra.Server.Housekeeping"));
             return new ServerHandle(app, store, context, housekeeping, metricsApp)

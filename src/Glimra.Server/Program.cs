@@ -3,6 +3,7 @@ using Glimra.Server.Cli;
 using Microsoft.Extensions.Configuration;
 
 if (args.Length > 0 && args[0] == "admin") return await AdminCommand.RunAsync(args[1..], Console.Out, Console.Error);
+if (args.Length > 0 && args[0] == "health") return await HealthCommand.RunAsync(args[1..], Console.Out, Console.Error);
 if (args.Length > 0 && args[0] == "client") return await ClientCommand.RunAsync(args[1..], Console.Out, Console.Error);
 
 ServerHandle server;

@@ -6,10 +6,10 @@ namespace Glimra.Server;
 public sealed partial class ServerOptions
 {
     /// <summary>
-    /// Reads the "Glimra" section (Address, Port, DataDir, PostgreSql, AdminKey, the rate limits, Servers, RequestLog,
-    /// Metrics, SlowRequestMs, EventRetentionDays, RequireVerifiedScores, the play bounds, TrustedProxies, Https,
-    /// MetricsUrl) and the GLIMRA_* variables. A value that does not read is a <see cref="ServerStartException"/>
-    /// naming the setting.
+    /// Reads the "Glimra" section (Address, Port, PublicBaseUrl, DataDir, PostgreSql, AdminKey, the rate limits,
+    /// Servers, RequestLog, Metrics, SlowRequestMs, EventRetentionDays, RequireVerifiedScores, the play bounds,
+    /// TrustedProxies, Https, MetricsUrl) and the GLIMRA_* variables. A value that does not read is a
+    /// <see cref="ServerStartException"/> naming the setting.
     /// </summary>
     public static ServerOptions FromConfiguration(IConfiguration config)
     {
@@ -19,6 +19,8 @@ public sealed partial class ServerOptions
         if ((section["Port"] ?? Environment.GetEnvironmentVariable("GLIMRA_PORT")) is { } port)
             options.Port = (int)Number("Port", port, 0, 65535);
         options.DataDir = section["DataDir"] ?? Environment.GetEnvironmentVariable("GLIMRA_DATA_DIR") ?? options.DataDir;
+        if (NullIfEmpty(section["PublicBaseUrl"] ?? Environment.GetEnvironmentVariable("GLIMRA_PUBLIC_BASE_URL")) is { } publicBase)
+            options.PublicBaseUrl = PublicBase(publicBase);
         options.PostgresConnectionString = NullIfEmpty(section["PostgreSql"] ?? Environment.GetEnvironmentVariable("GLIMRA_POSTGRES"));
         options.AdminKey = NullIfEmpty(section["AdminKey"] ?? Environment.GetEnvironmentVariable("GLIMRA_ADMIN_KEY"));
         options.PlayerRequestsPerSecond = Rate(section, "PlayerRequestsPerSecond", options.PlayerRequestsPerSecond);
@@ -61,6 +63,16 @@ public sealed partial class ServerOptions
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
             ? n
             : throw new ServerStartException($"setting {name}: '{text}' is not a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
+
+    /// <summary>An absolute http or https address with no user, query or fragment, ending in '/' so that content
+    /// paths go below it.</summary>
+    internal static Uri PublicBase(string text)
+    {
+        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+            throw new ServerStartException($"setting PublicBaseUrl: '{text}' is not an http or https address without user, query or fragment");
+        return uri.AbsolutePath.EndsWith('/') ? uri : new Uri(uri, uri.AbsolutePath + "/");
+    }
 
     private static string? NullIfEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 }

@@ -14,6 +14,10 @@ public sealed partial class ServerOptions
     /// <summary>Directory of the SQLite file and of downloadable content (its "content" subdirectory).</summary>
     public string DataDir { get; set; } = "data";
 
+    /// <summary>Where players reach this server, e.g. https://play.example.com/ behind a balancer: content download
+    /// addresses are made from it. Without it they are made from the listening address.</summary>
+    public Uri? PublicBaseUrl { get; set; }
+
     /// <summary>When set, PostgreSQL is used instead of SQLite.</summary>
     public string? PostgresConnectionString { get; set; }
 

@@ -36,7 +36,7 @@ public sealed class TitleWindowTests : IDisposable
         Assert.Fail(string.Join("; ", problems));
     }
 
-    private static string? CaptureProblem(string png)
+    internal static string? CaptureProblem(string png)
     {
         var (w, h, px) = Picture.Read(png);
         Assert.Equal((720, 1280), (w, h));

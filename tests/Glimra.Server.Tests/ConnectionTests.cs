@@ -35,20 +35,44 @@ public sealed class ConnectionTests
         }
     }
 
-    [Fact]
-    public async Task Content_addresses_name_the_host_the_client_used_when_listening_on_every_address()
+    [Theory]
+    [InlineData("127.0.0.1", null, null)]
+    [InlineData("0.0.0.0", null, null)]
+    [InlineData("0.0.0.0", "https://play.example.org/glimra", "https://play.example.org/glimra/content/a.bin")]
+    [InlineData("127.0.0.1", "http://10.1.2.3:8080/", "http://10.1.2.3:8080/content/a.bin")]
+    public async Task Content_addresses_come_from_the_public_base_url_or_the_listening_address_never_from_the_host_header(
+        string address, string? publicBase, string? expected)
     {
-        await using var server = await TestServer.StartAsync(Backend.Sqlite, o => o.Address = "0.0.0.0");
+        await using var server = await TestServer.StartAsync(Backend.Sqlite, o =>
+        {
+            o.Address = address;
+            o.PublicBaseUrl = publicBase is null ? null : ServerOptions.PublicBase(publicBase);
+        });
         Directory.CreateDirectory(Path.Combine(server.Options.DataDir, "content"));
         await File.WriteAllTextAsync(Path.Combine(server.Options.DataDir, "content", "a.bin"), "payload");
         var port = server.Handle.BaseAddress.Port;
-        foreach (var host in new[] { "127.0.0.1", "localhost" })
-        {
-            using var http = new HttpClient { BaseAddress = new Uri($"http://{host}:{port}/") };
-            var player = await new ApiClient(http).LoginAsync("p-" + host);
-            var url = (await player.OkAsync("GetContentDownloadUrl", new { Key = "a.bin" })).GetProperty("URL").GetString()!;
-            Assert.Equal($"http://{host}:{port}/content/a.bin", url);
-            Assert.Equal("payload", await http.GetStringAsync(url));
-        }
+        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
+        // A client names any host it likes; the address handed back must not follow it.
+        http.DefaultRequestHeaders.Host = "attacker.example:666";
+        var player = await new ApiClient(http).LoginAsync("p-" + address);
+        var url = (await player.OkAsync("GetContentDownloadUrl", new { Key = "a.bin" })).GetProperty("URL").GetString()!;
+        Assert.Equal(expected ?? $"http://127.0.0.1:{port}/content/a.bin", url);
+        if (expected is null) Assert.Equal("payload", await server.Http.GetStringAsync(url));
+    }
+
+    [Theory]
+    [InlineData("https://play.example.org", "https://play.example.org/")]
+    [InlineData("https://play.example.org/glimra", "https://play.example.org/glimra/")]
+    [InlineData(" http://10.0.0.5:8080/g/ ", "http://10.0.0.5:8080/g/")]
+    [InlineData("ftp://play.example.org/", null)]
+    [InlineData("play.example.org", null)]
+    [InlineData("https://play.example.org/?x=1", null)]
+    [InlineData("https://user:pw@play.example.org/", null)]
+    public void The_public_base_url_must_be_an_http_address_content_paths_can_go_below(string setting, string? taken)
+    {
+        if (taken is null)
+            Assert.Contains("PublicBaseUrl", Assert.Throws<ServerStartException>(() => ServerOptions.PublicBase(setting)).Message);
+        else
+            Assert.Equal(taken, ServerOptions.PublicBase(setting).ToString());
     }
 }

@@ -14,26 +14,20 @@ public static class SoundExport
     /// exit code (0 done, 2 bad flags, 1 the files could not be written).</summary>
     public static bool TryRun(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
-        exitCode = 0;
-        if (!args.Contains(Flag)) return false;
-        if (args.Count != 2 || args[0] != Flag || args[1].StartsWith("--", StringComparison.Ordinal))
-        {
-            error.WriteLine($"Glimra: {Flag} takes one folder and no other flags\n{Usage}");
-            exitCode = 2;
-            return true;
-        }
+        if (!FolderCommand.TryParse(args, Flag, Usage, error, out var folder, out exitCode)) return false;
+        if (folder == null) return true;
         var library = AudioLibrary.Synthesise();
         try
         {
-            library.WriteWavs(args[1]);
+            library.WriteWavs(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"Glimra: the sounds could not be written to {args[1]}: {e.Message}");
+            error.WriteLine($"Glimra: the sounds could not be written to {folder}: {e.Message}");
             exitCode = 1;
             return true;
         }
-        output.WriteLine($"Glimra: {library.Effects.Count} effects and {library.Music.Count} music items written to {args[1]} " +
+        output.WriteLine($"Glimra: {library.Effects.Count} effects and {library.Music.Count} music items written to {folder} " +
             $"(effects and title music ready after {library.FirstNeedsMilliseconds} ms, all after {library.AllMilliseconds} ms)");
         return true;
     }

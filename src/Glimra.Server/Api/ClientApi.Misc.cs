@@ -99,7 +99,7 @@ internal static partial class ClientApi
         var path = ContentFiles.Resolve(call.Ctx.ContentDir, key);
         if (path is null || !File.Exists(path))
             throw new ApiException(400, ErrorCodes.ContentNotFound, "ContentKeyNotFound", $"no content '{key}'");
-        var url = new Uri(call.RequestBase, "content/" + string.Join('/', key.Split('/').Select(Uri.EscapeDataString)));
+        var url = new Uri(call.Ctx.PublicBase!, "content/" + string.Join('/', key.Split('/').Select(Uri.EscapeDataString)));
         return Task.FromResult<object>(new { URL = url.ToString() });
     }
 

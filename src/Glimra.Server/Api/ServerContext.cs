@@ -61,6 +61,10 @@ internal sealed class ServerContext
     public string ContentDir { get; }
     public Uri? BaseAddress { get; set; }
 
+    /// <summary>Where players reach this server (the public base URL, else the listening address): content
+    /// addresses are made from it, never from a request's own Host header, which the client chooses.</summary>
+    public Uri? PublicBase { get; set; }
+
     public long NowMs => Options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>Deletes expired sessions (the console's too) and old title events and drops idle rate-limit state.</summary>
