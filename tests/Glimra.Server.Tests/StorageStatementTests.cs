@@ -35,6 +35,27 @@ public sealed class StorageStatementTests
         }
     }
 
+    [Theory, OnSqlite, OnPostgres]
+    public async Task A_database_whose_seeds_have_no_gems_column_gets_it_at_its_next_start_and_seeds_work(Backend backend)
+    {
+        var server = await TestServer.StartAsync(backend);
+        try
+        {
+            await (await server.LoginAsync("p")).SeedAsync();
+            // As a server from before seeds counted gems left the table.
+            await StoredRows.ExecAsync(server, "ALTER TABLE game_seeds DROP COLUMN gems");
+            server = await server.RestartAsync();
+            var player = await server.LoginAsync("p");
+            await player.SeedAsync();
+            await player.OkAsync("UpdateUserData", new { Data = new Dictionary<string, string> { ["REAL_SAVE"] = "{}" } });
+            Assert.Equal(2, await StoredRows.CountAsync(server, "game_seeds", "gems = 0"));
+        }
+        finally
+        {
+            await server.DisposeAsync();
+        }
+    }
+
     // A connection string's own number of prepared statements stands, 0 (off) included.
     [Theory]
     [InlineData("Host=db;Username=u", 64)]

@@ -56,6 +56,7 @@ internal sealed partial class PostgresGameStore : SqlGameStore
                 await ExecAsync(c, null, LedgerSchemaSql("BIGINT"));
                 await UpgradeNameKeysAsync(c);
                 await UpgradeConsoleAsync(c, "BIGINT");
+                await AddMissingColumnsAsync(c, "BIGINT");
                 await UpgradeIndexesAsync(c);
             }
             finally

@@ -52,4 +52,30 @@ internal abstract partial class SqlGameStore
             ON CONFLICT (meta_key) DO UPDATE SET value = excluded.value
             """, ("@v", IndexesVersion));
     }
+
+    /// <summary>
+    /// Columns added to tables after databases already had them; runs at every start, inside the caller's schema lock
+    /// (CREATE TABLE IF NOT EXISTS leaves an existing table as it is). The seeds' gems came after the seeds themselves:
+    /// a database from between the two had none, and every seed write failed on it.
+    /// </summary>
+    protected static async Task AddMissingColumnsAsync(DbConnection c, string integer)
+    {
+        foreach (var (table, column, definition) in new[] { ("game_seeds", "gems", $"{integer} NOT NULL DEFAULT 0") })
+            if (!await HasColumnAsync(c, table, column))
+                await ExecAsync(c, null, $"ALTER TABLE {table} ADD COLUMN {column} {definition}");
+    }
+
+    // Asked on its own: on PostgreSQL a failed statement would end a transaction around it.
+    private static async Task<bool> HasColumnAsync(DbConnection c, string table, string column)
+    {
+        try
+        {
+            await ScalarAsync(c, null, $"SELECT {column} FROM {table} WHERE 1 = 0");
+            return true;
+        }
+        catch (DbException)
+        {
+            return false;
+        }
+    }
 }

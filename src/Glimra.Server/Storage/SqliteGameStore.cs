@@ -65,6 +65,7 @@ internal sealed class SqliteGameStore : SqlGameStore
         await ExecAsync(_writer, null, LedgerSchemaSql("INTEGER"));
         await UpgradeNameKeysAsync(_writer);
         await UpgradeConsoleAsync(_writer, "INTEGER");
+        await AddMissingColumnsAsync(_writer, "INTEGER");
         await UpgradeIndexesAsync(_writer);
         _writerLoop = Task.Run(WriterLoopAsync, CancellationToken.None);
     }
