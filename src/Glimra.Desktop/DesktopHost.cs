@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Glimra.Desktop.Art;
 using Glimra.Desktop.Audio;
 using Glimra.Desktop.Fonts;
+using Glimra.Desktop.Input;
 using Glimra.Desktop.Platform;
 using Glimra.Desktop.Rendering;
 using Glimra.Engine;
@@ -61,7 +62,11 @@ public sealed partial class DesktopHost(HostOptions options)
         // Not FLAG_WINDOW_HIGHDPI: raylib 5.5 on X11 then sizes the window in logical units at start but in pixels in
         // SetWindowSize and the borderless toggle (the window halves, full screen draws twice too large); see desktop.md.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        RequireDisplay();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Glimra");
+        // A display that is named but cannot be opened leaves raylib without a window, and its next call would crash.
+        if (!Raylib.IsWindowReady()) throw new HostException(NoDisplay($"the display '{DisplayName()}' cannot be opened"));
+        _rawButtons = RawButtons.Open();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Paced by FramePacer instead, which makes up for a late frame.
@@ -159,6 +164,7 @@ public sealed partial class DesktopHost(HostOptions options)
             _screen!.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             work.Stop();
             Raylib.EndDrawing();
+            _rawButtons?.Drain();
             var wait = pacer.WaitFor(clock.Elapsed.TotalSeconds);
             if (wait > 0) Raylib.WaitTime(wait);
             _timings.Record(frames, work.Elapsed.TotalMilliseconds, interval * 1000.0, GC.GetAllocatedBytesForCurrentThread() - allocated);
@@ -192,6 +198,7 @@ public sealed partial class DesktopHost(HostOptions options)
 
     private void DeInit()
     {
+        _rawButtons?.Dispose();
         _backend?.Dispose();
         _audio?.Dispose();
         _art?.Dispose();

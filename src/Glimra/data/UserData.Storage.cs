@@ -120,9 +120,13 @@ public sealed partial class UserData
     {
         if (isBan || score <= 0 || !isPrivacy)
             return;
-        if (LoggedInBackend() is not { } backend) return;
-        if (record != null) backend.UpdateStatistic(OrlaxDefines.TopScore, score, record);
-        else backend.UpdateStatistic(OrlaxDefines.TopScore, score);
+        // A game's record goes to the backend logged in or not: a score on the server's seed waits there for the server.
+        if (record != null)
+        {
+            GameContext.Current.Backend?.UpdateStatistic(OrlaxDefines.TopScore, score, record);
+            return;
+        }
+        if (LoggedInBackend() is { } backend) backend.UpdateStatistic(OrlaxDefines.TopScore, score);
     }
 
     public void LastVersionSavePlayFab(string data)

@@ -19,6 +19,12 @@ public sealed class MenuRanking : MenuBase
     public Toggle? tg_friend;
     public Label? lb_remain_time;
 
+    /// <summary>Why the lists may not be current: the server out of reach, or a score of the player's still waiting.</summary>
+    public Label? lb_status;
+
+    public const string OfflineKey = "Ranking_Offline";
+    public const string ScoreWaitingKey = "Ranking_ScoreWaiting";
+
     private bool _bound;
     private bool _started;
     private long _shownSecond = long.MinValue;
@@ -125,8 +131,29 @@ public sealed class MenuRanking : MenuBase
         else if (tg_friend?.Value == true) PlayFabManager.Instance.RequestGetFriendLeaderboard(Statistic, 0, PageSize);
     }
 
+    /// <summary>The status line's key now: empty when the lists are the server's and nothing waits.</summary>
+    public static string StatusKey()
+    {
+        if (!PlayFabManager.HasInstance) return OfflineKey;
+        var manager = PlayFabManager.Instance;
+        if (!manager.IsLogin || manager.RankingUnreachable) return OfflineKey;
+        return manager.HasPendingScore ? ScoreWaitingKey : "";
+    }
+
+    private void ShowStatus()
+    {
+        if (lb_status == null) return;
+        var key = StatusKey();
+        if (lb_status.Key == key) return;
+        lb_status.Key = key;
+        if (key.Length == 0) lb_status.Text = "";
+        worldRankUI?.ShowOffline(key == OfflineKey);
+        friendsRankUI?.ShowOffline(key == OfflineKey);
+    }
+
     protected override void Update()
     {
+        ShowStatus();
         if (lb_remain_time == null) return;
         var now = WallClock.UtcNow;
         var second = now.Ticks / TimeSpan.TicksPerSecond;

@@ -133,7 +133,14 @@ public sealed partial class RankItem : Component
     public void ClickMyReward()
     {
         var user = UserData.Instance;
-        if (entry == null || !IsOwn || !RankingRules.Claim(user)) return;
+        if (entry == null || !IsOwn || !RankingRules.CanClaim(user)) return;
+        // The rank is the server's: a claim on rows kept from before the server went out of reach pays nothing yet.
+        if (MenuRanking.StatusKey() == MenuRanking.OfflineKey)
+        {
+            OrlaxDefines.Popup(NoticePopup.TYPE.Confirm, MenuRanking.OfflineKey);
+            return;
+        }
+        RankingRules.Claim(user);
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
         var texts = new[] { OrlaxDefines.CSV.Game_RewardItem_Ranking1, OrlaxDefines.CSV.Game_RewardItem_Ranking2, OrlaxDefines.CSV.Game_RewardItem_Ranking3 };
         var text = OrlaxDefines.GetLocalization(texts[Runtime.Random.Below(3)]);

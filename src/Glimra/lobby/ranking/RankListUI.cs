@@ -9,8 +9,17 @@ namespace Glimra.Lobby;
 public abstract class RankListUI : Component
 {
     public Node? goPreview;
+    public Label? lb_preview;
     public ScrollView? sv;
     public CUIListView m_ListView = new();
+
+    /// <summary>The placeholder of an empty list says the server is out of reach rather than that no one played.</summary>
+    public void ShowOffline(bool offline)
+    {
+        if (lb_preview != null) lb_preview.Key = offline ? MenuRanking.OfflineKey : EmptyKey;
+    }
+
+    public const string EmptyKey = "Ranking_Empty";
 
     protected abstract RankItem.KIND Kind { get; }
 
