@@ -1,3 +1,5 @@
+using Glimra.Desktop.Input;
+
 namespace Glimra.Desktop;
 
 public sealed partial class DesktopHost
@@ -6,6 +8,8 @@ public sealed partial class DesktopHost
     private static void RequireDisplay()
     {
         if (DisplayName().Length == 0) throw new HostException(NoDisplay("no display was found (neither DISPLAY nor WAYLAND_DISPLAY is set)"));
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } x11 && !RawButtons.CanOpenDisplay())
+            throw new HostException(NoDisplay($"the display '{x11}' cannot be opened"));
     }
 
     private static string DisplayName() =>

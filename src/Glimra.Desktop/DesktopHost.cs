@@ -64,8 +64,7 @@ public sealed partial class DesktopHost(HostOptions options)
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         RequireDisplay();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Glimra");
-        // A display that is named but cannot be opened leaves raylib without a window, and its next call would crash.
-        if (!Raylib.IsWindowReady()) throw new HostException(NoDisplay($"the display '{DisplayName()}' cannot be opened"));
+        if (!Raylib.IsWindowReady()) throw new HostException(NoDisplay($"no window could be opened on '{DisplayName()}'"));
         _rawButtons = RawButtons.Open();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);

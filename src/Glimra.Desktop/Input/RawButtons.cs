@@ -65,6 +65,23 @@ internal sealed unsafe partial class RawButtons : IDisposable
         }
     }
 
+    /// <summary>True when the X display named by DISPLAY opens (GLFW failing to open it takes raylib down with it).</summary>
+    public static bool CanOpenDisplay()
+    {
+        try
+        {
+            var display = XOpenDisplay(0);
+            if (display == 0) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            // Without libX11 GLFW cannot open the display either.
+            return false;
+        }
+    }
+
     /// <summary>Reads the events that came since the last call; the counts start again from zero.</summary>
     public void Drain()
     {
