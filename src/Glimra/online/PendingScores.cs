@@ -30,7 +30,13 @@ public sealed class PendingScores
     public PendingScore? First => _items.Count > 0 ? _items[0] : null;
 
     /// <summary>True when one waits for <paramref name="playFabId"/> (the ranking says so).</summary>
-    public bool AnyFor(string playFabId) => _items.Exists(p => p.PlayFabId == playFabId);
+    public bool AnyFor(string playFabId)
+    {
+        // Asked every frame while the ranking shows: no closure.
+        foreach (var p in _items)
+            if (p.PlayFabId == playFabId) return true;
+        return false;
+    }
 
     public void Add(PendingScore score)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Lobby;
@@ -16,10 +17,10 @@ public sealed class RankingMenuTests : IAsyncLifetime
 
     private static readonly string[] Names = ["Aurel", "Brisa", "Cato", "Dalia", "Eskil"];
 
-    private LobbyOnline Opened(int myScore, float remain = 0f)
+    private LobbyOnline Opened(int myScore, float remain = 0f, IBackendTransport? through = null)
     {
         var transport = new HttpBackendTransport(server.BaseAddress);
-        var l = new LobbyOnline(transport);
+        var l = new LobbyOnline(through ?? transport);
         var run = Guid.NewGuid().ToString("N");
         for (var i = 0; i < Names.Length; i++)
         {
@@ -120,5 +121,39 @@ public sealed class RankingMenuTests : IAsyncLifetime
         using var l = Opened(myScore: 0);
         var my = Menu(l).worldRankUI!.myRankUI!;
         Assert.Equal(("-", "0"), (my.lb_rank!.Text, my.lb_score!.Text));
+    }
+
+    [Fact]
+    public void With_the_server_out_of_reach_the_ranking_says_so_keeps_its_rows_and_pays_no_claim_until_it_is_back()
+    {
+        var cut = new CuttableTransport(new HttpBackendTransport(server.BaseAddress));
+        using var l = Opened(myScore: 250, through: cut);
+        var menu = Menu(l);
+        l.Lobby.popupGuideRanking!.ClosePopup();
+        Assert.Equal("", menu.lb_status!.Text);
+
+        cut.Down = true;
+        menu.Open();
+        l.Settle(1.0);
+
+        Assert.Equal(OrlaxDefines.GetLocalization(MenuRanking.OfflineKey), menu.lb_status.Text);
+        var mine = Rows(menu.worldRankUI!).Single(r => r.entry!.PlayFabId == l.Manager.PlayFabId);
+        var gems = l.User.gem;
+        mine.ClickMyReward();
+        l.Settle(1.0);
+        Assert.Equal(OrlaxDefines.GetLocalization(MenuRanking.OfflineKey), l.NoticeText);
+        l.DismissNotices();
+        Assert.Equal(gems, l.User.gem);
+        Assert.True(l.User.rank_reward_update, "the claim must not wait for a list that cannot come");
+
+        cut.Down = false;
+        menu.Open();
+        l.Settle(1.0);
+        Assert.Equal("", menu.lb_status.Text);
+        mine = Rows(menu.worldRankUI!).Single(r => r.entry!.PlayFabId == l.Manager.PlayFabId);
+        mine.ClickMyReward();
+        l.Settle(1.0);
+        l.DismissNotices();
+        Assert.Equal(gems + 50, l.User.gem);
     }
 }
