@@ -70,6 +70,8 @@ public sealed class RankingMenuTests : IAsyncLifetime
         Assert.Equal("100", first.lb_reward!.Text);
         Assert.Equal("4", menu.worldRankUI!.myRankUI!.lb_rank!.Text);
         Assert.Equal(4, l.User.bestrank);
+        // Learned from the own entry, which came after the list: saved all the same.
+        Assert.Contains("\"bestrank\":4", l.Device);
         Assert.True(l.User.rank_reward_update);
         // The ranking alarm reads the own standing.
         Assert.Equal((3, 250L), l.Context.RankingHead!.Invoke());
@@ -155,5 +157,20 @@ public sealed class RankingMenuTests : IAsyncLifetime
         l.Settle(1.0);
         l.DismissNotices();
         Assert.Equal(gems + 50, l.User.gem);
+    }
+
+    [Fact]
+    public void A_language_change_makes_the_rows_own_texts_again()
+    {
+        using var l = Opened(myScore: 250);
+        var option = GlobalOption.StartRun();
+        l.Settle();
+        var mine = Rows(Menu(l).worldRankUI!).Single(r => r.entry!.PlayFabId == l.Manager.PlayFabId);
+        Assert.Contains("Nameless fairy", mine.lb_display_name!.Text);
+
+        option.selectLanguage = GlobalOption.Language.German;
+        l.Settle();
+
+        Assert.Contains("Namenlose Fee", mine.lb_display_name.Text);
     }
 }

@@ -115,7 +115,11 @@ public sealed class MenuRanking : MenuBase
         if (!Node.ActiveInHierarchy || worldRankUI is not { } world || !world.Node.ActiveInHierarchy) return;
         if (PlayFabCenter.topScoreList is { Count: > 0 } && PlayFabCenter.currentScoreList is { Count: > 0 } mine
             && RankingRules.RecordBestRank(UserData.Instance, mine[0].Position + 1))
+        {
+            // A best rank is the profile's: kept as the world list's is, not only until the next save.
+            UserData.Instance.Save(UserData.SavePoint.ResponseGetLeaderboardAround, true);
             EventManager.Broadcast(LobbyManager.EVENT.UPDATE_ACHIEVEMENT);
+        }
         world.ShowOwnStanding();
     }
 

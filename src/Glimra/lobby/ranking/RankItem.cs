@@ -44,10 +44,17 @@ public sealed partial class RankItem : Component
 
     protected override void Awake() => Bind();
 
+    private void Relocalize()
+    {
+        if (entry is { } e) UpdateUI(e);
+    }
+
     private void Bind()
     {
         if (_bound) return;
         _bound = true;
+        // A row's own texts (a nameless player, the countdown's "Updating…") are made when it is filled: again on a language change.
+        EventManager.AddListener(this, GlobalOption.Event.Localize, Relocalize);
         if (btn_my_reward != null) btn_my_reward.OnClick += ClickMyReward;
         BindFriendInfo();
     }

@@ -93,6 +93,8 @@ public sealed class OptionPopupTests : OptionsFixture
         Assert.NotSame(admin, again);
         Assert.True(again.root!.ActiveSelf);
         Assert.Equal((false, false, true, false), (again.tg_1X!.Value, again.tg_3X!.Value, again.tg_5X!.Value, again.tg_10X!.Value));
+        // What the panel shows is what runs: the lobby's entry resets the engine's speed, the panel sets its own again.
+        Assert.Equal(5f, Runtime.Clock.TimeScale);
     }
 
     [Fact]
