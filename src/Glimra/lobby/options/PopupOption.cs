@@ -67,6 +67,7 @@ public sealed partial class PopupOption : PopupBase
         Bind(btn_reset, AskReset);
         if (btn_version != null) btn_version.OnClick += ClickVersion;
         BindComfort();
+        BindPrivacy();
     }
 
     public override void Open()
@@ -80,6 +81,7 @@ public sealed partial class PopupOption : PopupBase
         SetToggle(btn_notification, user.isNotification);
         SetToggle(btn_quality, user.isHighQuality);
         ShowComfort();
+        SetToggle(btn_privacy, user.isPrivacy);
         _setting = false;
         btn_coupon?.Node.SetActive(OrlaxDefines.isActiveCoupon);
         btn_reset?.Node.SetActive(IsAlpha);
