@@ -84,7 +84,8 @@ public sealed partial class UserData
         if (isBan || !OrlaxDefines.HaveManager())
             return;
         save_version++;
-        locale = OrlaxDefines.SystemLanguageName;
+        // What friends read as the player's language: the one the game shows, which the desktop may not name (C.UTF-8).
+        locale = GlobalOption.Instance is { } option ? option.currentLanguage.ToString() : OrlaxDefines.SystemLanguageName;
         device = OrlaxDefines.PlatformName;
         last_save = WallClock.Now().ToString(DateTimeFormat, CultureInfo.InvariantCulture);
         var record = new SaveData();

@@ -164,13 +164,39 @@ public sealed class RankingMenuTests : IAsyncLifetime
     {
         using var l = Opened(myScore: 250);
         var option = GlobalOption.StartRun();
-        l.Settle();
-        var mine = Rows(Menu(l).worldRankUI!).Single(r => r.entry!.PlayFabId == l.Manager.PlayFabId);
-        Assert.Contains("Nameless fairy", mine.lb_display_name!.Text);
+        try
+        {
+            l.Settle();
+            var mine = Rows(Menu(l).worldRankUI!).Single(r => r.entry!.PlayFabId == l.Manager.PlayFabId);
+            Assert.Contains("Nameless fairy", mine.lb_display_name!.Text);
 
-        option.selectLanguage = GlobalOption.Language.German;
-        l.Settle();
+            option.selectLanguage = GlobalOption.Language.German;
+            l.Settle();
 
-        Assert.Contains("Namenlose Fee", mine.lb_display_name.Text);
+            Assert.Contains("Namenlose Fee", mine.lb_display_name.Text);
+        }
+        finally
+        {
+            // The option holds the engine's language change event, which outlives this run.
+            option.Node.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_score_made_while_the_menu_is_open_shows_on_the_next_tab_switch()
+    {
+        using var l = Opened(myScore: 250);
+        var menu = Menu(l);
+        l.Lobby.popupGuideRanking!.ClosePopup();
+        l.Settle();
+        var (client, newcomer) = l.Harness.OtherPlayer(new HttpBackendTransport(server.BaseAddress), "late-" + Guid.NewGuid().ToString("N"));
+        l.Harness.Call(client, "UpdatePlayerStatistics", Stat(900));
+
+        l.Tap(menu.tg_friend!);
+        l.Settle(1.0);
+        l.Tap(menu.tg_world!);
+        l.Settle(1.0);
+
+        Assert.Equal(newcomer, Rows(menu.worldRankUI!).Single(r => r.entry!.Position == 0).entry!.PlayFabId);
     }
 }

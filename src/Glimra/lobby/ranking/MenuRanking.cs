@@ -83,6 +83,8 @@ public sealed class MenuRanking : MenuBase
     {
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
         UpdateToggle();
+        // The tab's list is asked for again: scores made since the menu opened show as the answer arrives.
+        OnStatistics();
     }
 
     /// <summary>Shows the list whose toggle is on and redraws it when fresh entries have arrived.</summary>
