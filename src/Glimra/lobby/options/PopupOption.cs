@@ -63,7 +63,8 @@ public sealed partial class PopupOption : PopupBase
         Bind(btn_contact, () => Orlax_Common.Instance?.SendMail());
         Bind(btn_navercafe, () => OpenUrl(OrlaxDefines.navercafeURL));
         Bind(btn_facebook, () => OpenUrl(OrlaxDefines.facebookURL));
-        Bind(btn_share, () => Orlax_Common.Instance?.SharePhoto("Images/promotion", OrlaxDefines.ShareText()));
+        // The promotion picture is art, not a file: the share is a picture of the screen, saved where the notice says.
+        Bind(btn_share, () => Orlax_Common.Instance?.ShareFullScreen(OrlaxDefines.ShareText()));
         Bind(btn_reset, AskReset);
         if (btn_version != null) btn_version.OnClick += ClickVersion;
         BindComfort();
