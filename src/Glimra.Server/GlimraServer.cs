@@ -70,6 +70,7 @@ public static class GlimraServer
             app.MapAdminApi();
             app.MapCpiApi();
             app.MapContent();
+            app.MapPublicPages();
             if (context.Metrics is { } metrics) app.MapGet(ServerMetrics.Path, metrics.WriteAsync);
             app.MapFallback((HttpContext http) => ApiIo.WriteErrorAsync(http,
                 new ApiException(404, ErrorCodes.UnknownOperation, "UnknownOperation", $"no endpoint at '{http.Request.Path}'")));

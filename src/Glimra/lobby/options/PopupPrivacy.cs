@@ -1,6 +1,7 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Online;
 
 namespace Glimra.Lobby;
 
@@ -29,8 +30,7 @@ public sealed class PopupPrivacy : PopupBase, IPopupArgument<LobbyManager.MENU_L
         if (btn_close != null) btn_close.OnClick += Dismiss;
         if (btn_cancel != null) btn_cancel.OnClick += Dismiss;
         if (btn_ok != null) btn_ok.OnClick += Accept;
-        if (btn_detail != null) btn_detail.OnClick += () => Runtime.Services.Urls.Open(
-            GlobalOption.Instance?.selectLanguage == GlobalOption.Language.Korean ? OrlaxDefines.privacyURL_kr : OrlaxDefines.privacyURL_en);
+        if (btn_detail != null) btn_detail.OnClick += () => PageLink.Open(ServerData.PrivacyUrl);
     }
 
     public void Accept()

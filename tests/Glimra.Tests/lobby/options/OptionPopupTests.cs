@@ -107,8 +107,10 @@ public sealed class OptionPopupTests : OptionsFixture
         Runtime.Run(2, Frame);
         Assert.True(popup.btn_navercafe.Node.ActiveSelf);
         Tap(popup.btn_navercafe);
+        // The news page is the operator's ("NewsURL" of the title data).
+        Online.ServerData.ApplyTitleData(new Dictionary<string, string> { [Online.ServerData.NewsUrlKey] = "https://news.example.org/" }, 1f, "", false);
         Tap(popup.btn_facebook!);
-        Assert.Equal([OrlaxDefines.navercafeURL, OrlaxDefines.facebookURL], ((Engine.Testing.RecordingUrlOpener)Runtime.Services.Urls).Opened);
+        Assert.Equal([OrlaxDefines.navercafeURL, "https://news.example.org/"], ((Engine.Testing.RecordingUrlOpener)Runtime.Services.Urls).Opened);
     }
 
     private AdminUI Admin() => Runtime.Scenes.Active!.Root.GetComponentInChildren<AdminUI>(includeInactive: true)!;
