@@ -28,15 +28,7 @@ public sealed partial class CommandLineTests
         return (p.ExitCode, output.Result, errors.Result);
     }
 
-    private static string ReadmeFlagTable()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "README.md");
-            if (File.Exists(path) && File.Exists(Path.Combine(dir.FullName, "Glimra.slnx"))) return File.ReadAllText(path).Split("| flag | effect |", 2)[1].Split("\n\n", 2)[0];
-        }
-        throw new FileNotFoundException("README.md of the solution not found above " + AppContext.BaseDirectory);
-    }
+    private static string ReadmeFlagTable() => ReadmeTests.Readme().Split("| flag | effect |", 2)[1].Split("\n\n", 2)[0];
 
     [Fact]
     public void Help_lists_every_flag_of_the_readme_and_exits_0()
