@@ -5,11 +5,11 @@ namespace Glimra.Desktop;
 public sealed partial class DesktopHost
 {
     // Without a display GLFW fails and raylib goes on to crash: the player gets the reason and the way out instead.
-    private static void RequireDisplay()
+    private void RequireDisplay()
     {
         if (DisplayName().Length == 0) throw new HostException(NoDisplay("no display was found (neither DISPLAY nor WAYLAND_DISPLAY is set)"));
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } x11 && !RawButtons.CanOpenDisplay())
-            throw new HostException(NoDisplay($"the display '{x11}' cannot be opened"));
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } x11) return;
+        _rawButtons = RawButtons.Open() ?? throw new HostException(NoDisplay($"the display '{x11}' cannot be opened"));
     }
 
     private static string DisplayName() =>

@@ -65,7 +65,6 @@ public sealed partial class DesktopHost(HostOptions options)
         RequireDisplay();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Glimra");
         if (!Raylib.IsWindowReady()) throw new HostException(NoDisplay($"no window could be opened on '{DisplayName()}'"));
-        _rawButtons = RawButtons.Open();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Paced by FramePacer instead, which makes up for a late frame.
@@ -197,7 +196,6 @@ public sealed partial class DesktopHost(HostOptions options)
 
     private void DeInit()
     {
-        _rawButtons?.Dispose();
         _backend?.Dispose();
         _audio?.Dispose();
         _art?.Dispose();
@@ -207,6 +205,8 @@ public sealed partial class DesktopHost(HostOptions options)
         _screen?.Dispose();
         DisposeRendering();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        // After the window's own connection: the listener's was opened before it.
+        _rawButtons?.Dispose();
         StopListeningForSignals();
     }
 }

@@ -36,50 +36,46 @@ internal sealed unsafe partial class RawButtons : IDisposable
 
     public int Releases { get; private set; }
 
-    /// <summary>A listener on the session's X display, or null where there is none to listen to.</summary>
+    /// <summary>
+    /// A listener on the X display named by DISPLAY, or null when that display cannot be opened (GLFW could not open
+    /// it either, and raylib would crash on it). Without XInput 2.2 the listener counts nothing. Its connection stays
+    /// open for the run: it is opened once, before the window's, and closed after it.
+    /// </summary>
     public static RawButtons? Open()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        nint display;
         try
         {
-            var display = XOpenDisplay(0);
-            if (display == 0) return null;
-            int opcode = 0, firstEvent = 0, firstError = 0, major = 2, minor = 2;
-            if (XQueryExtension(display, "XInputExtension\0"u8, ref opcode, ref firstEvent, ref firstError) == 0
-                || XIQueryVersion(display, ref major, ref minor) != 0)
-            {
-                XCloseDisplay(display);
-                return null;
-            }
-            var bits = stackalloc byte[3];
-            bits[XiRawButtonPress >> 3] |= 1 << (XiRawButtonPress & 7);
-            bits[XiRawButtonRelease >> 3] |= 1 << (XiRawButtonRelease & 7);
-            var mask = new EventMask { DeviceId = XiAllMasterDevices, Length = 3, Bits = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
-            return new RawButtons(display, opcode);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>True when the X display named by DISPLAY opens (GLFW failing to open it takes raylib down with it).</summary>
-    public static bool CanOpenDisplay()
-    {
-        try
-        {
-            var display = XOpenDisplay(0);
-            if (display == 0) return false;
-            XCloseDisplay(display);
-            return true;
+            display = XOpenDisplay(0);
         }
         catch (DllNotFoundException)
         {
-            // Without libX11 GLFW cannot open the display either.
-            return false;
+            return null;
         }
+        if (display == 0) return null;
+        var listening = -1;
+        try
+        {
+            int opcode = 0, firstEvent = 0, firstError = 0, major = 2, minor = 2;
+            // 2.2 (not 2.0): only from 2.1 on are raw events sent while another client's button grab is active, and
+            // each press grabs the pointer for GLFW's window until its release.
+            if (XQueryExtension(display, "XInputExtension\0"u8, ref opcode, ref firstEvent, ref firstError) != 0
+                && XIQueryVersion(display, ref major, ref minor) == 0)
+            {
+                var bits = stackalloc byte[3];
+                bits[XiRawButtonPress >> 3] |= 1 << (XiRawButtonPress & 7);
+                bits[XiRawButtonRelease >> 3] |= 1 << (XiRawButtonRelease & 7);
+                var mask = new EventMask { DeviceId = XiAllMasterDevices, Length = 3, Bits = bits };
+                XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+                XFlush(display);
+                listening = opcode;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No libXi: the game reads raylib's edges alone.
+        }
+        return new RawButtons(display, listening);
     }
 
     /// <summary>Reads the events that came since the last call; the counts start again from zero.</summary>
@@ -87,7 +83,7 @@ internal sealed unsafe partial class RawButtons : IDisposable
     {
         Presses = 0;
         Releases = 0;
-        if (_display == 0) return;
+        if (_display == 0 || _opcode < 0) return;
         fixed (byte* e = _event)
         {
             while (XPending(_display) > 0)
