@@ -5,12 +5,13 @@ public sealed class AutoClock
 {
     public float IntervalMax = 0.2f;
     public float Left;
+    public bool WholeTicks = true;
 
     /// <summary>One step of game time; true when an automatic move is due (at most one per step).</summary>
     public bool Tick(float gameDelta)
     {
         Left -= gameDelta;
-        if (Left > 0f) return false;
+        if (Left > TickEnd.Slack(WholeTicks, gameDelta)) return false;
         Left += IntervalMax;
         return true;
     }

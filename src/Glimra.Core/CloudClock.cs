@@ -6,6 +6,7 @@ public sealed class CloudClock
     public float TimeMax = 0.6f;
     public float TimeNow;
     public bool IsActive;
+    public bool WholeTicks = true;
 
     /// <summary>Starts the blindness; false when one already runs (it is not lengthened).</summary>
     public bool Activate()
@@ -23,7 +24,7 @@ public sealed class CloudClock
     {
         if (!IsActive) return false;
         TimeNow -= gameDelta;
-        if (TimeNow > 0f) return false;
+        if (TimeNow > TickEnd.Slack(WholeTicks, gameDelta)) return false;
         IsActive = false;
         return true;
     }

@@ -9,6 +9,7 @@ public sealed class ComboState
     public int FeverCount = 100;
     public float FeverTimeFull = 1f;
     public float FeverTime;
+    public bool WholeTicks = true;
 
     public bool IsFever => FeverTime > 0f;
 
@@ -41,6 +42,6 @@ public sealed class ComboState
     {
         if (!IsFever) return false;
         FeverTime -= gameDelta;
-        return FeverTime <= 0f;
+        return FeverTime <= TickEnd.Slack(WholeTicks, gameDelta);
     }
 }

@@ -10,6 +10,7 @@ public sealed class CoreTimer
     public float PoisonMax = 1f;
     public float Poison;
     public float Balance = 1f;
+    public bool WholeTicks = true;
     public TimerStatus Status = TimerStatus.Normal;
 
     public float Ratio => TimeMax > 0f ? Time / TimeMax : 0f;
@@ -48,7 +49,7 @@ public sealed class CoreTimer
         if (Status == TimerStatus.Poison)
         {
             Poison -= gameDelta;
-            if (Poison <= 0f) Status = TimerStatus.Normal;
+            if (Poison <= TickEnd.Slack(WholeTicks, gameDelta)) Status = TimerStatus.Normal;
         }
         return ended;
     }

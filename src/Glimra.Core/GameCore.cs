@@ -82,6 +82,7 @@ public sealed partial class GameCore
         Auto.IntervalMax = rules.AutoTimeMax;
         Cloud.TimeMax = rules.CloudTimeMax;
         Combo.FeverTimeFull = rules.FeverTimeMax;
+        Timer.WholeTicks = Cloud.WholeTicks = Auto.WholeTicks = Combo.WholeTicks = rules.WholeTicks;
     }
 
     /// <summary>Starts the game with <paramref name="rules"/> (items included).</summary>

@@ -9,7 +9,11 @@ namespace Glimra.Core;
 /// </summary>
 public static partial class GameRecordCodec
 {
-    public const byte Version = 1;
+    /// <summary>The version written for games on whole-tick timers; <see cref="FloatTimersVersion"/> is still read.</summary>
+    public const byte Version = 2;
+
+    /// <summary>Records of games whose timers counted down in floats (<see cref="GameRules.WholeTicks"/> false).</summary>
+    public const byte FloatTimersVersion = 1;
     public const int MaxBytes = 64 * 1024;
     public const int MaxInputs = 40_000;
 
@@ -27,7 +31,7 @@ public static partial class GameRecordCodec
         var at = 0;
         Magic.CopyTo(buffer);
         at += Magic.Length;
-        buffer[at++] = Version;
+        buffer[at++] = record.Rules.WholeTicks ? Version : FloatTimersVersion;
         BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(at), record.Seed);
         at += 8;
         at = WriteRules(buffer, at, record.Rules);
@@ -50,10 +54,10 @@ public static partial class GameRecordCodec
         if (bytes.Length < HeaderLength || !bytes[..Magic.Length].SequenceEqual(Magic)) throw new GameRecordException("not a game record");
         var at = Magic.Length;
         var version = bytes[at++];
-        if (version != Version) throw new GameRecordException($"record version {version} is not read by this build");
+        if (version is not (Version or FloatTimersVersion)) throw new GameRecordException($"record version {version} is not read by this build");
         var seed = BinaryPrimitives.ReadUInt64LittleEndian(bytes[at..]);
         at += 8;
-        var rules = ReadRules(bytes, ref at);
+        var rules = ReadRules(bytes, ref at) with { WholeTicks = version == Version };
         var count = ReadVarint(bytes, ref at);
         if (count > MaxInputs) throw new GameRecordException($"more than {MaxInputs} inputs");
         var inputs = new GameInput[count];

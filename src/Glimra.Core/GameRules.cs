@@ -23,4 +23,11 @@ public sealed record GameRules
     public bool IsX5 { get; init; }
     public bool IsAuto { get; init; }
     public bool IsBooster { get; init; }
+
+    /// <summary>
+    /// True: the cloud, the fever, the poison and auto play's interval end on the tick nearest their duration, so a
+    /// table's 0.6 s is 72 ticks at speed 1. False: they count down in floats and end on the first tick at or below
+    /// zero (73 ticks for 0.6 s), as games of record version 1 were played and are replayed.
+    /// </summary>
+    public bool WholeTicks { get; init; } = true;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glimra.Desktop.Input;
 using Glimra.Engine;
 using Raylib_cs;
 
@@ -8,6 +9,7 @@ public sealed partial class DesktopHost
 {
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private bool _focused = true;
+    private RawButtons? _rawButtons;
     private bool _minimised;
 
     /// <summary>The engine key of a raylib key, or <see cref="Key.None"/> for keys the game does not read.</summary>
@@ -63,8 +65,13 @@ public sealed partial class DesktopHost
             input.PushPointer(PointerEventKind.Move, pointer);
             _lastPointer = pointer;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PushPointer(PointerEventKind.Down, pointer);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PushPointer(PointerEventKind.Up, pointer);
+        // The window system's count (read right after raylib's poll, so both cover the same events) stands for clicks
+        // on this window only: the pointer over it, the window in front.
+        var onWindow = _rawButtons != null && Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+        var (down, up) = QuickClick.Edges(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left), onWindow ? _rawButtons!.Presses : 0, onWindow ? _rawButtons!.Releases : 0);
+        if (down) input.PushPointer(PointerEventKind.Down, pointer);
+        if (up) input.PushPointer(PointerEventKind.Up, pointer);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.PushWheel(pointer, wheel);
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Glimra.Desktop.Art;
 using Glimra.Desktop.Audio;
 using Glimra.Desktop.Fonts;
+using Glimra.Desktop.Input;
 using Glimra.Desktop.Platform;
 using Glimra.Desktop.Rendering;
 using Glimra.Engine;
@@ -62,7 +63,9 @@ public sealed partial class DesktopHost(HostOptions options)
         // Not FLAG_WINDOW_HIGHDPI: raylib 5.5 on X11 then sizes the window in logical units at start but in pixels in
         // SetWindowSize and the borderless toggle (the window halves, full screen draws twice too large); see desktop.md.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        RequireDisplay();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Glimra");
+        if (!Raylib.IsWindowReady()) throw new HostException(NoDisplay($"no window could be opened on '{DisplayName()}'"));
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Paced by FramePacer instead, which makes up for a late frame.
@@ -164,6 +167,7 @@ public sealed partial class DesktopHost(HostOptions options)
             _screen!.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             work.Stop();
             Raylib.EndDrawing();
+            _rawButtons?.Drain();
             var wait = pacer.WaitFor(clock.Elapsed.TotalSeconds);
             if (wait > 0) Raylib.WaitTime(wait);
             _timings.Record(frames, work.Elapsed.TotalMilliseconds, interval * 1000.0, GC.GetAllocatedBytesForCurrentThread() - allocated);
@@ -212,6 +216,8 @@ public sealed partial class DesktopHost(HostOptions options)
         _screen?.Dispose();
         DisposeRendering();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        // After the window's own connection: the listener's was opened before it.
+        _rawButtons?.Dispose();
         StopListeningForSignals();
     }
 }

@@ -90,6 +90,35 @@ public sealed record HostOptions
         "                      [--env ALPHA|BETA|REAL]\n" +
         "  benchmarks:         [--timing FILE] [--particles N] [--unthrottled]";
 
+    /// <summary>What <c>--help</c> prints: every flag and what it does (the README's table).</summary>
+    public const string Help =
+        "Glimra, a fairy-themed reflex game.\n" +
+        "usage: dotnet run --project src/Glimra.Desktop -- [FLAGS]\n" +
+        "\n" +
+        "  --scene NAME                start in a scene directly (title, lobby, game, gallery)\n" +
+        "  --data-dir DIR              keep the save and settings in DIR instead of $XDG_DATA_HOME/glimra\n" +
+        "  --screenshot PATH           save the last frame as a PNG when the game is closed\n" +
+        "  --screenshot PATH --frames N  run N frames, save the picture as a PNG and exit\n" +
+        "  --frames N                  run N frames and exit\n" +
+        "  --screenshot-dir DIR        save a PNG every N frames (--screenshot-every N, default 30)\n" +
+        "  --low-quality               40 frames per second instead of 60\n" +
+        "  --size WxH                  window size in pixels (default 540x960)\n" +
+        "  --backend URL               use a remote backend (also GLIMRA_BACKEND_URL)\n" +
+        "  --offline                   play without a backend\n" +
+        "  --menu NAME                 with --scene lobby: open a lobby menu once the lobby runs\n" +
+        "  --popup NAME                with --scene lobby or game: open a popup of that scene once it runs\n" +
+        "  --env ALPHA|BETA|REAL       the backend environment (default REAL; ALPHA in development builds only)\n" +
+        "  --profile FILE              start from a save record JSON, copied into the data folder\n" +
+        "  --watch FILE                with --scene game: play the game record in FILE read-only\n" +
+        "  --render-sounds DIR         write every sound effect and music track as DIR/{name}.wav and exit\n" +
+        "  --help, -h                  print this and exit\n" +
+        "  benchmarks: --timing FILE, --particles N, --unthrottled\n" +
+        "\n" +
+        "Without a display run it under a virtual one: xvfb-run -a dotnet run --project src/Glimra.Desktop";
+
+    /// <summary>True when the flags ask for <see cref="Help"/>.</summary>
+    public static bool WantsHelp(IReadOnlyList<string> args) => args.Contains("--help") || args.Contains("-h");
+
     /// <summary>Parses the flags; <paramref name="environmentBackend"/> is GLIMRA_BACKEND_URL.
     /// Throws <see cref="ArgumentException"/> with a readable message for a bad flag.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, string? environmentBackend = null)

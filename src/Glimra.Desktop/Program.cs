@@ -6,6 +6,11 @@ public static class Program
     /// <summary>Runs the game; exit code 2 for bad flags, 1 for a start-up failure.</summary>
     public static int Main(string[] args)
     {
+        if (HostOptions.WantsHelp(args))
+        {
+            Console.Out.WriteLine(HostOptions.Help);
+            return 0;
+        }
         if (Audio.SoundExport.TryRun(args, Console.Out, Console.Error, out var exported)) return exported;
         if (Art.IconExport.TryRun(args, Console.Out, Console.Error, out var painted)) return painted;
         HostOptions options;

@@ -76,6 +76,7 @@ public static class GlimraServer
             app.MapCpiApi();
             app.MapContent();
             app.MapHealth();
+            app.MapPublicPages();
             if (context.Metrics is { } metrics && metricsEndpoint is null) app.MapGet(ServerMetrics.Path, metrics.WriteAsync);
             app.MapFallback((HttpContext http) => ApiIo.WriteErrorAsync(http,
                 new ApiException(404, ErrorCodes.UnknownOperation, "UnknownOperation", $"no endpoint at '{http.Request.Path}'")));

@@ -14,6 +14,9 @@ internal static class TitleDefaults
         ["Video"] = """{"kind":["UnityAds","AppLovin","AdColony"]}""",
         ["BanList"] = """{"playFabIds":[]}""",
         ["CPI"] = """{"alliance":false,"reward":0,"list":[]}""",
+        // The game's links, as this server's own pages (a path is taken from the server the game talks to).
+        ["PrivacyURL"] = Api.PublicPages.TermsPath,
+        ["NewsURL"] = Api.PublicPages.NewsPath,
     };
 
     public static async Task<List<string>> ReadBanListAsync(IGameStore store)

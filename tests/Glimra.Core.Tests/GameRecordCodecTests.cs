@@ -47,7 +47,7 @@ public sealed class GameRecordCodecTests
     public static TheoryData<string, Func<byte[], byte[]>> Malformed() => new()
     {
         { "magic", b => Set(b, 0, (byte)'X') },
-        { "version", b => Set(b, 2, 2) },
+        { "version", b => Set(b, 2, 3) },
         { "unknown rule flag", b => Set(b, 11, 0x40) },
         { "zero timer capacity", b => SetFloat(b, 12 + 4, 0f) },
         { "negative heal", b => SetFloat(b, 12, -0.5f) },

@@ -12,7 +12,7 @@ public sealed partial class ReadmeTests : IDisposable
 
     public void Dispose() => _dir.Delete(true);
 
-    private static string Readme()
+    internal static string Readme()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -63,3 +63,12 @@ internal sealed class DeafTransport : IBackendTransport
     public Task<BackendResponse> SendAsync(string operation, string body, string? sessionTicket, CancellationToken ct) =>
         new TaskCompletionSource<BackendResponse>().Task;
 }
+
+/// <summary>Passes requests to the real server until the network is cut (<see cref="Down"/>): then no request reaches it.</summary>
+internal sealed class CuttableTransport(IBackendTransport inner) : IBackendTransport
+{
+    public volatile bool Down;
+
+    public Task<BackendResponse> SendAsync(string operation, string body, string? sessionTicket, CancellationToken ct) =>
+        Down ? throw new HttpRequestException("Connection refused") : inner.SendAsync(operation, body, sessionTicket, ct);
+}

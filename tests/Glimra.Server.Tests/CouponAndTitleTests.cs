@@ -35,7 +35,7 @@ public sealed class CouponAndTitleTests
         var api = server.Client();
         var a = await server.LoginAsync("a");
         var data = (await a.OkAsync("GetTitleData")).GetProperty("Data");
-        Assert.Equal(["AppleReviewVersion", "BanList", "CPI", "Coupon", "Version", "Video"],
+        Assert.Equal(["AppleReviewVersion", "BanList", "CPI", "Coupon", "NewsURL", "PrivacyURL", "Version", "Video"],
             data.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
         Assert.Empty(JsonDocument.Parse(data.GetProperty("BanList").GetString()!).RootElement.GetProperty("playFabIds").EnumerateArray());
 

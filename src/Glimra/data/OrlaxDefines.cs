@@ -9,9 +9,6 @@ public static partial class OrlaxDefines
     public const string packageName = "games.glimra";
     public const string storeURL = "https://glimra.example/store";
     public const string moreGameURL = "https://glimra.example/games";
-    public const string privacyURL_en = "https://glimra.example/privacy/en";
-    public const string privacyURL_kr = "https://glimra.example/privacy/ko";
-    public const string facebookURL = "https://glimra.example/community";
     public const string navercafeURL = "https://glimra.example/community/ko";
 
     /// <summary>The environment whose save key is used while no backend manager exists.</summary>

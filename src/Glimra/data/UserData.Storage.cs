@@ -84,7 +84,8 @@ public sealed partial class UserData
         if (isBan || !OrlaxDefines.HaveManager())
             return;
         save_version++;
-        locale = OrlaxDefines.SystemLanguageName;
+        // What friends read as the player's language: the one the game shows, which the desktop may not name (C.UTF-8).
+        locale = GlobalOption.Instance is { } option ? option.currentLanguage.ToString() : OrlaxDefines.SystemLanguageName;
         device = OrlaxDefines.PlatformName;
         last_save = WallClock.Now().ToString(DateTimeFormat, CultureInfo.InvariantCulture);
         var record = new SaveData();
@@ -120,9 +121,13 @@ public sealed partial class UserData
     {
         if (isBan || score <= 0 || !isPrivacy)
             return;
-        if (LoggedInBackend() is not { } backend) return;
-        if (record != null) backend.UpdateStatistic(OrlaxDefines.TopScore, score, record);
-        else backend.UpdateStatistic(OrlaxDefines.TopScore, score);
+        // A game's record goes to the backend logged in or not: a score on the server's seed waits there for the server.
+        if (record != null)
+        {
+            GameContext.Current.Backend?.UpdateStatistic(OrlaxDefines.TopScore, score, record);
+            return;
+        }
+        if (LoggedInBackend() is { } backend) backend.UpdateStatistic(OrlaxDefines.TopScore, score);
     }
 
     public void LastVersionSavePlayFab(string data)

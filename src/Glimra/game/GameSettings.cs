@@ -65,6 +65,9 @@ public sealed record GameSettings
 
     public bool IsBooster { get; init; }
 
+    /// <summary>Timers end on whole ticks (false: a version 1 record's float countdowns, kept for watching one).</summary>
+    public bool WholeTicks { get; init; } = true;
+
     /// <summary>What the raw score is multiplied by: the X5 item's factor when chosen, else 1.</summary>
     public int ScoreMultiplier => IsX5 ? ItemX5 : 1;
 
@@ -155,6 +158,7 @@ public sealed record GameSettings
         IsX5 = r.IsX5,
         IsAuto = r.IsAuto,
         IsBooster = r.IsBooster,
+        WholeTicks = r.WholeTicks,
     };
 
     /// <summary>The numbers the game core plays by (the music choice is the scene's alone).</summary>
@@ -177,6 +181,7 @@ public sealed record GameSettings
         IsX5 = IsX5,
         IsAuto = IsAuto,
         IsBooster = IsBooster,
+        WholeTicks = WholeTicks,
     };
 
     /// <summary>The gem price of the paid continuation after one at <paramref name="price"/>.</summary>

@@ -29,4 +29,7 @@ public sealed partial class GameContext
 
     /// <summary>Behind <see cref="AdminUI.isShow"/>: the developer panel was opened in this run.</summary>
     internal bool AdminShow { get; set; }
+
+    /// <summary>The privacy terms were put to the player at a game start in this run (asked once, not at every game).</summary>
+    internal bool PrivacyAskedAtStart { get; set; }
 }

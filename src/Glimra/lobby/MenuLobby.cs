@@ -127,6 +127,13 @@ public sealed class MenuLobby : MenuBase
     public void StartGame()
     {
         if (isStart) return;
+        // A score ranks only with the terms accepted: the first ranked game asks for them instead of losing its score.
+        if (!UserData.Instance.isPrivacy && LobbyManager.IsBackendLoggedIn() && !GameContext.Current.PrivacyAskedAtStart)
+        {
+            GameContext.Current.PrivacyAskedAtStart = true;
+            EventManager.Broadcast(LobbyManager.EVENT.POPUP_PRIVACY, PopupPrivacy.GameStart);
+            return;
+        }
         isStart = true;
         OpenPopup(LobbyManager.POPUP_LIST.LOBBY_START);
     }

@@ -37,6 +37,7 @@ public partial class PlayFabManager
     protected override void LateUpdate()
     {
         RefreshHeldSeed();
+        RetryPendingScores();
         if (server != SERVER.ALPHA) return;
         var dt = Runtime.Clock.UnscaledDeltaTime;
         if (dt <= 0f) return;

@@ -22,12 +22,14 @@ public partial class PlayFabManager
     public void RequestLoginWithCustom(string CustomId, bool CreateAccount)
     {
         if (string.IsNullOrEmpty(CustomId)) return;
+        _loggingIn = true;
         Client.Send("LoginWithCustomID", LoginBody("CustomId", CustomId, CreateAccount), ResponseLogin, ErrorLogin);
     }
 
     public void RequestLoginWithAndroidDeviceID(string AndroidDeviceId, bool CreateAccount)
     {
         if (string.IsNullOrEmpty(AndroidDeviceId)) return;
+        _loggingIn = true;
         Client.Send("LoginWithAndroidDeviceID", LoginBody("AndroidDeviceId", AndroidDeviceId, CreateAccount), ResponseLogin, ErrorLogin);
     }
 
@@ -101,6 +103,7 @@ public partial class PlayFabManager
 
     private void ResponseLogin(JsonElement answer)
     {
+        _loggingIn = false;
         if (!TakeSession(answer, out var id))
         {
             ErrorLogin(null);
@@ -117,6 +120,7 @@ public partial class PlayFabManager
 
     private void ErrorLogin(BackendError? error)
     {
+        _loggingIn = false;
         IsLogin = false;
         Broadcast(RESPONSE_EVENT.LoginResult);
         LoginAnswered?.Invoke();

@@ -27,6 +27,12 @@ public partial class PlayFabManager
     public void RequestGameSeed()
     {
         if (!IsLogin || _seedAsked) return;
+        // A waiting score's seed must stay among the player's two newest unused ones: the next is asked for once it is sent.
+        if (HasPendingScore)
+        {
+            SendPendingScores();
+            return;
+        }
         _seedAsked = true;
         var generation = _seedGeneration;
         Client.Send("GetGameSeed", new JsonObject(), answer =>
@@ -38,6 +44,9 @@ public partial class PlayFabManager
             _heldSeed = seed;
             _heldSince = Runtime.Clock.RealTimeSinceStartup;
             _heldLifetime = lifetime > 0 ? lifetime : 0;
+            // Without an end the server's answer to the score tells whether the seed still holds.
+            var expires = JsonRead.Time(answer, "ExpiresAt");
+            _heldExpires = expires == default ? DateTime.MaxValue : expires;
         }, _ =>
         {
             // Asked again with the next game; until then games draw their own seeds.
@@ -50,7 +59,12 @@ public partial class PlayFabManager
     {
         var seed = _heldSeed;
         _heldSeed = null;
-        if (seed is not null) _takenAt = Runtime.Clock.RealTimeSinceStartup;
+        if (seed is { } taken)
+        {
+            _takenAt = Runtime.Clock.RealTimeSinceStartup;
+            // Its game's score is sent, or queued until the server can take it, within the seed's life.
+            _takenSeeds[taken] = _heldExpires;
+        }
         RequestGameSeed();
         return seed;
     }

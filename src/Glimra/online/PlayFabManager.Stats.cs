@@ -11,32 +11,31 @@ public partial class PlayFabManager
     /// <summary>Submits one statistic value with the record of the game that scored it (the server replays it).</summary>
     public void RequestUpdatePlayerStatistics(string key, int score, byte[]? record)
     {
+        if (record != null)
+        {
+            QueueScore(key, score, record);
+            return;
+        }
         if (!IsLogin) return;
         // The server checks a game's rules against the stored save: the save of the game's end goes first.
         if (_savesInFlight > 0)
         {
-            _afterSaves.Enqueue(() => SendStatistics(key, score, record));
+            _afterSaves.Enqueue(() => SendStatistics(key, score));
             return;
         }
-        SendStatistics(key, score, record);
+        SendStatistics(key, score);
     }
 
-    private void SendStatistics(string key, int score, byte[]? record)
+    private void SendStatistics(string key, int score)
     {
         if (!IsLogin) return;
         var stat = new JsonObject { ["StatisticName"] = key, ["Value"] = score };
-        if (record != null) stat["Record"] = Convert.ToBase64String(record);
         var body = new JsonObject { ["Statistics"] = new JsonArray(stat) };
         Client.Send("UpdatePlayerStatistics", body, _ =>
         {
             Broadcast(RESPONSE_EVENT.UpdatePlayerStatistics);
             RequestGetLeaderboardAroundCurrentUser(key, 1);
-        }, error =>
-        {
-            // A refused score is not ranked and nothing else is lost: no popup, the game goes on (docs/server.md, 1250-1259).
-            if (error.ErrorCode is >= 1250 and <= 1259) ScoreRefusal = error;
-            ErrorGeneric(error);
-        });
+        }, ErrorGeneric);
     }
 
     public void RequestGetLeaderboard(string StatisticName, int StartPosition, int MaxResultsCount)
@@ -48,11 +47,12 @@ public partial class PlayFabManager
         }
         Client.Send("GetLeaderboard", PageBody(StatisticName, StartPosition, MaxResultsCount), answer =>
         {
+            RankingUnreachable = false;
             if (ReadLeaderboard(answer) is not { } list) return;
             PlayFabCenter.topScoreList = list;
             PlayFabCenter.topScore_update = true;
             Broadcast(RESPONSE_EVENT.GetLeaderBoard);
-        }, ErrorGeneric);
+        }, RankingError);
     }
 
     public void RequestGetLeaderboardAroundCurrentUser(string StatisticName, int MaxResultsCount)
@@ -74,10 +74,20 @@ public partial class PlayFabManager
         if (!IsLogin) return;
         Client.Send("GetFriendLeaderboard", PageBody(StatisticName, StartPosition, MaxResultsCount), answer =>
         {
+            RankingUnreachable = false;
             PlayFabCenter.friendsScore_update = true;
             PlayFabCenter.friendsScoreList = ReadLeaderboard(answer);
             Broadcast(RESPONSE_EVENT.GetFriendLeaderBoard);
-        }, ErrorGeneric);
+        }, RankingError);
+    }
+
+    /// <summary>True when the last ranking list asked for got no answer: what the ranking shows is from before.</summary>
+    public bool RankingUnreachable { get; private set; }
+
+    private void RankingError(BackendError error)
+    {
+        RankingUnreachable = IsUnanswered(error);
+        ErrorGeneric(error);
     }
 
     private static JsonObject PageBody(string name, int start, int count) =>

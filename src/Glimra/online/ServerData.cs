@@ -18,6 +18,35 @@ public static class ServerData
     /// <summary>Banned players ("BanList"), or null before a list was read.</summary>
     public static UserBanList? ban_list { get => Held.ban_list; set => Held.ban_list = value; }
 
+    /// <summary>Title-data keys of the game's two pages, and what a server without them serves (its own pages).</summary>
+    public const string PrivacyUrlKey = "PrivacyURL";
+
+    public const string NewsUrlKey = "NewsURL";
+
+    public const string DefaultPrivacyPath = "/terms";
+
+    public const string DefaultNewsPath = "/news";
+
+    /// <summary>The privacy terms' page ("PrivacyURL"), or null without a server to take it from.</summary>
+    public static Uri? PrivacyUrl => Link(Held.privacy_url ?? DefaultPrivacyPath);
+
+    /// <summary>The news page ("NewsURL"), or null without a server to take it from.</summary>
+    public static Uri? NewsUrl => Link(Held.news_url ?? DefaultNewsPath);
+
+    /// <summary>
+    /// A page address the game may open: an absolute http(s) address, or a path on the game's own server. Anything
+    /// else (another scheme, a file, a command) is null: the operator's text never becomes more than a web page.
+    /// </summary>
+    public static Uri? Link(string text)
+    {
+        if (text.StartsWith('/') && !text.StartsWith("//", StringComparison.Ordinal))
+        {
+            return GameContext.Current.Ports.Transport is HttpBackendTransport http && Uri.TryCreate(http.BaseAddress, text, out var own)
+                && own.Scheme is "http" or "https" ? own : null;
+        }
+        return Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" ? uri : null;
+    }
+
     /// <summary>The default provider order, when no order is held yet. The title scene calls it when created.</summary>
     public static void InitVideo()
     {
@@ -54,8 +83,9 @@ public static class ServerData
     }
 
     /// <summary>
-    /// The lobby's title-data steps: "Video", "Coupon" (which also switches coupons on), "Version", "BanList" and,
-    /// on iOS, "AppleReviewVersion". An absent key leaves its setting; an unreadable value leaves its setting and
+    /// The lobby's title-data steps: "Video", "Coupon" (which also switches coupons on), "Version", "BanList", the
+    /// two pages "PrivacyURL" and "NewsURL" (taken only when <see cref="Link"/> allows them) and, on iOS,
+    /// "AppleReviewVersion". An absent key leaves its setting; an unreadable value leaves its setting and
     /// the other keys are still applied. The caller shows the update notice and applies the ban that the
     /// outcome reports.
     /// </summary>
@@ -79,6 +109,8 @@ public static class ServerData
             SetBanList(banText);
             outcome.IsBanned = !string.IsNullOrEmpty(playFabId) && ban_list is { } bans && bans.playFabIds.Contains(playFabId);
         }
+        if (data.TryGetValue(PrivacyUrlKey, out var privacyText) && Link(privacyText) is not null) Held.privacy_url = privacyText;
+        if (data.TryGetValue(NewsUrlKey, out var newsText) && Link(newsText) is not null) Held.news_url = newsText;
         if (isIos && data.TryGetValue("AppleReviewVersion", out var reviewText)
             && CSVData.ObjectToFloat(reviewText) == clientVersion)
             OrlaxDefines.isActiveCoupon = false;
@@ -93,5 +125,7 @@ public static class ServerData
         public Dictionary<string, int> coupon = new(StringComparer.Ordinal);
         public List<OrlaxVideo.KIND> video = [];
         public UserBanList? ban_list;
+        public string? privacy_url;
+        public string? news_url;
     }
 }

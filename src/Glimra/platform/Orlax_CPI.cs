@@ -78,6 +78,15 @@ public sealed partial class Orlax_CPI : Component
         return [.. _active];
     }
 
+    /// <summary>True when <see cref="GetActiveList"/> of <paramref name="kind"/> would list an entry; changes nothing.</summary>
+    public bool HasOffers(KIND kind)
+    {
+        var language = (GlobalOption.Instance?.selectLanguage ?? GlobalOption.Language.English).ToString();
+        foreach (var app in (kind == KIND.TOC ? toc_data_list : cpi_data_list) ?? [])
+            if (app.isActive && app.IsListedFor(language) && icon_texture_dic.ContainsKey(app.package_id)) return true;
+        return false;
+    }
+
     /// <summary>The icon held for <paramref name="packageId"/>, or null.</summary>
     public CPIIcon? Icon(string packageId) => icon_texture_dic.GetValueOrDefault(packageId);
 

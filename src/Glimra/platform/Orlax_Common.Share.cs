@@ -14,9 +14,18 @@ public sealed partial class Orlax_Common
     /// <summary>Shares a capture of the whole screen with <paramref name="msg"/> (the share text when empty).</summary>
     public void ShareFullScreen(string? msg) => StartCoroutine(IE_ShareFullScreen(msg));
 
-    /// <summary>Shares the picture file <paramref name="texture"/> with <paramref name="msg"/>, then announces
-    /// <see cref="EVENT.SharePhotoComplete"/>.</summary>
-    public void SharePhoto(string? texture, string? msg) => StartCoroutine(IE_SharePhoto(texture, msg));
+    /// <summary>Shares the picture file <paramref name="texture"/> with <paramref name="msg"/> (a texture that is no
+    /// file, a resource path, shares the text alone), tells the player where it went unless the caller already says
+    /// (<paramref name="tell"/> false), then announces <see cref="EVENT.SharePhotoComplete"/>.</summary>
+    public void SharePhoto(string? texture, string? msg, bool tell = true) =>
+        StartCoroutine(IE_SharePhoto(texture is not null && File.Exists(texture) ? texture : null, msg, tell: tell));
+
+    /// <summary>Localisation keys of what a share did: a picture saved (its path as {0}), the text copied, nothing.</summary>
+    public const string SharedPictureKey = "Share_Saved";
+
+    public const string SharedTextKey = "Share_Copied";
+
+    public const string ShareFailedKey = "Share_Failed";
 
     /// <summary>The support mail: the game's title as subject, language, version, platform and backend id as body.</summary>
     public bool SendMail()
@@ -46,7 +55,7 @@ public sealed partial class Orlax_Common
         yield return IE_SharePhoto(path, msg, isOwnCapture: true);
     }
 
-    private IEnumerator IE_SharePhoto(string? texture, string? msg, bool isOwnCapture = false)
+    private IEnumerator IE_SharePhoto(string? texture, string? msg, bool isOwnCapture = false, bool tell = true)
     {
         OrlaxDefines.SetTouch(false);
         yield return WaitForEndOfFrame.Instance;
@@ -60,9 +69,22 @@ public sealed partial class Orlax_Common
             if (isOwnCapture && texture != null) DeleteCapture(texture);
         }
         OrlaxDefines.SetTouch(true);
+        // The desktop's share sheet is a file and the clipboard: without a word the button seems to do nothing.
+        if (tell) TellShared(LastSharedPath);
         yield return null;
         yield return WaitForEndOfFrame.Instance;
         EventManager.Broadcast(EVENT.SharePhotoComplete);
+    }
+
+    private static void TellShared(string? where)
+    {
+        var text = where switch
+        {
+            null => OrlaxDefines.GetLocalization(ShareFailedKey),
+            "clipboard" => OrlaxDefines.GetLocalization(SharedTextKey),
+            _ => string.Format(CultureInfo.InvariantCulture, OrlaxDefines.GetLocalization(SharedPictureKey), where),
+        };
+        OrlaxDefines.Popup(NoticePopup.TYPE.Confirm, text);
     }
 
     private static void DeleteCapture(string path)

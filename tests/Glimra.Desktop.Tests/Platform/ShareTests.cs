@@ -72,6 +72,44 @@ public sealed class ShareTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_share_says_where_it_went_a_picture_by_its_path_a_text_by_the_clipboard()
+    {
+        var folder = Path.Combine(_dir.FullName, "Pictures", "Glimra");
+        var runtime = new Runtime(new EngineServices { Capture = new FileCapture(), Share = new PictureShare(new MemoryClipboard(), folder) });
+        GameContext.Start(runtime, TestGame.Ports(runtime.Services));
+        var texts = LocalizationTable.FromResources(new FolderTextResources(AppContext.BaseDirectory));
+        texts.SetLanguage("English");
+        var before = Localization.Current;
+        Localization.Current = texts;
+        try
+        {
+            var notice = Glimra.Frame.NoticePopupBuilder.Build(runtime.Scenes.PersistentRoot);
+            var common = runtime.Scenes.PersistentRoot.CreateChild("common").AddComponent<Orlax_Common>();
+            runtime.Tick(1.0 / 60);
+
+            common.ShareFullScreen("my score");
+            runtime.Run(4);
+            Assert.True(Glimra.Frame.NoticePopup.IsShowing, "the share said nothing");
+            Assert.Contains(common.LastSharedPath!, notice.lb_text.Text);
+            Assert.StartsWith(folder, common.LastSharedPath);
+
+            notice.ClickButton(notice.buttonYes);
+            runtime.Run(30);
+            // The options' old share named a picture that is art, not a file: the text goes, and the player is told.
+            common.SharePhoto(Glimra.Lobby.Invite.Picture, "join me");
+            runtime.Run(4);
+            Assert.Equal("clipboard", common.LastSharedPath);
+            Assert.Equal(texts.Get(Orlax_Common.SharedTextKey), notice.lb_text.Text);
+        }
+        finally
+        {
+            Localization.Current = before;
+            var persistent = runtime.Scenes.PersistentRoot;
+            for (var i = persistent.Children.Count - 1; i >= 0; i--) persistent.Children[i].Destroy();
+        }
+    }
+
     // Writes a small file where a capture is asked for, as the renderer's PNG export does.
     private sealed class FileCapture : IScreenCapture
     {

@@ -74,4 +74,14 @@ public sealed class InputWindowTests : IDisposable
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         Assert.True(GoldInSoundToggle(after) > 100, "the click did not reach the Sound toggle");
     }
+
+    [Fact]
+    public void Quick_taps_whose_press_and_release_fall_in_one_frame_each_flip_the_toggle()
+    {
+        var after = Path.Combine(_dir.FullName, "taps.png");
+        var (exit, errors) = HostProcess.RunScript("quick-clicks.sh", HostProcess.Dll, after, _dir.FullName);
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        // Five taps: on, off, on, off, on. A tap lost leaves it off.
+        Assert.True(GoldInSoundToggle(after) > 100, "a quick tap was lost: the Sound toggle is off after five");
+    }
 }

@@ -1,6 +1,5 @@
-# Sourced by the window scripts. Input goes through XTEST as a player's would; every press is held across
-# several frames, because the game polls input once a frame and a press released within one frame is lost
-# (the first frames, which upload the art, and a busy machine make frames long).
+# Sourced by the window scripts. Input goes through XTEST as a player's would; presses are held across several
+# frames, as a player's are, except in quick-clicks.sh, whose taps fall inside one frame on purpose.
 
 HOLD=${HOLD:-0.3}
 

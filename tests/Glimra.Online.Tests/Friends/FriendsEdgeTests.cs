@@ -105,12 +105,15 @@ public sealed class FriendsEdgeTests(LoopbackServer server) : IClassFixture<Loop
             ["Data"] = new JsonObject { [RequestKey] = stored.ToJson() },
             ["Permission"] = "Public",
         });
+        // The tab fetches the backend's list as it opens; the screen's own copy differs afterwards.
+        ShowRequests(l);
         PlayFabCenter.requestFriendsList = new PlayfabRequestAddFriendList
         {
             FriendList = [new PlayfabRequestAddFriendInfo("gone-player", ""), new PlayfabRequestAddFriendInfo("named-player", "Named")],
         };
         EventManager.Broadcast(AlarmUI.EVENT.UPDATE);
-        ShowRequests(l);
+        EventManager.Broadcast(RequestFriendsListUI.EVENT.UPDATE);
+        l.Settle();
         var rows = RequestRows(l);
         Assert.Equal(2, rows.Count);
         var nameless = rows.Single(r => r.lb_id!.Text == "gone-player");

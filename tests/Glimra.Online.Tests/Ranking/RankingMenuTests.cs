@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
 using Glimra.Lobby;
@@ -16,10 +17,10 @@ public sealed class RankingMenuTests : IAsyncLifetime
 
     private static readonly string[] Names = ["Aurel", "Brisa", "Cato", "Dalia", "Eskil"];
 
-    private LobbyOnline Opened(int myScore, float remain = 0f)
+    private LobbyOnline Opened(int myScore, float remain = 0f, IBackendTransport? through = null)
     {
         var transport = new HttpBackendTransport(server.BaseAddress);
-        var l = new LobbyOnline(transport);
+        var l = new LobbyOnline(through ?? transport);
         var run = Guid.NewGuid().ToString("N");
         for (var i = 0; i < Names.Length; i++)
         {
@@ -69,6 +70,8 @@ public sealed class RankingMenuTests : IAsyncLifetime
         Assert.Equal("100", first.lb_reward!.Text);
         Assert.Equal("4", menu.worldRankUI!.myRankUI!.lb_rank!.Text);
         Assert.Equal(4, l.User.bestrank);
+        // Learned from the own entry, which came after the list: saved all the same.
+        Assert.Contains("\"bestrank\":4", l.Device);
         Assert.True(l.User.rank_reward_update);
         // The ranking alarm reads the own standing.
         Assert.Equal((3, 250L), l.Context.RankingHead!.Invoke());
@@ -120,5 +123,80 @@ public sealed class RankingMenuTests : IAsyncLifetime
         using var l = Opened(myScore: 0);
         var my = Menu(l).worldRankUI!.myRankUI!;
         Assert.Equal(("-", "0"), (my.lb_rank!.Text, my.lb_score!.Text));
+    }
+
+    [Fact]
+    public void With_the_server_out_of_reach_the_ranking_says_so_keeps_its_rows_and_pays_no_claim_until_it_is_back()
+    {
+        var cut = new CuttableTransport(new HttpBackendTransport(server.BaseAddress));
+        using var l = Opened(myScore: 250, through: cut);
+        var menu = Menu(l);
+        l.Lobby.popupGuideRanking!.ClosePopup();
+        Assert.Equal("", menu.lb_status!.Text);
+
+        cut.Down = true;
+        menu.Open();
+        l.Settle(1.0);
+
+        Assert.Equal(OrlaxDefines.GetLocalization(MenuRanking.OfflineKey), menu.lb_status.Text);
+        var mine = Rows(menu.worldRankUI!).Single(r => r.entry!.PlayFabId == l.Manager.PlayFabId);
+        var gems = l.User.gem;
+        mine.ClickMyReward();
+        l.Settle(1.0);
+        Assert.Equal(OrlaxDefines.GetLocalization(MenuRanking.OfflineKey), l.NoticeText);
+        l.DismissNotices();
+        Assert.Equal(gems, l.User.gem);
+        Assert.True(l.User.rank_reward_update, "the claim must not wait for a list that cannot come");
+
+        cut.Down = false;
+        menu.Open();
+        l.Settle(1.0);
+        Assert.Equal("", menu.lb_status.Text);
+        mine = Rows(menu.worldRankUI!).Single(r => r.entry!.PlayFabId == l.Manager.PlayFabId);
+        mine.ClickMyReward();
+        l.Settle(1.0);
+        l.DismissNotices();
+        Assert.Equal(gems + 50, l.User.gem);
+    }
+
+    [Fact]
+    public void A_language_change_makes_the_rows_own_texts_again()
+    {
+        using var l = Opened(myScore: 250);
+        var option = GlobalOption.StartRun();
+        try
+        {
+            l.Settle();
+            var mine = Rows(Menu(l).worldRankUI!).Single(r => r.entry!.PlayFabId == l.Manager.PlayFabId);
+            Assert.Contains("Nameless fairy", mine.lb_display_name!.Text);
+
+            option.selectLanguage = GlobalOption.Language.German;
+            l.Settle();
+
+            Assert.Contains("Namenlose Fee", mine.lb_display_name.Text);
+        }
+        finally
+        {
+            // The option holds the engine's language change event, which outlives this run.
+            option.Node.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_score_made_while_the_menu_is_open_shows_on_the_next_tab_switch()
+    {
+        using var l = Opened(myScore: 250);
+        var menu = Menu(l);
+        l.Lobby.popupGuideRanking!.ClosePopup();
+        l.Settle();
+        var (client, newcomer) = l.Harness.OtherPlayer(new HttpBackendTransport(server.BaseAddress), "late-" + Guid.NewGuid().ToString("N"));
+        l.Harness.Call(client, "UpdatePlayerStatistics", Stat(900));
+
+        l.Tap(menu.tg_friend!);
+        l.Settle(1.0);
+        l.Tap(menu.tg_world!);
+        l.Settle(1.0);
+
+        Assert.Equal(newcomer, Rows(menu.worldRankUI!).Single(r => r.entry!.Position == 0).entry!.PlayFabId);
     }
 }

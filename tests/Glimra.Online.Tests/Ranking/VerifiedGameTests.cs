@@ -38,7 +38,7 @@ public sealed class VerifiedGameTests : IAsyncLifetime
     }
 
     // A returning player with levels, pets, artifacts (the free continuation's among them) and an auto item.
-    private static void Profile(UserData u)
+    internal static void Profile(UserData u)
     {
         u.isPrivacy = true;
         u.world_exp = 1;
@@ -51,7 +51,7 @@ public sealed class VerifiedGameTests : IAsyncLifetime
         u.artifactList.Add(new ArtifactData { kind = ArtifactBase.KIND.A07, level = 1, isEquip = true });
     }
 
-    private static GameManager Play(LobbyOnline l)
+    internal static GameManager Play(LobbyOnline l)
     {
         l.Runtime.Scenes.Register(SceneGameBuilder.SceneName, SceneGameBuilder.Build);
         var scene = l.Runtime.Scenes.Load(SceneGameBuilder.SceneName);
@@ -62,7 +62,7 @@ public sealed class VerifiedGameTests : IAsyncLifetime
         return gm;
     }
 
-    private static int Ranked(LobbyOnline l, string playFabId)
+    internal static int Ranked(LobbyOnline l, string playFabId)
     {
         var board = l.Harness.Call(l.Manager.Client, "GetLeaderboard",
             new() { ["StatisticName"] = "TopScore", ["StartPosition"] = 0, ["MaxResultsCount"] = 10 }).GetProperty("Leaderboard");
@@ -96,12 +96,13 @@ public sealed class VerifiedGameTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_game_without_a_server_seed_still_plays_and_its_score_is_refused_quietly()
+    public void A_game_without_a_server_seed_still_plays_is_not_sent_and_the_player_is_told_once()
     {
         // The backend gives no seed (one too old to have the operation, or one that failed): the game draws its own.
         var transport = new RewritingTransport(new HttpBackendTransport(_server!.BaseAddress), "GetGameSeed",
             _ => "{\"code\":200,\"status\":\"OK\",\"data\":{}}");
-        using var l = new LobbyOnline(transport);
+        var sent = new CountingTransport(transport);
+        using var l = new LobbyOnline(sent);
         Profile(l.User);
         l.Login();
         Assert.Null(l.Manager.HeldGameSeed);
@@ -109,11 +110,20 @@ public sealed class VerifiedGameTests : IAsyncLifetime
         var gm = Play(l);
 
         Assert.True(gm.FinalScore > 0);
-        Assert.Equal(PlayFabManager.SeedNotIssued, l.Manager.ScoreRefusal?.ErrorCode);
-        Assert.Null(l.NoticeText);
+        // The server would refuse it (1254): it is not sent, and the player reads why instead of finding no score.
+        Assert.DoesNotContain("UpdatePlayerStatistics", sent.Sent);
+        Assert.Equal(OrlaxDefines.GetLocalization(PlayFabManager.LocalSeedNoticeKey), l.NoticeText);
         Assert.Equal(0, Ranked(l, l.Manager.PlayFabId));
+        Assert.Equal(0, l.Manager.PendingScores.Count);
         // The game's save is kept all the same.
         Assert.Equal(gm.FinalScore, l.User.star);
         Assert.Contains("\"star\":" + gm.FinalScore, l.Cloud());
+
+        // Told once a run, not after every game.
+        l.DismissNotices();
+        l.User.item_auto = 1;
+        l.Scenes.Loads.Clear();
+        Assert.True(Play(l).FinalScore > 0);
+        Assert.Null(l.NoticeText);
     }
 }

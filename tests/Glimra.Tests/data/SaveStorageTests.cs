@@ -42,6 +42,29 @@ public sealed class SaveStorageTests : DataTestBase
     }
 
     [Fact]
+    public void TheSavedLocaleIsTheLanguageTheGameShowsNotTheDesktops()
+    {
+        // A C.UTF-8 desktop names no language; friends see the one the player chose.
+        SystemLanguage = "Unknown";
+        Settings.SetString(GlobalOption.LocaleKey, "French");
+        var option = GlobalOption.StartRun();
+        try
+        {
+            UserData.Instance.Save(UserData.SavePoint.OptionChange, true);
+            Assert.Equal("French", SaveData.FromJson(Stored).locale);
+
+            option.ChangeLocalize(GlobalOption.Language.Thai);
+            UserData.Instance.Save(UserData.SavePoint.OptionChange, true);
+            Assert.Equal("Thai", SaveData.FromJson(Stored).locale);
+        }
+        finally
+        {
+            // The option holds the engine's language change event, which outlives this run.
+            option.Node.Destroy();
+        }
+    }
+
+    [Fact]
     public void ProfileRoundTripsThroughTheStore()
     {
         LoadShippedTables();

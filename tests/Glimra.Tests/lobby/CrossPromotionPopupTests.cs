@@ -76,17 +76,17 @@ public sealed class CrossPromotionPopupTests : IDisposable
 
     private RecordingUrlOpener Links => (RecordingUrlOpener)_f.Runtime.Services.Urls;
 
-    [Theory]
-    [InlineData(true, Orlax_CPI.KIND.CPI, 1)]
-    [InlineData(false, Orlax_CPI.KIND.TOC, 0)]
-    public void The_shop_buttons_open_the_list_of_their_kind(bool own, Orlax_CPI.KIND kind, int rows)
+    [Fact]
+    public void The_shop_shows_the_button_of_a_list_with_offers_only_and_it_opens_that_list()
     {
-        var popup = OpenFromShop(own);
+        var popup = OpenFromShop(own: true);
         Assert.True(popup.isActive);
-        Assert.Equal(kind, popup.kind);
-        Assert.Equal(rows, popup.items.Count);
-        Assert.Equal(rows == 0, popup.lb_empty!.Node.ActiveSelf);
+        Assert.Equal(Orlax_CPI.KIND.CPI, popup.kind);
+        Assert.Single(popup.items);
+        Assert.False(popup.lb_empty!.Node.ActiveSelf);
         Assert.Equal(5, _f.User.gem);
+        // No partner list came: its button, which would open an empty list, is not shown.
+        Assert.False(((MenuShop)_f.Manager.menuShop!).btn_free_toc!.Node.ActiveSelf);
     }
 
     [Fact]

@@ -125,19 +125,31 @@ public sealed class MenuShopTests
         }
     }
 
+    // No partner lists came (the desktop's usual case): no button leads to an empty list; the desktop's own
+    // free gems, the lucky gift box's spin paid by the sponsor card, show while the box is there.
     [Theory]
-    [InlineData(true, Orlax_CPI.KIND.CPI)]
-    [InlineData(false, Orlax_CPI.KIND.TOC)]
-    public void The_free_gem_buttons_open_the_offer_list_of_their_kind_and_pay_nothing(bool cpi, Orlax_CPI.KIND kind)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_offer_lists_the_gem_tab_shows_what_the_desktop_gives_and_never_an_empty_list(bool luckyTime)
     {
-        var (f, shop) = Open(u => u.gem = 4, LobbyManager.MENU_LIST.SHOP_GEM);
+        var (f, shop) = Open(u =>
+        {
+            u.gem = 4;
+            u.isLuckyTime = luckyTime;
+        }, LobbyManager.MENU_LIST.SHOP_GEM);
         using (f)
         {
-            f.Tap((cpi ? shop.btn_free_cpi : shop.btn_free_toc)!.Target!);
-            var popup = (PopupCPI)f.Manager.popupCPI!;
-            Assert.True(popup.isActive);
-            Assert.Equal(kind, popup.kind);
-            Assert.False(NoticePopup.IsShowing);
+            Assert.False(shop.btn_free_cpi!.Node.ActiveSelf || shop.btn_free_toc!.Node.ActiveSelf);
+            Assert.Equal(luckyTime, shop.btn_free_sponsor!.Node.ActiveSelf);
+            Assert.Equal(luckyTime ? "Shop_Gem_Tip_Desktop" : MenuShop.GemTipNoneKey, shop.lb_tip!.Key ?? shop.lb_tip.Text);
+            if (!luckyTime) return;
+
+            // The one offer takes the first row's place and opens the lucky pick.
+            Assert.Equal(shop.btn_free_cpi.Node.LocalPosition.Y, shop.btn_free_sponsor.Node.LocalPosition.Y);
+            f.Tap(shop.btn_free_sponsor.Target!);
+            f.Run(0.2);
+            Assert.True(f.Manager.popupLuckyPick!.isActive);
+            Assert.False(f.Manager.popupCPI!.isActive);
             Assert.Equal(4, f.User.gem);
         }
     }

@@ -10,6 +10,9 @@ public static class FriendRecord
 {
     public const string IdKey = "PlayfabId";
 
+    /// <summary>The notice for a player whose data holds no save record to show (never saved to the cloud, or damaged).</summary>
+    public const string NoRecordKey = "Friends_NoCloudSave";
+
     /// <summary>Reads player <paramref name="playFabId"/>'s user data; the answer carries the id back.</summary>
     public static void Request(string playFabId)
     {
@@ -30,8 +33,14 @@ public static class FriendRecord
         if (!rowActive || string.IsNullOrEmpty(playFabId)) return;
         if (result.CustomData is not PlayFabData { Kind: PlayFabData.KIND.Get_Friends } asked || asked.Data != playFabId) return;
         if (!PlayFabManager.HasInstance) return;
-        if (!result.Data.TryGetValue(PlayFabManager.Instance.GetKey(nameof(OrlaxDefines.PREFS_NAME.SAVE)), out var save)) return;
-        if (Read(save.Value) is { } record) EventManager.Broadcast(LobbyManager.EVENT.POPUP_FRIENDS_INFO, record);
+        // A tap that shows nothing reads as a dead button: the player learns there is nothing to show.
+        if (!result.Data.TryGetValue(PlayFabManager.Instance.GetKey(nameof(OrlaxDefines.PREFS_NAME.SAVE)), out var save)
+            || Read(save.Value) is not { } record)
+        {
+            OrlaxDefines.Popup(NoticePopup.TYPE.Confirm, NoRecordKey);
+            return;
+        }
+        EventManager.Broadcast(LobbyManager.EVENT.POPUP_FRIENDS_INFO, record);
     }
 
     /// <summary>The record in <paramref name="text"/>, or null when it is not a save record (another player's data

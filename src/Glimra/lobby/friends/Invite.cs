@@ -16,6 +16,6 @@ public static class Invite
         var text = OrlaxDefines.ShareText();
         ClipBoard.ExportString(text);
         OrlaxDefines.Popup(NoticePopup.TYPE.Confirm, OrlaxDefines.CSV.Game_Coupon_Message.ToString());
-        Orlax_Common.Instance?.SharePhoto(Picture, text);
+        Orlax_Common.Instance?.SharePhoto(Picture, text, tell: false);
     }
 }

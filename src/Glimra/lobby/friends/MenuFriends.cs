@@ -23,6 +23,8 @@ public sealed class MenuFriends : MenuBase
     {
         EventManager.AddListener(this, PlayFabManager.RESPONSE_EVENT.GetFriendsList, OnFriendsList);
         EventManager.AddListener<GetUserDataResult>(this, PlayFabManager.RESPONSE_EVENT.GetUserDataResult, OnUserData);
+        // A friend added (an accepted request, one sent) changes the own list: fetched again, shown as it arrives.
+        EventManager.AddListener(this, PlayFabManager.RESPONSE_EVENT.AddFriendSuccess, RefreshFriends);
         GameContext.Current.FriendRequestCount = RequestCount;
         // A list fetched before the lobby (the title's) already counts for the friend bonus.
         if (PlayFabCenter.friendsList != null) UserData.Instance.GetFriendsCount();
@@ -67,6 +69,15 @@ public sealed class MenuFriends : MenuBase
     {
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
         UpdateToggle();
+        // A tab shows what is held at once and what the backend holds now as soon as it arrives.
+        if (!LobbyManager.IsBackendLoggedIn()) return;
+        if (tg_request_friend?.Value == true) PlayFabManager.Instance.RequestGetUserData(null);
+        else RefreshFriends();
+    }
+
+    private void RefreshFriends()
+    {
+        if (Node.ActiveInHierarchy && LobbyManager.IsBackendLoggedIn()) PlayFabManager.Instance.RequestGetFriendsList();
     }
 
     /// <summary>Shows the tab whose toggle is on and refreshes it.</summary>

@@ -63,9 +63,16 @@ public sealed class LuckyBoxUI : Component
 
     public void ClickGiftBox()
     {
+        if (!UserData.Instance.isLuckyTime) return;
+        OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.MenuButton);
+        OpenLuckyPick();
+    }
+
+    /// <summary>Opens the lucky pick with its outcome drawn in advance, while one is available (the gift box, the gem shop's offer).</summary>
+    public static void OpenLuckyPick()
+    {
         var user = UserData.Instance;
         if (!user.isLuckyTime) return;
-        OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.MenuButton);
         var rows = CSVData.LuckyPickList;
         var row = LuckyPickDraw.Row(rows, user.lucky_seed, Positions);
         if (row == null && LuckyPickDraw.MakeSeed(rows, Runtime.Random) is { } seed)

@@ -54,6 +54,8 @@ public sealed class AdminUI : Component
         if (btn_1000 != null) btn_1000.OnClick += GrantStars;
         if (btn_noads != null) btn_noads.OnClick += () => OrlaxDefines.banner_height = 0;
         if (isShow) root?.SetActive(true);
+        // The scene's controller reset the engine's speed as it woke; the run's choice, which the toggles show, holds.
+        Runtime.Clock.TimeScale = time;
     }
 
     private (Toggle? Toggle, float Speed)[] Speeds() => [(tg_1X, 1f), (tg_3X, 3f), (tg_5X, 5f), (tg_10X, 10f)];

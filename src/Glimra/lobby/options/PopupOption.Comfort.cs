@@ -46,6 +46,7 @@ public sealed partial class PopupOption
     {
         base.Update();
         ShowGamepad();
+        ShowPrivacy();
     }
 
     // The connected gamepad by name, so a player can see the one the game reads; compared by reference, so no text is made per frame.

@@ -1,6 +1,7 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Online;
 using Glimra.Platform;
 
 namespace Glimra.Lobby;
@@ -62,11 +63,13 @@ public sealed partial class PopupOption : PopupBase
         Bind(btn_coupon, () => EventManager.Broadcast(LobbyManager.EVENT.POPUP_OPEN, LobbyManager.POPUP_LIST.COUPON));
         Bind(btn_contact, () => Orlax_Common.Instance?.SendMail());
         Bind(btn_navercafe, () => OpenUrl(OrlaxDefines.navercafeURL));
-        Bind(btn_facebook, () => OpenUrl(OrlaxDefines.facebookURL));
-        Bind(btn_share, () => Orlax_Common.Instance?.SharePhoto("Images/promotion", OrlaxDefines.ShareText()));
+        Bind(btn_facebook, () => PageLink.Open(ServerData.NewsUrl));
+        // The promotion picture is art, not a file: the share is a picture of the screen, saved where the notice says.
+        Bind(btn_share, () => Orlax_Common.Instance?.ShareFullScreen(OrlaxDefines.ShareText()));
         Bind(btn_reset, AskReset);
         if (btn_version != null) btn_version.OnClick += ClickVersion;
         BindComfort();
+        BindPrivacy();
     }
 
     public override void Open()
@@ -80,6 +83,7 @@ public sealed partial class PopupOption : PopupBase
         SetToggle(btn_notification, user.isNotification);
         SetToggle(btn_quality, user.isHighQuality);
         ShowComfort();
+        SetToggle(btn_privacy, user.isPrivacy);
         _setting = false;
         btn_coupon?.Node.SetActive(OrlaxDefines.isActiveCoupon);
         btn_reset?.Node.SetActive(IsAlpha);

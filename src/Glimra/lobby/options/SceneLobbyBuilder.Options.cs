@@ -17,14 +17,14 @@ public static partial class SceneLobbyBuilder
         Label(content, "lb_title", TextStyles.Title, 213, 0f, OptionH / 2f - 76f, "Option_Title");
         var popup = new PopupOption { is_blur = true, btn_close = CloseCross(content, OptionW, OptionH) };
         string[] keys = ["Option_Music", "Option_Sound", "Option_Vibration", "Option_Notification", "Option_Quality",
-            "Option_ReducedMotion", "Option_ColourBlind"];
+            "Option_ReducedMotion", "Option_ColourBlind", "Option_Privacy"];
         var toggles = new Toggle[keys.Length];
         for (var i = 0; i < keys.Length; i++) toggles[i] = OptionRow(content, keys[i], RowY(i));
         (popup.btn_music, popup.btn_sfx, popup.btn_vibration, popup.btn_notification, popup.btn_quality) =
             (toggles[0], toggles[1], toggles[2], toggles[3], toggles[4]);
-        (popup.btn_reduced_motion, popup.btn_colour_blind) = (toggles[5], toggles[6]);
+        (popup.btn_reduced_motion, popup.btn_colour_blind, popup.btn_privacy) = (toggles[5], toggles[6], toggles[7]);
         popup.btn_scale = ScaleRow(content, RowY(keys.Length), out popup.lb_scale);
-        popup.lb_gamepad = TextBox(Label(content, "lb_gamepad", TextStyles.Caption.At(26), 213, 0f, RowY(keys.Length) - 62f), 540f, 40f);
+        popup.lb_gamepad = TextBox(Label(content, "lb_gamepad", TextStyles.Caption.At(26), 213, 0f, RowY(keys.Length) - 54f), 540f, 36f);
         popup.btn_language = OptionButton(content, "btn_language", "ui_button", "Base_Language", 260f, -196f, -140f);
         popup.btn_keys = OptionButton(content, "btn_keys", "ui_button", "Option_Keys", 260f, -196f, 140f);
         popup.btn_contact = OptionButton(content, "btn_contact", "ui_button_violet", "Option_Contact", 260f, -282f, -140f);
@@ -74,7 +74,8 @@ public static partial class SceneLobbyBuilder
             btn_cancel = OptionButton(content, "btn_cancel", "ui_button_violet", "Privacy_Cancel", 240f, -226f, -132f),
             btn_ok = OptionButton(content, "btn_ok", "ui_button", "Privacy_Agree", 240f, -226f, 132f),
         };
-        build.Popup(LobbyManager.POPUP_LIST.PRIVACY, node.AddComponent(popup));
+        // Over the options when their switch asks for the terms, which stay open beneath.
+        build.Popup(LobbyManager.POPUP_LIST.PRIVACY, node.AddComponent(popup), overlap: true);
     }
 
     private static Button CloseCross(Node content, float w, float h) =>
@@ -91,7 +92,8 @@ public static partial class SceneLobbyBuilder
     }
 
     // The settings rows, 72 apart from under the title.
-    private static float RowY(int i) => 430f - 72f * i;
+    // Nine rows down to the gamepad line, above the buttons.
+    private static float RowY(int i) => 430f - 66f * i;
 
     /// <summary>The interface scale row: its name on the left, a button showing the scale that steps to the next.</summary>
     private static Button ScaleRow(Node parent, float y, out Label caption)

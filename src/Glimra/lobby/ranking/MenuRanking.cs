@@ -19,6 +19,12 @@ public sealed class MenuRanking : MenuBase
     public Toggle? tg_friend;
     public Label? lb_remain_time;
 
+    /// <summary>Why the lists may not be current: the server out of reach, or a score of the player's still waiting.</summary>
+    public Label? lb_status;
+
+    public const string OfflineKey = "Ranking_Offline";
+    public const string ScoreWaitingKey = "Ranking_ScoreWaiting";
+
     private bool _bound;
     private bool _started;
     private long _shownSecond = long.MinValue;
@@ -77,6 +83,8 @@ public sealed class MenuRanking : MenuBase
     {
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
         UpdateToggle();
+        // The tab's list is asked for again: scores made since the menu opened show as the answer arrives.
+        OnStatistics();
     }
 
     /// <summary>Shows the list whose toggle is on and redraws it when fresh entries have arrived.</summary>
@@ -109,7 +117,11 @@ public sealed class MenuRanking : MenuBase
         if (!Node.ActiveInHierarchy || worldRankUI is not { } world || !world.Node.ActiveInHierarchy) return;
         if (PlayFabCenter.topScoreList is { Count: > 0 } && PlayFabCenter.currentScoreList is { Count: > 0 } mine
             && RankingRules.RecordBestRank(UserData.Instance, mine[0].Position + 1))
+        {
+            // A best rank is the profile's: kept as the world list's is, not only until the next save.
+            UserData.Instance.Save(UserData.SavePoint.ResponseGetLeaderboardAround, true);
             EventManager.Broadcast(LobbyManager.EVENT.UPDATE_ACHIEVEMENT);
+        }
         world.ShowOwnStanding();
     }
 
@@ -125,8 +137,29 @@ public sealed class MenuRanking : MenuBase
         else if (tg_friend?.Value == true) PlayFabManager.Instance.RequestGetFriendLeaderboard(Statistic, 0, PageSize);
     }
 
+    /// <summary>The status line's key now: empty when the lists are the server's and nothing waits.</summary>
+    public static string StatusKey()
+    {
+        if (!PlayFabManager.HasInstance) return OfflineKey;
+        var manager = PlayFabManager.Instance;
+        if (!manager.IsLogin || manager.RankingUnreachable) return OfflineKey;
+        return manager.HasPendingScore ? ScoreWaitingKey : "";
+    }
+
+    private void ShowStatus()
+    {
+        if (lb_status == null) return;
+        var key = StatusKey();
+        if (lb_status.Key == key) return;
+        lb_status.Key = key;
+        if (key.Length == 0) lb_status.Text = "";
+        worldRankUI?.ShowOffline(key == OfflineKey);
+        friendsRankUI?.ShowOffline(key == OfflineKey);
+    }
+
     protected override void Update()
     {
+        ShowStatus();
         if (lb_remain_time == null) return;
         var now = WallClock.UtcNow;
         var second = now.Ticks / TimeSpan.TicksPerSecond;

@@ -44,10 +44,17 @@ public sealed partial class RankItem : Component
 
     protected override void Awake() => Bind();
 
+    private void Relocalize()
+    {
+        if (entry is { } e) UpdateUI(e);
+    }
+
     private void Bind()
     {
         if (_bound) return;
         _bound = true;
+        // A row's own texts (a nameless player, the countdown's "Updating…") are made when it is filled: again on a language change.
+        EventManager.AddListener(this, GlobalOption.Event.Localize, Relocalize);
         if (btn_my_reward != null) btn_my_reward.OnClick += ClickMyReward;
         BindFriendInfo();
     }
@@ -133,7 +140,14 @@ public sealed partial class RankItem : Component
     public void ClickMyReward()
     {
         var user = UserData.Instance;
-        if (entry == null || !IsOwn || !RankingRules.Claim(user)) return;
+        if (entry == null || !IsOwn || !RankingRules.CanClaim(user)) return;
+        // The rank is the server's: a claim on rows kept from before the server went out of reach pays nothing yet.
+        if (MenuRanking.StatusKey() == MenuRanking.OfflineKey)
+        {
+            OrlaxDefines.Popup(NoticePopup.TYPE.Confirm, MenuRanking.OfflineKey);
+            return;
+        }
+        RankingRules.Claim(user);
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
         var texts = new[] { OrlaxDefines.CSV.Game_RewardItem_Ranking1, OrlaxDefines.CSV.Game_RewardItem_Ranking2, OrlaxDefines.CSV.Game_RewardItem_Ranking3 };
         var text = OrlaxDefines.GetLocalization(texts[Runtime.Random.Below(3)]);

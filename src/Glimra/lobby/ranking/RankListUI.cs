@@ -9,8 +9,17 @@ namespace Glimra.Lobby;
 public abstract class RankListUI : Component
 {
     public Node? goPreview;
+    public Label? lb_preview;
     public ScrollView? sv;
     public CUIListView m_ListView = new();
+
+    /// <summary>The placeholder of an empty list says the server is out of reach rather than that no one played.</summary>
+    public void ShowOffline(bool offline)
+    {
+        if (lb_preview != null) lb_preview.Key = offline ? MenuRanking.OfflineKey : EmptyKey;
+    }
+
+    public const string EmptyKey = "Ranking_Empty";
 
     protected abstract RankItem.KIND Kind { get; }
 
@@ -18,13 +27,30 @@ public abstract class RankListUI : Component
 
     protected abstract void ClearUpdateFlag();
 
-    /// <summary>Redraws the list from the backend's latest answer.</summary>
+    // What the rows show, to tell a fetched list that changed from one that did not.
+    private readonly List<(int Position, int Value, string Id, string Name)> _shown = [];
+
+    /// <summary>Redraws the list from the backend's latest answer; the same rows again (a tab switch fetches the list
+    /// anew) leave the list where the player scrolled it.</summary>
     public void Redraw()
     {
         if (Entries is not { } list) return;
         if (list.Count > 0) goPreview?.SetActive(false);
         ClearUpdateFlag();
-        if (Node.ActiveInHierarchy) StartCoroutine(Rebuild());
+        if (!Node.ActiveInHierarchy) return;
+        if (m_ListView.OnUpdateItem != null && Same(list)) return;
+        StartCoroutine(Rebuild());
+    }
+
+    private bool Same(List<PlayerLeaderboardEntry> list)
+    {
+        if (list.Count != _shown.Count) return false;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (_shown[i] != (e.Position, e.StatValue, e.PlayFabId, e.DisplayName)) return false;
+        }
+        return true;
     }
 
     // The list is laid out once the view has settled: one frame, then the end of the next.
@@ -34,6 +60,9 @@ public abstract class RankListUI : Component
         yield return null;
         BeforeBuild();
         if (!Node.ActiveInHierarchy) yield break;
+        _shown.Clear();
+        if (Entries is { } shown)
+            foreach (var e in shown) _shown.Add((e.Position, e.StatValue, e.PlayFabId, e.DisplayName));
         m_ListView.OnGetItemCount = () => Entries?.Count ?? 0;
         m_ListView.OnUpdateItem = Fill;
         m_ListView.Init();

@@ -27,6 +27,7 @@ public static partial class SceneLobbyBuilder
         Label(menu.btn_guide.Node, "lb_q", TextStyles.ButtonText.At(40), 27, 0f, 2f, text: "?");
         menu.tg_world = MenuTab(node, "tg_world", "Ranking_World", -160f, 360f, RankTabGroup);
         menu.tg_friend = MenuTab(node, "tg_friend", "Ranking_Friends", 160f, 360f, RankTabGroup);
+        menu.lb_status = TextBox(Label(node, "lb_status", TextStyles.Caption.At(20), 24, 0f, 312f), 620f, 26f);
 
         var world = Child(node, "WorldRankUI");
         var worldUI = new WorldRankUI();
@@ -56,7 +57,7 @@ public static partial class SceneLobbyBuilder
         var frame = Child(parent, "frame", 0f, top - height / 2f);
         Sliced(frame, "bg", "ui_panel_dark", RankListW + 20f, height + 16f, 21);
         ui.goPreview = Child(frame, "goPreview");
-        TextBox(Label(ui.goPreview, "lb_preview", TextStyles.Body, 22, 0f, 0f, "Ranking_Empty"), RankListW - 60f, 120f);
+        ui.lb_preview = TextBox(Label(ui.goPreview, "lb_preview", TextStyles.Body, 22, 0f, 0f, RankListUI.EmptyKey), RankListW - 60f, 120f);
         var list = Child(frame, "sv");
         var clip = list.AddComponent<Panel>();
         clip.Clip = true;

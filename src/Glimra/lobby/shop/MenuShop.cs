@@ -32,14 +32,19 @@ public sealed class MenuShop : MenuBase, IMenuTabs
     public ScrollView? sv_gem;
     public Button? btn_free_cpi;
     public Button? btn_free_toc;
+
+    /// <summary>The desktop's own free gems: the lucky gift box's spin, paid by the sponsor card.</summary>
+    public Button? btn_free_sponsor;
     public Label? lb_tip;
     public List<ShopItemItem> itemList = [];
 
     protected override void Awake()
     {
+        _offerTop = btn_free_cpi?.Node.LocalPosition.Y ?? 0f;
         if (btn_back != null) btn_back.OnClick += BackMenu;
         if (btn_free_cpi != null) btn_free_cpi.OnClick += ClickFreeGemCPI;
         if (btn_free_toc != null) btn_free_toc.OnClick += ClickFreeGemTOC;
+        if (btn_free_sponsor != null) btn_free_sponsor.OnClick += ClickFreeGemSponsor;
         foreach (var toggle in new[] { tg_item, tg_gem })
         {
             if (toggle == null) continue;
@@ -57,15 +62,50 @@ public sealed class MenuShop : MenuBase, IMenuTabs
             "IPhonePlayer" => "Game_ShopGem_Tip_iOS",
             "Android" => "Game_ShopGem_Tip_Android",
             // No store sells gems on the desktop: the tip names the offers the tab has.
-            _ => "Shop_Gem_Tip_Desktop",
+            _ => ShowOffers() ? "Shop_Gem_Tip_Desktop" : GemTipNoneKey,
         };
         OrlaxDefines.LocalizeLabel(lb_tip, key);
+    }
+
+    /// <summary>The tip when no offer row shows: where gems come from instead.</summary>
+    public const string GemTipNoneKey = "Shop_Gem_Tip_None";
+
+    /// <summary>Gap between two offer rows, from the centre of one to the next.</summary>
+    public const float OfferStep = 200f;
+
+    // Only offers that lead somewhere are shown, top down: a partner list without entries would open an empty
+    // popup. True when any shows.
+    private bool ShowOffers()
+    {
+        var cpi = Orlax_CPI.Instance;
+        Button?[] rows = [btn_free_cpi, btn_free_toc, btn_free_sponsor];
+        bool[] shown = [cpi?.HasOffers(Orlax_CPI.KIND.CPI) == true, cpi?.HasOffers(Orlax_CPI.KIND.TOC) == true, UserData.Instance.isLuckyTime];
+        var at = 0;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            if (rows[i] is not { } row) continue;
+            row.Node.SetActive(shown[i]);
+            if (!shown[i]) continue;
+            var p = row.Node.LocalPosition;
+            row.Node.LocalPosition = p with { Y = _offerTop - OfferStep * at++ };
+        }
+        return at > 0;
+    }
+
+    // Where the builder put the first row; the rows shown stack from there.
+    private float _offerTop;
+
+    public void ClickFreeGemSponsor()
+    {
+        OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
+        LuckyBoxUI.OpenLuckyPick();
     }
 
     public override void Open()
     {
         base.Open();
         OnArtifactEffect();
+        OnLocalize();
     }
 
     /// <summary>The entries follow the clover: the X5 item shows as the × 7 item while A08 is equipped.</summary>

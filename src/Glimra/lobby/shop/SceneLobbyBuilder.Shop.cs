@@ -30,9 +30,10 @@ public static partial class SceneLobbyBuilder
             menu.itemList.Add(ShopEntry(items, ShopEntryIds[i], top - ShopEntryHeight * i));
 
         menu.go_gem = Child(panel, "go_gem");
-        menu.sv_gem = ShopList(menu.go_gem, "sv_gem", 2 * 200f, out var gems);
+        menu.sv_gem = ShopList(menu.go_gem, "sv_gem", 3 * MenuShop.OfferStep, out var gems);
         menu.btn_free_cpi = FreeGemButton(gems, "btn_free_cpi", "Shop_FreeGem_CPI", top - 15f);
-        menu.btn_free_toc = FreeGemButton(gems, "btn_free_toc", "Shop_FreeGem_TOC", top - 215f);
+        menu.btn_free_toc = FreeGemButton(gems, "btn_free_toc", "Shop_FreeGem_TOC", top - 15f - MenuShop.OfferStep);
+        menu.btn_free_sponsor = FreeGemButton(gems, "btn_free_sponsor", "Shop_FreeGem_Sponsor", top - 15f - 2 * MenuShop.OfferStep);
         menu.lb_tip = TextBox(Label(menu.go_gem, "lb_tip", TextStyles.Body.In(UiPalette.Lilac), 22, 0f, -380f), 600f, 90f);
         menu.go_gem.SetActive(false);
 

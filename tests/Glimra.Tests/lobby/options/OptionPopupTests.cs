@@ -93,6 +93,8 @@ public sealed class OptionPopupTests : OptionsFixture
         Assert.NotSame(admin, again);
         Assert.True(again.root!.ActiveSelf);
         Assert.Equal((false, false, true, false), (again.tg_1X!.Value, again.tg_3X!.Value, again.tg_5X!.Value, again.tg_10X!.Value));
+        // What the panel shows is what runs: the lobby's entry resets the engine's speed, the panel sets its own again.
+        Assert.Equal(5f, Runtime.Clock.TimeScale);
     }
 
     [Fact]
@@ -105,8 +107,10 @@ public sealed class OptionPopupTests : OptionsFixture
         Runtime.Run(2, Frame);
         Assert.True(popup.btn_navercafe.Node.ActiveSelf);
         Tap(popup.btn_navercafe);
+        // The news page is the operator's ("NewsURL" of the title data).
+        Online.ServerData.ApplyTitleData(new Dictionary<string, string> { [Online.ServerData.NewsUrlKey] = "https://news.example.org/" }, 1f, "", false);
         Tap(popup.btn_facebook!);
-        Assert.Equal([OrlaxDefines.navercafeURL, OrlaxDefines.facebookURL], ((Engine.Testing.RecordingUrlOpener)Runtime.Services.Urls).Opened);
+        Assert.Equal([OrlaxDefines.navercafeURL, "https://news.example.org/"], ((Engine.Testing.RecordingUrlOpener)Runtime.Services.Urls).Opened);
     }
 
     private AdminUI Admin() => Runtime.Scenes.Active!.Root.GetComponentInChildren<AdminUI>(includeInactive: true)!;

@@ -50,16 +50,17 @@ public sealed class PrivacyAndLanguageTests : OptionsFixture
         Assert.False(UserData.Instance.isPrivacy);
     }
 
+    // The terms are the operator's page ("PrivacyURL"); offline, with no server to name or serve one, nothing opens.
     [Theory]
-    [InlineData(GlobalOption.Language.English, "https://glimra.example/privacy/en")]
-    [InlineData(GlobalOption.Language.Korean, "https://glimra.example/privacy/ko")]
-    public void TheTermsOpenInTheirLanguage(GlobalOption.Language language, string url)
+    [InlineData("https://terms.example.org/glimra", "https://terms.example.org/glimra")]
+    [InlineData(null, null)]
+    public void TheTermsOpenAsTheServerNamesThem(string? titleData, string? opened)
     {
         var lobby = EnterLobby();
-        GlobalOption.Instance!.selectLanguage = language;
-        Runtime.Run(2, Frame);
+        if (titleData != null)
+            Online.ServerData.ApplyTitleData(new Dictionary<string, string> { [Online.ServerData.PrivacyUrlKey] = titleData }, 1f, "", false);
         Tap(AskPrivacy(lobby, MENU_LIST.RANKING).btn_detail!);
-        Assert.Equal([url], ((Engine.Testing.RecordingUrlOpener)Runtime.Services.Urls).Opened);
+        Assert.Equal(opened is null ? [] : [opened], ((Engine.Testing.RecordingUrlOpener)Runtime.Services.Urls).Opened);
     }
 
     [Fact]
