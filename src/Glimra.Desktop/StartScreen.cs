@@ -21,11 +21,11 @@ internal static class StartScreen
         }
         else if (scene == SceneLobbyBuilder.SceneName)
         {
-            Known<LobbyManager.POPUP_LIST>("--popup", o.Popup!, null);
+            KnownChain<LobbyManager.POPUP_LIST>(o.Popup!);
         }
         else if (scene == SceneGameBuilder.SceneName)
         {
-            Known<GameManager.POPUP_LIST>("--popup", o.Popup!, null);
+            KnownChain<GameManager.POPUP_LIST>(o.Popup!);
         }
         else
         {
@@ -46,6 +46,14 @@ internal static class StartScreen
         "game" or "scenegame" => SceneGameBuilder.SceneName,
         _ => null,
     };
+
+    // "option,language": each popup opens over the one before, as a player would open them.
+    private static void KnownChain<TId>(string chain) where TId : struct, Enum
+    {
+        var names = ScreenRequest.Split(chain);
+        if (names.Count == 0) throw new ArgumentException("--popup needs a popup name");
+        foreach (var name in names) Known<TId>("--popup", name, null);
+    }
 
     private static void Known<TId>(string flag, string name, TId? excluded) where TId : struct, Enum
     {
