@@ -37,7 +37,10 @@ shot() {
     local lang=$1 loc=$2 size=$3 kind=${4%%:*} name=${4#*:}
     local png="$out/${lang}_${size}_${kind}_${name//,/+}.png" data
     data=$(mktemp -d)
-    local flags=(--offline --profile "$profile" --data-dir "$data" --size "$size" --screenshot "$png" --frames 240)
+    # The continuation offer gives up by itself after four seconds: catch it while it counts.
+    local frames=240
+    [ "$4" = game:rebirth ] && frames=150
+    local flags=(--offline --profile "$profile" --data-dir "$data" --size "$size" --screenshot "$png" --frames "$frames")
     case $kind in
         menu) flags+=(--scene lobby --menu "$name") ;;
         popup) flags+=(--scene lobby --popup "$name") ;;

@@ -18,6 +18,18 @@ public static partial class SceneLobbyBuilder
         return node;
     }
 
+    // The crest and the close cross that every lobby dialog has; the cross answers as the popup's own No does.
+    private static void Crest(Node content, float w, float h, PopupBase popup)
+    {
+        Sprite(content, "ornament", "popup_ornament", 220f, 56f, 212, 0f, h / 2f - 6f);
+        var cross = Button(content, "btn_cross", "game_btn_close", 76f, 76f, 220, w * 0.5f - 34f, h * 0.5f - 34f);
+        cross.OnClick += () =>
+        {
+            OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
+            popup.ClosePopup();
+        };
+    }
+
     private static void BuildIntro(LobbyBuild build)
     {
         var parent = build.Popups;
