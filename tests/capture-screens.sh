@@ -16,8 +16,8 @@ dll="$root/src/Glimra.Desktop/bin/Release/net10.0/Glimra.Desktop.dll"
 profile="$root/tests/Glimra.Desktop.Tests/Window/profile-returning.json"
 [ -f "$dll" ] || { echo "build first: dotnet build src/Glimra.Desktop -c Release" >&2; exit 2; }
 
-all="menu:lobby menu:pet menu:friends menu:artifact menu:shop menu:shop_gem menu:levelup menu:levelup_react
-menu:levelup_result menu:ranking
+all="menu:lobby menu:pet menu:friends menu:artifact menu:shop menu:shop_gem menu:levelup
+menu:ranking
 popup:intro popup:option popup:language popup:auto_start popup:lucky_pick popup:my_info popup:friends_info
 popup:name_change popup:add_friend popup:tag_friend popup:coupon popup:reward_item popup:fast_notice
 popup:lobby_start popup:guide_ranking popup:glimra_levelup popup:privacy popup:cpi popup:game_keys

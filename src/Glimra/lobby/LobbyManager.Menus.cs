@@ -104,8 +104,9 @@ public sealed partial class LobbyManager
     {
         for (var i = 0; i < chain.Count; i++)
         {
-            if (i > 0) yield return new WaitForSecondsRealtime(ChainStep);
+            if (i > 0) yield return new WaitForSeconds(ChainStep);
             OpenPopup(chain[i]);
+            ShowSample(chain[i]);
         }
     }
 

@@ -140,7 +140,7 @@ public sealed class PetSubUI : Component
         UpdateUI(kind, 1);
         EventManager.Broadcast(MenuPet.EVENT.UPDATE);
         EventManager.Broadcast(LobbyManager.EVENT.UPDATE_ACHIEVEMENT);
-        EventManager.Broadcast(LobbyManager.EVENT.POPUP_REWARD_ITEM, PopupRewardItem.KIND.PET, 0,
+        EventManager.Broadcast(LobbyManager.EVENT.POPUP_REWARD_ITEM, PopupRewardItem.KIND.PET, (int)kind,
             OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_RewardItem_Pet));
     }
 
