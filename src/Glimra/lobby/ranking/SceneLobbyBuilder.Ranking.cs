@@ -36,7 +36,7 @@ public static partial class SceneLobbyBuilder
         var friends = Child(node, "FriendsRankUI");
         var friendsUI = new FriendsRankUI();
         RankList(friends, friendsUI, RankItem.KIND.FRIENDS, 290f, RankListH);
-        friendsUI.btn_invite = Fit(TextButton(friends, "btn_invite", "ui_button", "Friends_Invite", 250f, 80f, 34, 170f, -560f, fontSize: 30), 226f, 64f);
+        friendsUI.btn_invite = Fit(TextButton(friends, "btn_invite", "ui_button", "Friends_Invite", 250f, BottomRowH, 34, 170f, BottomRowY, fontSize: 30), 226f, 60f);
         friends.AddComponent(friendsUI);
         (menu.worldRankUI, menu.friendsRankUI) = (worldUI, friendsUI);
 
