@@ -21,7 +21,7 @@ public static partial class SceneLobbyBuilder
     // The crest and the close cross that every lobby dialog has; the cross answers as the popup's own No does.
     private static void Crest(Node content, float w, float h, PopupBase popup)
     {
-        Sprite(content, "ornament", "popup_ornament", 220f, 56f, 212, 0f, h / 2f - 6f);
+        Ornament(content, h);
         var cross = Button(content, "btn_cross", "game_btn_close", 76f, 76f, 220, w * 0.5f - 34f, h * 0.5f - 34f);
         cross.OnClick += () =>
         {
@@ -29,6 +29,9 @@ public static partial class SceneLobbyBuilder
             popup.ClosePopup();
         };
     }
+
+    // The star ornament on the top rim of a dialog h units tall.
+    private static void Ornament(Node content, float h) => Sprite(content, "ornament", "popup_ornament", 220f, 56f, 212, 0f, h / 2f - 6f);
 
     private static void BuildIntro(LobbyBuild build)
     {

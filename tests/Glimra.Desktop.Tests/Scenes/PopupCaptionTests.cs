@@ -28,6 +28,23 @@ public sealed class PopupCaptionTests(BuiltScenes scenes)
         LobbyManager.POPUP_LIST.TAG_FRIEND,
     ];
 
+    public static TheoryData<LobbyManager.POPUP_LIST> LobbyDialogs() =>
+    [
+        LobbyManager.POPUP_LIST.OPTION, LobbyManager.POPUP_LIST.LANGUAGE, LobbyManager.POPUP_LIST.GAME_KEYS,
+        LobbyManager.POPUP_LIST.PRIVACY, LobbyManager.POPUP_LIST.MY_INFO, LobbyManager.POPUP_LIST.ACHIEVEMENTS,
+        LobbyManager.POPUP_LIST.LUCKY_PICK, LobbyManager.POPUP_LIST.GUIDE_RANKING, LobbyManager.POPUP_LIST.CPI,
+    ];
+
+    [Theory]
+    [MemberData(nameof(LobbyDialogs))]
+    public void A_lobby_dialog_has_the_crest_a_heading_and_captions_in_every_language(LobbyManager.POPUP_LIST id)
+    {
+        scenes.Enter(Orlax_Scene.SceneName.SceneLobby);
+        var lobby = LobbyManager.Instance!;
+        var popup = lobby.GetPopup(id)!;
+        Check(popup, () => lobby.OpenPopup(id), () => lobby.ClosePopup(popup), needsCross: false);
+    }
+
     [Theory]
     [MemberData(nameof(GamePopups))]
     public void A_game_popup_has_a_heading_and_captions_in_every_language(GameManager.POPUP_LIST id)
@@ -87,6 +104,13 @@ public sealed class PopupCaptionTests(BuiltScenes scenes)
         if (!sprites.Any(s => s.SpriteName == "popup_ornament")) faults.Add($"{what}: no crest");
         var title = drawn.Select(i => i.Widget).OfType<Label>().FirstOrDefault(l => l.Node.Name is "lb_title" or "title");
         if (title is null || title.PlainText.Trim().Length == 0) faults.Add($"{what}: no heading");
+        var window = sprites.Where(w => w.Node.Name is "window" or "frame").MaxBy(w => w.Width * w.Height);
+        if (title != null && window != null)
+        {
+            var inner = LaidOut.Rect(window, LaidOut.OnScreen).Inset(12f);
+            var printed = LaidOut.Printed(title, LaidOut.OnScreen);
+            if (!inner.Contains(printed)) faults.Add($"{what}: the heading '{title.PlainText}' {printed} leaves the window {inner}");
+        }
         foreach (var button in drawn.Select(i => i.Widget).OfType<Button>())
         {
             var face = (button.Target as Sprite)?.SpriteName;
@@ -113,11 +137,16 @@ public sealed class PopupCaptionTests(BuiltScenes scenes)
                 if (over is TouchArea or Wall || drawn[k].Alpha < 0.05f) continue;
                 if (over is Label { PlainText.Length: 0 }) continue;
                 var box = over is Label l ? LaidOut.Printed(l, LaidOut.OnScreen) : LaidOut.Rect(over, LaidOut.OnScreen);
+                if (drawn[k].Clipped) box = Clip(box, drawn[k]);
                 if (Overlap(text, box) > 4f)
                     faults.Add($"{what}: {over.Node.Parent?.Name}/{over.Node.Name} {box} is drawn over '{label.PlainText}' {text}");
             }
         }
     }
+
+    // What a clipped list shows of a row: the part inside its window.
+    private static Box Clip(Box b, DrawItem item) => new(Math.Max(b.Left, item.ClipMin.X), Math.Max(b.Bottom, item.ClipMin.Y),
+        Math.Min(b.Right, item.ClipMax.X), Math.Min(b.Top, item.ClipMax.Y));
 
     private static float Overlap(Box a, Box b)
     {

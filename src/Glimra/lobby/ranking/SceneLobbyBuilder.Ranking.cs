@@ -126,6 +126,7 @@ public static partial class SceneLobbyBuilder
     private static void BuildGuideRanking(LobbyBuild build)
     {
         var node = Window(build.Popups, "PopupGuideRanking", GuideW, GuideH, out var content);
+        Ornament(content, GuideH);
         Label(content, "lb_title", TextStyles.Title.At(44), 213, 0f, GuideH / 2f - 70f, "Ranking_Guide_Title");
         TextBox(Label(content, "lb_note", TextStyles.Caption.At(26), 213, 0f, GuideH / 2f - 140f, "Ranking_Guide_Note"), GuideW - 80f, 80f);
         var popup = new PopupGuideRanking { btn_close = CloseCross(content, GuideW, GuideH) };
