@@ -8,7 +8,7 @@ public sealed partial class LobbyManager
     public const int SampleRewardGems = 100;
 
     // A popup that shows what the screen opening it hands over would be an empty frame when opened by name from the
-    // command line: it shows a sample instead, and nothing of it is credited or saved.
+    // command line: it shows a sample instead, which credits and saves nothing and stays until the back key.
     private void ShowSample(POPUP_LIST popup)
     {
         switch (popup)
@@ -17,7 +17,8 @@ public sealed partial class LobbyManager
                 reward.ShowSample(PopupRewardItem.KIND.GEM, SampleRewardGems, OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_RewardItem_FreeGems));
                 break;
             case POPUP_LIST.FAST_NOTICE when popupFastNotice is { isActive: true } notice:
-                notice.SetNotice(OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Clipboard_Copy));
+                // Not through SetNotice: the sample stays until the back key closes it, to be looked at.
+                notice.lb_msg.Key = nameof(OrlaxDefines.CSV.Game_Clipboard_Copy);
                 break;
             case POPUP_LIST.FRIENDS_INFO when popupFriendsInfo is PopupFriendsInfo { isActive: true } info:
                 // The player's own record stands in for a friend's.

@@ -50,8 +50,13 @@ public sealed class ScreenSampleTests
                     Assert.NotEmpty(info.lb_world!.Text);
                     break;
             }
+            // The sample stays to be looked at, past the real card's 2.5 s, until the back key closes it.
             f.Run(3.0);
             Assert.Equal((42, 1000L), (f.User.gem, (long)f.User.star));
+            var sample = manager.OpenPopupList[^1];
+            Assert.True(sample.isActive);
+            manager.CloseLastPopup();
+            Assert.False(sample.isActive);
         }
         finally
         {

@@ -90,14 +90,12 @@ public sealed class PopupRewardItem : PopupBase
     }
 
     /// <summary>Shows a reward as <see cref="OnReward"/> does without crediting or saving anything: the card a screen
-    /// opened by name from the command line shows.</summary>
+    /// opened by name from the command line shows. It stays until the back key closes it, to be looked at.</summary>
     public void ShowSample(KIND kind, int count, string msg)
     {
-        isLock = true;
         if (lb_msg != null) lb_msg.Text = msg ?? "";
         SetIcon(IconOf(kind, count));
         Show(kind, count);
-        StartCoroutine(IE_Close());
     }
 
     /// <summary>The picture of a reward; a pet's is the new companion herself (its number in <paramref name="count"/>).</summary>
