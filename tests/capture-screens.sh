@@ -12,7 +12,8 @@ root=$(cd "$(dirname "$0")/.." && pwd)
 out=${1:?usage: capture-screens.sh OUT [LANGS] [SIZES] [SCREENS]}
 langs=${2:-en de th ja ko}
 sizes=${3:-540x960 360x640 1080x1920}
-dll="$root/src/Glimra.Desktop/bin/Release/net10.0/Glimra.Desktop.dll"
+# DLL picks another build (a copy, so that building meanwhile leaves the run alone).
+dll=${DLL:-"$root/src/Glimra.Desktop/bin/Release/net10.0/Glimra.Desktop.dll"}
 profile="$root/tests/Glimra.Desktop.Tests/Window/profile-returning.json"
 [ -f "$dll" ] || { echo "build first: dotnet build src/Glimra.Desktop -c Release" >&2; exit 2; }
 
