@@ -6,9 +6,9 @@ using Glimra.Lobby;
 namespace Glimra.Desktop.Tests.Scenes;
 
 /// <summary>
-/// The game's popups and the lobby's text-entry popups say what they are and what each button does, in the lobby's
-/// style: a heading under the crest, a caption on every button but the close cross and the share button, in every
-/// language; and nothing of the popup is drawn over one of its texts.
+/// The game's popups and the lobby's dialogs say what they are and what each button does, in the lobby's style: a
+/// heading inside the window under the crest, a caption on every button but the close cross and the share button, in
+/// every language; and nothing of the popup is drawn over one of its texts.
 /// </summary>
 [Collection(ScenesCollection.Name)]
 public sealed class PopupCaptionTests(BuiltScenes scenes)
@@ -22,27 +22,26 @@ public sealed class PopupCaptionTests(BuiltScenes scenes)
         GameManager.POPUP_LIST.REBIRTH, GameManager.POPUP_LIST.RESULT,
     ];
 
-    public static TheoryData<LobbyManager.POPUP_LIST> EntryPopups() =>
-    [
-        LobbyManager.POPUP_LIST.NAME_CHANGE, LobbyManager.POPUP_LIST.COUPON, LobbyManager.POPUP_LIST.ADD_FRIEND,
-        LobbyManager.POPUP_LIST.TAG_FRIEND,
-    ];
-
-    public static TheoryData<LobbyManager.POPUP_LIST> LobbyDialogs() =>
-    [
-        LobbyManager.POPUP_LIST.OPTION, LobbyManager.POPUP_LIST.LANGUAGE, LobbyManager.POPUP_LIST.GAME_KEYS,
-        LobbyManager.POPUP_LIST.PRIVACY, LobbyManager.POPUP_LIST.MY_INFO, LobbyManager.POPUP_LIST.ACHIEVEMENTS,
-        LobbyManager.POPUP_LIST.LUCKY_PICK, LobbyManager.POPUP_LIST.GUIDE_RANKING, LobbyManager.POPUP_LIST.CPI,
-    ];
+    // The lobby's dialogs; the text-entry ones and those without an OK of their own also have the close cross.
+    public static TheoryData<LobbyManager.POPUP_LIST, bool> LobbyDialogs() => new()
+    {
+        { LobbyManager.POPUP_LIST.NAME_CHANGE, true }, { LobbyManager.POPUP_LIST.COUPON, true },
+        { LobbyManager.POPUP_LIST.ADD_FRIEND, true }, { LobbyManager.POPUP_LIST.TAG_FRIEND, true },
+        { LobbyManager.POPUP_LIST.OPTION, true }, { LobbyManager.POPUP_LIST.LANGUAGE, true },
+        { LobbyManager.POPUP_LIST.GAME_KEYS, true }, { LobbyManager.POPUP_LIST.LUCKY_PICK, true },
+        { LobbyManager.POPUP_LIST.GUIDE_RANKING, true }, { LobbyManager.POPUP_LIST.PRIVACY, false },
+        { LobbyManager.POPUP_LIST.MY_INFO, false }, { LobbyManager.POPUP_LIST.ACHIEVEMENTS, false },
+        { LobbyManager.POPUP_LIST.CPI, false },
+    };
 
     [Theory]
     [MemberData(nameof(LobbyDialogs))]
-    public void A_lobby_dialog_has_the_crest_a_heading_and_captions_in_every_language(LobbyManager.POPUP_LIST id)
+    public void A_lobby_dialog_has_the_crest_a_heading_and_captions_in_every_language(LobbyManager.POPUP_LIST id, bool cross)
     {
         scenes.Enter(Orlax_Scene.SceneName.SceneLobby);
         var lobby = LobbyManager.Instance!;
         var popup = lobby.GetPopup(id)!;
-        Check(popup, () => lobby.OpenPopup(id), () => lobby.ClosePopup(popup), needsCross: false);
+        Check(popup, () => lobby.OpenPopup(id), () => lobby.ClosePopup(popup), cross);
     }
 
     [Theory]
@@ -59,16 +58,6 @@ public sealed class PopupCaptionTests(BuiltScenes scenes)
             popup.Close();
             game.OpenPopupList.Remove(popup);
         }, needsCross: false);
-    }
-
-    [Theory]
-    [MemberData(nameof(EntryPopups))]
-    public void A_text_entry_popup_has_the_crest_the_close_cross_and_captions_in_every_language(LobbyManager.POPUP_LIST id)
-    {
-        scenes.Enter(Orlax_Scene.SceneName.SceneLobby);
-        var lobby = LobbyManager.Instance!;
-        var popup = lobby.GetPopup(id)!;
-        Check(popup, () => lobby.OpenPopup(id), () => lobby.ClosePopup(popup), needsCross: true);
     }
 
     private void Check(PopupBase popup, Action open, Action close, bool needsCross)
