@@ -38,10 +38,11 @@ shot() {
     local lang=$1 loc=$2 size=$3 kind=${4%%:*} name=${4#*:}
     local png="$out/${lang}_${size}_${kind}_${name//,/+}.png" data
     data=$(mktemp -d)
-    # The continuation offer gives up by itself after four seconds: catch it while it counts.
-    local frames=240
-    [ "$4" = game:rebirth ] && frames=150
-    local flags=(--offline --profile "$profile" --data-dir "$data" --size "$size" --screenshot "$png" --frames "$frames")
+    local flags=(--offline --profile "$profile" --data-dir "$data" --size "$size")
+    # The continuation offer gives up by itself after four seconds of game time, however slow the frames: it is caught
+    # among pictures taken every few frames, once it has counted a while.
+    if [ "$4" = game:rebirth ]; then flags+=(--screenshot-dir "$data/shots" --screenshot-every 5 --frames 400)
+    else flags+=(--screenshot "$png" --frames 240); fi
     case $kind in
         menu) flags+=(--scene lobby --menu "$name") ;;
         popup) flags+=(--scene lobby --popup "$name") ;;
@@ -50,6 +51,11 @@ shot() {
     if ! LC_ALL=$loc LANG=$loc xvfb-run -a dotnet "$dll" "${flags[@]}" > "$data/log" 2>&1; then
         echo "failed: $lang $size $4" >&2
         sed 's/^/  /' "$data/log" >&2
+    fi
+    if [ "$4" = game:rebirth ]; then
+        local caught
+        caught=$(ls "$data/shots" 2>/dev/null | grep PopupRebirth | sed -n 6p)
+        if [ -n "$caught" ]; then cp "$data/shots/$caught" "$png"; else echo "failed: $lang $size $4 never showed" >&2; fi
     fi
     rm -rf "$data"
 }
