@@ -57,7 +57,7 @@ public static partial class SceneLobbyBuilder
         var fairy = FairyView(Child(tile, "fairy", -10f, 22f), 96f, 24);
         var badge = fairy.Node.FindChild("badge")!;
         badge.GetComponent<Sprite>()!.SetSize(52f, 52f);
-        badge.LocalPosition = new System.Numerics.Vector3(46f, -74f, 0f);
+        badge.LocalPosition = new System.Numerics.Vector3(46f, -64f, 0f);
         fairy.lb_level!.FontSize = 22;
         return fairy;
     }
