@@ -18,14 +18,15 @@ internal static class StartScreen
         {
             if (scene != SceneLobbyBuilder.SceneName) throw new ArgumentException("--menu needs --scene lobby");
             Known<LobbyManager.MENU_LIST>("--menu", o.Menu, LobbyManager.MENU_LIST.NONE);
+            Refuse("--menu", o.Menu);
         }
         else if (scene == SceneLobbyBuilder.SceneName)
         {
-            Known<LobbyManager.POPUP_LIST>("--popup", o.Popup!, null);
+            KnownChain<LobbyManager.POPUP_LIST>(o.Popup!);
         }
         else if (scene == SceneGameBuilder.SceneName)
         {
-            Known<GameManager.POPUP_LIST>("--popup", o.Popup!, null);
+            KnownChain<GameManager.POPUP_LIST>(o.Popup!);
         }
         else
         {
@@ -46,6 +47,27 @@ internal static class StartScreen
         "game" or "scenegame" => SceneGameBuilder.SceneName,
         _ => null,
     };
+
+    // "option,language": each popup opens over the one before, as a player would open them.
+    private static void KnownChain<TId>(string chain) where TId : struct, Enum
+    {
+        var names = ScreenRequest.Split(chain);
+        if (names.Count == 0) throw new ArgumentException("--popup needs a popup name");
+        foreach (var name in names) Known<TId>("--popup", name, null);
+    }
+
+    // Lobby menus that a flag cannot show: they act as they open (a flag never spends the player's things) or show the
+    // outcome of something that has not happened.
+    private static readonly Dictionary<string, string> Refused = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["levelup_react"] = "plays a level-up attempt, which spends stars; open --menu levelup and press its button",
+        ["levelup_result"] = "shows the outcome of a level-up attempt, and there is none; open --menu levelup and play one",
+    };
+
+    private static void Refuse(string flag, string name)
+    {
+        if (Refused.TryGetValue(name, out var why)) throw new ArgumentException($"{flag} {name.ToLowerInvariant()} cannot be opened by a flag: it {why}");
+    }
 
     private static void Known<TId>(string flag, string name, TId? excluded) where TId : struct, Enum
     {

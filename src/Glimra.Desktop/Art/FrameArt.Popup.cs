@@ -13,9 +13,6 @@ public static partial class FrameArt
     {
         art.Register("popup_frame", FrameSize, FrameSize, PopupFrame, Border(FrameBorder));
         art.Register("popup_ornament", 220, 56, Ornament);
-        art.Register("btn_yes", 220, 88, c => Pill(c, Palette.Gold, Palette.Hex("E8901E"), Palette.Hex("A85A12"), Palette.Hex("6A3408")));
-        art.Register("btn_ok", 220, 88, c => Pill(c, Palette.Gold, Palette.Hex("E8901E"), Palette.Hex("A85A12"), Palette.Hex("6A3408")));
-        art.Register("btn_no", 220, 88, c => Pill(c, Palette.Hex("C9B6FF"), Palette.Hex("7C5AD8"), Palette.Hex("4A2A9C"), Palette.Hex("26145E")));
     }
 
     private static void PopupFrame(Canvas c)
@@ -41,16 +38,5 @@ public static partial class FrameArt
             c.Fill(Circle(cx + side * 60, cy + 4, 4), Palette.Glow, 1f);
         }
         NoteArt.GlowStar(c, cx, cy, 22, Palette.Gold, Palette.Glow, Palette.Amber);
-    }
-
-    private static void Pill(Canvas c, Color light, Color body, Color edge, Color deep)
-    {
-        var pill = RoundRect(110, 40, 100, 32, 32);
-        c.Fill(Offset(Grow(pill, 3), 0, 5), deep);
-        c.Shadow(pill, 0, 7, 6, 0.45f);
-        c.Fill(Grow(pill, 3), edge);
-        c.Fill(pill, Canvas.Vertical(light, body, 10, 70));
-        c.Gloss(pill, 9, 38, 0.45f);
-        c.Fill(Ellipse(52, 26, 14, 5, -0.2f), Color.White.WithAlpha(0.6f), 2f);
     }
 }

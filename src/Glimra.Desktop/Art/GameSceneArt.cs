@@ -63,7 +63,6 @@ public static class GameSceneArt
             c.Fill(box, Canvas.Vertical(Palette.Hex("2A1A5E").WithAlpha(0.9f), Palette.Hex("160C38").WithAlpha(0.9f), 6, 90));
             c.Stroke(box, 2f, Palette.Lilac.WithAlpha(0.5f));
         }, new Vector4(30));
-        art.Register("game_popup_ornament", 240, 64, Ornament);
 
         art.Register("game_guide_left", 128, 128, c => Hand(c, left: true));
         art.Register("game_guide_right", 128, 128, c => Hand(c, left: false));
@@ -243,14 +242,6 @@ public static class GameSceneArt
         c.Fill(plate, Canvas.Vertical(Palette.Violet, Palette.Indigo, 20, 120));
         c.Gloss(plate, 20, 70, 0.25f);
         for (var i = 0; i < 5; i++) NoteArt.GlowStar(c, 90 + i * 60, 70, i == 2 ? 30 : 20, Palette.Gold, Palette.Glow, Palette.Amber, halo: i == 2);
-    }
-
-    private static void Ornament(Canvas c)
-    {
-        c.Fill(Ellipse(120, 34, 100, 5), Canvas.Vertical(Palette.Glow, Palette.Gold, 28, 40), 3f);
-        NoteArt.GlowStar(c, 120, 32, 24, Palette.Gold, Palette.Glow, Palette.Amber);
-        c.Fill(Star(54, 34, 8, 4, 3f), Palette.Glow);
-        c.Fill(Star(186, 34, 8, 4, 3f), Palette.Glow);
     }
 
     private static void Hand(Canvas c, bool left)

@@ -15,6 +15,9 @@ public static partial class GalleryScene
     public static void Build(Scene scene, int extraParticles = 0)
     {
         var root = scene.Root;
+        // The desktop's language, as the game's first start takes it; the language panel shows all thirteen anyway.
+        if (Localization.Current is LocalizationTable table)
+            table.SetLanguage(Data.GlobalOption.FromName(Data.SystemLanguageNames.FromEnvironment(Environment.GetEnvironmentVariable)).ToString());
         var sounds = root.AddComponent<GallerySounds>();
         Sprite(root, "Backdrop", "bg_world1", 0, 0, Runtime.VirtualWidth, Runtime.VirtualHeight, -100);
         Text(root, "Title", "Glimra", 0, 598, 64, Palette.Gold, effect: LabelEffect.Shadow);
@@ -37,7 +40,10 @@ public static partial class GalleryScene
             note.Node.LocalRotation = i % 2 == 0 ? -6 : 6;
             var kind = i;
             Touch(note.Node, 100, 100).OnClick += () => sounds.PlayNote(kind);
-            Text(root, names[i] + "Name", names[i], x, 410, 17, Palette.Lilac);
+            // In the player's language, and outlined: the first world's moon lies behind the row.
+            var caption = Text(root, names[i] + "Name", "", x, 410, 17, Palette.Lilac, 116, effect: LabelEffect.Outline);
+            caption.Key = "Gallery_Note_" + names[i];
+            caption.Overflow = LabelOverflow.ShrinkContent;
         }
     }
 

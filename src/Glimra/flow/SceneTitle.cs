@@ -18,6 +18,10 @@ public sealed class SceneTitle : SceneBase
     /// <summary>Seconds of each fade of the title sequence.</summary>
     public const float FadeSeconds = 1f;
 
+    /// <summary>Seconds the whole title stands, the start sign in, before it fades into the lobby: however soon the login
+    /// answers, a player gets to read it.</summary>
+    public const float HoldSeconds = 2.5f;
+
     /// <summary>Fade-out of the title music at the hand-over.</summary>
     public const float MusicFadeOut = 2f;
 
@@ -34,6 +38,7 @@ public sealed class SceneTitle : SceneBase
     private bool _listening;
     private bool _handingOver;
     private bool _loginDeadline;
+    private bool _held;
 
     /// <summary>The game backend client, or null while there is none (offline).</summary>
     private static ITitleBackend? Backend => GameContext.Current.TitleBackend;
@@ -138,6 +143,8 @@ public sealed class SceneTitle : SceneBase
         lb_start?.DOFade(1f, FadeSeconds);
         yield return new WaitForSeconds(FadeSeconds);
         LoginPlatform();
+        yield return new WaitForSeconds(HoldSeconds);
+        _held = true;
     }
 
     private void LoginPlatform()
@@ -186,6 +193,7 @@ public sealed class SceneTitle : SceneBase
     {
         OrlaxDefines.StopMusic(MusicFadeOut);
         yield return new WaitForSeconds(1f);
+        while (!_held) yield return null;
         root.DOFade(0f, FadeSeconds);
         yield return new WaitForSeconds(FadeSeconds);
         OrlaxDefines.Go(Orlax_Scene.SceneName.SceneLobby);

@@ -24,6 +24,7 @@ public sealed partial class GameManager
             }
         }
         if (!OpenPopupList.Contains(popup)) OpenPopupList.Add(popup);
+        PopupLayers.Restack(OpenPopupList);
     }
 
     // Any close request closes the newest popup, whichever asked.
@@ -37,6 +38,7 @@ public sealed partial class GameManager
         newest.Close();
         // Removed by reference: the handler of the closing may already have opened the next popup.
         OpenPopupList.Remove(newest);
+        PopupLayers.Restack(OpenPopupList);
         EventManager.Broadcast<EVENT, PopupBase>(EVENT.POPUP_CLOSED, newest);
         if (OpenPopupList.Count == 0)
         {

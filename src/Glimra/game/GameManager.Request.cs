@@ -12,6 +12,6 @@ public sealed partial class GameManager
     {
         if (!_introDone || ScreenRequest.Take(SceneGameBuilder.SceneName) is not { } request) return;
         if (!request.IsPopup) request.Resolve<POPUP_LIST>([]);
-        else if (request.Resolve(Popups.Ids) is { } popup) OpenPopup(popup);
+        else if (request.ResolveAll(Popups.Ids) is { } chain) chain.ForEach(OpenPopup);
     }
 }

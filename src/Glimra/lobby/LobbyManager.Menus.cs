@@ -91,13 +91,26 @@ public sealed partial class LobbyManager
         if (ScreenRequest.Take(SceneLobbyBuilder.SceneName) is not { } request) return;
         if (request.IsPopup)
         {
-            if (request.Resolve(Popups.Ids) is { } popup) OpenPopup(popup);
+            if (request.ResolveAll(Popups.Ids) is { } chain) StartCoroutine(IE_OpenChain(chain));
         }
         else if (request.Resolve(Menus.Ids) is { } menu)
         {
             OpenMenu(menu);
         }
     }
+
+    // Each popup of a chain opens once the one before has settled, as a player's tap would find it.
+    private System.Collections.IEnumerator IE_OpenChain(List<POPUP_LIST> chain)
+    {
+        for (var i = 0; i < chain.Count; i++)
+        {
+            if (i > 0) yield return new WaitForSeconds(ChainStep);
+            OpenPopup(chain[i]);
+            ShowSample(chain[i]);
+        }
+    }
+
+    private const float ChainStep = 0.5f;
 
     private System.Collections.IEnumerator IE_DelayStart()
     {

@@ -62,7 +62,8 @@ public static partial class SceneLobbyBuilder
         Sprite(fairy, "shadow", "ui_shadow", 220f, 50f, 11, 0f, -200f);
         menu.fairyUI = FairyView(fairy, 270f, 12);
         float[] petX = [-250f, 250f, -250f, 250f];
-        float[] petY = [190f, 190f, -30f, -30f];
+        // The lower pair stands clear of the reward and gift boxes' captions below them.
+        float[] petY = [190f, 190f, 0f, 0f];
         var pets = new PetUI[4];
         for (var i = 0; i < 4; i++)
         {

@@ -18,11 +18,27 @@ public static partial class SceneLobbyBuilder
         return node;
     }
 
+    // The crest and the close cross that every lobby dialog has; the cross answers as the popup's own No does.
+    private static void Crest(Node content, float w, float h, PopupBase popup)
+    {
+        Ornament(content, h);
+        var cross = Button(content, "btn_cross", "game_btn_close", 76f, 76f, 220, w * 0.5f - 34f, h * 0.5f - 34f);
+        cross.OnClick += () =>
+        {
+            OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
+            popup.ClosePopup();
+        };
+    }
+
+    // The star ornament on the top rim of a dialog h units tall.
+    private static void Ornament(Node content, float h) => Sprite(content, "ornament", "popup_ornament", 220f, 56f, 212, 0f, h / 2f - 6f);
+
     private static void BuildIntro(LobbyBuild build)
     {
         var parent = build.Popups;
         var node = Child(parent, "PopupIntro");
-        Sprite(node, "veil", "ui_white", W, H, 300).Color = UiPalette.Night.WithAlpha(0.92f);
+        // Opaque: the lobby's own fairy must not show through beside the intro's.
+        Sprite(node, "veil", "ui_white", W, H, 300).Color = UiPalette.Night;
         var glow = Sprite(node, "glow", "ui_glow", 600f, 600f, 301, 0f, 80f);
         glow.Color = UiPalette.Glow.WithAlpha(0.6f);
         Sprite(node, "fairy", "fairy_0", 304f, 380f, 302, 0f, 80f);
@@ -46,20 +62,22 @@ public static partial class SceneLobbyBuilder
         var pictureHeight = 300f * H / W * 0.6f;
         Sprite(world, "rim", "ui_white", 312f, pictureHeight + 12f, 213).Color = UiPalette.Gold;
         var picture = Sprite(world, "picture", "bg_world1", 300f, pictureHeight, 215);
-        var bar = Child(content, "WorldLevelUI", 20f, -212f);
+        var bar = Child(content, "WorldLevelUI", 40f, -212f);
         // Styled like the game's own bars: a sunken, rimmed track with a glossy tinted fill.
-        Sprite(bar, "frame", "ui_bar_bg", 400f, 44f, 216).Type = SpriteType.Sliced;
-        var slider = Bar(bar, "slider", 372f, 26f, 217, UiPalette.Gold, "game_bar_fill");
+        Sprite(bar, "frame", "ui_bar_bg", 380f, 44f, 216).Type = SpriteType.Sliced;
+        var slider = Bar(bar, "slider", 352f, 26f, 217, UiPalette.Gold, "game_bar_fill");
         slider.Value = 0f;
-        // The numeral sits left of the bar, inside the window's rim.
-        var numeral = Label(bar, "lb_level", TextStyles.Number.At(40), 218, -210f, 0f);
+        // The numeral sits left of the bar, clear of its rim (the widest, "VI", too) and inside the window's.
+        var numeral = Label(bar, "lb_level", TextStyles.Number.At(40), 218, -240f, 0f);
         popup.worldLevelUI = bar.AddComponent(new WorldLevelUI { slider = slider, lb_level = numeral });
         popup.animObject = Child(content, "anim");
         var burst = Sprite(popup.animObject, "burst", "ui_glow", 620f, 620f, 214, 0f, 50f);
         burst.Color = UiPalette.Glow.WithAlpha(0.9f);
         var halo = Sprite(popup.animObject, "halo", "ui_glow", 280f, 280f, 218, 0f, 50f);
         halo.Color = UiPalette.Glow.WithAlpha(0.75f);
-        popup.lb_level = Label(popup.animObject, "lb_level", TextStyles.Number.At(120), 219, 0f, 50f);
+        // The word over the numeral: a lone "I" in the glow reads as a bar.
+        TextBox(Label(popup.animObject, "lb_world", TextStyles.Title.At(44), 219, 0f, 130f, "Lobby_World_Caption"), 290f, 56f);
+        popup.lb_level = Label(popup.animObject, "lb_level", TextStyles.Number.At(120), 219, 0f, 30f);
         popup.lb_level.EffectDistance = new System.Numerics.Vector2(4f, 4f);
         node.AddComponent(popup);
         node.AddComponent(new WorldPictureSprite { sprite = picture });

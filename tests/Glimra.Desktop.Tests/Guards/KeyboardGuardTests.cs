@@ -120,6 +120,8 @@ public sealed class KeyboardGuardTests : IDisposable
             close.OnClick += () => clicks++;
             nav.Focus(close);
             var (source, key) = Presses[press++ % Presses.Length];
+            // The first start's intro and world level-up run on their own clock and block input a moment as they end.
+            for (var t = 0.0; !_runtime.Input.TouchEnabled && t < 5.0; t += 1.0 / 60) _runtime.Tick(1.0 / 60);
             Press(key);
             _runtime.RunFor(0.6, 1.0 / 60);
             Assert.True(clicks == 1, $"{name}: {source} did not press {close.Node.Name}");

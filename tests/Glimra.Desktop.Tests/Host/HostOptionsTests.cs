@@ -33,6 +33,7 @@ public class HostOptionsTests
     [InlineData("lobby", "--menu", "LevelUp")]
     [InlineData("SceneLobby", "--popup", "option")]
     [InlineData("game", "--popup", "PAUSE")]
+    [InlineData("lobby", "--popup", "option,Language")]
     public void A_screen_of_the_started_scene_is_named_in_any_case(string scene, string flag, string name)
     {
         var o = HostOptions.Parse(["--scene", scene, flag, name, "--profile", "p.json"]);
@@ -66,6 +67,10 @@ public class HostOptionsTests
     [InlineData("known: lobby, pet, friends", "--scene", "lobby", "--menu", "petz")]
     [InlineData("known: pause, guide, result", "--scene", "game", "--popup", "option")]
     [InlineData("known: blank, intro, option", "--scene", "lobby", "--popup", "7")]
+    [InlineData("known: blank, intro, option", "--scene", "lobby", "--popup", "option,languages")]
+    [InlineData("needs a popup name", "--scene", "lobby", "--popup", ",")]
+    [InlineData("spends stars", "--scene", "lobby", "--menu", "LevelUp_React")]
+    [InlineData("there is none", "--scene", "lobby", "--menu", "levelup_result")]
     [InlineData("cannot be used together", "--scene", "lobby", "--menu", "pet", "--popup", "option")]
     [InlineData("ALPHA, BETA or REAL", "--env", "GAMMA")]
     [InlineData("ALPHA, BETA or REAL", "--env", "2")]

@@ -17,9 +17,14 @@ public sealed class LobbyStartTests
         Assert.Equal(LobbyManager.MENU_LIST.NONE, manager.currentMenu);
         Assert.False(manager.menuLobby!.Node.ActiveSelf);
 
-        f.Run(2.1);
+        // The intro stands long enough to be read, then fades into the world level-up.
+        f.Run(PopupIntro.HoldSeconds - 0.2);
+        Assert.Same(manager.popupIntro, Assert.Single(manager.OpenPopupList));
+        f.Run(PopupIntro.FadeSeconds + 0.3);
         Assert.Same(manager.popupGlimraLevelUp, Assert.Single(manager.OpenPopupList));
         Assert.Equal("I", manager.popupGlimraLevelUp!.lb_level!.Text);
+        // A new player's world has no experience to count: no empty bar.
+        Assert.Equal(0f, manager.popupGlimraLevelUp.worldLevelUI!.Node.Alpha);
 
         f.Run(3.0);
         Assert.Empty(manager.OpenPopupList);

@@ -35,8 +35,9 @@ public sealed class PetMenuTests : IDisposable
         Assert.Equal(status, sub.status);
         Assert.Equal(status == PetSubUI.STATUS.LOCK, sub.go_lock!.ActiveSelf);
         Assert.Equal(status == PetSubUI.STATUS.BUY, sub.go_buy!.ActiveSelf);
-        // Not owned, the panel shows the level-1 picture and ability.
+        // Not owned, the panel shows the level-1 picture and ability, locked or not.
         Assert.Equal("Images/Pet1/Grow0", sub.tex_pet!.Path);
+        Assert.True(sub.tex_pet.Node.ActiveSelf);
         Assert.Equal((1, 2), (sub.data!.Level, sub.data.Ability));
         Assert.Equal(status == PetSubUI.STATUS.LOCK ? "100" : "20,000", (status == PetSubUI.STATUS.LOCK ? sub.lb_unlock_price : sub.lb_buy_price)!.Text);
         Assert.Equal("7", _f.Pet.lb_score!.Text);

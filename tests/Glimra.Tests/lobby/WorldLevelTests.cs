@@ -26,6 +26,7 @@ public sealed class WorldLevelTests
         Assert.Same(manager.popupGlimraLevelUp, Assert.Single(manager.OpenPopupList));
         Assert.Equal(3, f.User.world_level);
         Assert.Equal(0, f.User.world_exp);
+        Assert.Equal(1f, manager.popupGlimraLevelUp!.worldLevelUI!.Node.Alpha);
 
         f.Run(6.0);
         Assert.Equal(1, finished);

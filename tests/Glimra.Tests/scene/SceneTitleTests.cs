@@ -45,7 +45,10 @@ public class SceneTitleTests : FrameTestBase
         Assert.Equal(1, backend.FirstDataRequests);
         Assert.True(title.IsHandingOver);
 
-        Runtime.RunFor(2.5, 0.05);
+        // An answer as soon as the title is in still leaves the whole title standing for its hold.
+        Runtime.RunFor(SceneTitle.HoldSeconds - 0.5, 0.05);
+        Assert.Equal(0, _lobbyLoads);
+        Runtime.RunFor(1.5, 0.05);
         Assert.Equal(1, _lobbyLoads);
         Assert.Equal("SceneLobby", Runtime.Scenes.Active!.Name);
         Runtime.RunFor(1, 0.05);
@@ -126,7 +129,9 @@ public class SceneTitleTests : FrameTestBase
         Assert.False(title.IsHandingOver);
         Runtime.RunFor(1.0, 0.05);
         Assert.True(title.IsHandingOver);
-        Runtime.RunFor(2.5, 0.05);
+        Runtime.RunFor(SceneTitle.HoldSeconds, 0.05);
+        Assert.Equal(0, _lobbyLoads);
+        Runtime.RunFor(1.5, 0.05);
         Assert.Equal(1, _lobbyLoads);
     }
 

@@ -15,7 +15,8 @@ public static class NoticePopupBuilder
         node.AddComponent<Panel>().Depth = PanelDepth;
         var panel = node.CreateChild("panel");
         panel.CreateChild("wall").AddComponent<Wall>();
-        Layout.Sliced(panel, "window", "popup_frame", 600f, 420f, 10);
+        // The lobby's dialog look (violet panel, gold and violet buttons), whatever the notice asks.
+        Layout.Sliced(panel, "window", "ui_panel", 600f, 420f, 10);
         Layout.Sprite(panel, "ornament", "popup_ornament", 220f, 56f, 11, 0f, 196f);
         // The message keeps between the ornament and the buttons.
         var text = Layout.TextBox(Layout.Label(panel, "lb_text", TextStyles.Body.At(34), 12, 0f, 52f), 500f, 230f);
@@ -24,18 +25,18 @@ public static class NoticePopupBuilder
         notice.panel = panel;
         notice.lb_text = text;
         notice.is_blur = true;
-        notice.buttonYes = Choice(panel, "buttonYes", "btn_yes", "Base_YES", 220f, -130f, notice);
-        notice.buttonNo = Choice(panel, "buttonNo", "btn_no", "Base_NO", 220f, 130f, notice);
-        notice.buttonOk = Choice(panel, "buttonOk", "btn_ok", "Base_OK", 260f, 0f, notice);
+        notice.buttonYes = Choice(panel, "buttonYes", "ui_button", "Base_YES", 220f, -130f, notice);
+        notice.buttonNo = Choice(panel, "buttonNo", "ui_button_violet", "Base_NO", 220f, 130f, notice);
+        notice.buttonOk = Choice(panel, "buttonOk", "ui_button", "Base_OK", 260f, 0f, notice);
         panel.SetActive(false);
         // Added last: it wakes at once under a live parent and needs its views by then.
         node.AddComponent(notice);
         return notice;
     }
 
-    private static Node Choice(Node panel, string name, string sprite, string key, float w, float x, NoticePopup notice)
+    private static Node Choice(Node panel, string name, string face, string key, float w, float x, NoticePopup notice)
     {
-        var button = Layout.Button(panel, name, sprite, w, 88f, 20, x, -120f, key: key);
+        var button = Layout.TextButton(panel, name, face, key, w, 88f, 20, x, -120f);
         button.OnClick += () => notice.ClickButton(button.Node);
         return button.Node;
     }

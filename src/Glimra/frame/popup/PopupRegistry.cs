@@ -21,6 +21,7 @@ public sealed class PopupRegistry<TId> where TId : struct, Enum
             throw new InvalidOperationException($"the popup {id} is registered twice");
         _order.Add(id);
         popup.isOverlap = overlap;
+        PopupLayers.Prepare(popup);
         popup.Node.SetActive(false);
         return popup;
     }

@@ -42,6 +42,7 @@ public sealed class PopupStack
                 if (other != popup && !other.isOverlap && !other.isLock) other.Close();
         }
         if (!_open.Contains(popup)) _open.Add(popup);
+        PopupLayers.Restack(_open);
     }
 
     /// <summary>Closes <paramref name="popup"/> unless it is locked; returns true when it was taken off
@@ -51,6 +52,7 @@ public sealed class PopupStack
         if (popup == null || !_open.Contains(popup) || popup.isLock) return false;
         popup.Close();
         _open.Remove(popup);
+        PopupLayers.Restack(_open);
         if (_open.Count == 0)
         {
             ScreenFlags.backspacePopup = false;

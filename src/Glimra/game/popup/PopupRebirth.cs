@@ -44,6 +44,8 @@ public sealed class PopupRebirth : PopupBase
     public override void Open()
     {
         base.Open();
+        // The price the offer was last given (its default the first time), so the button never shows none.
+        SetPrice(rebirthPrice);
         isLock = true;
         count_now = count_total;
         timer = timer_total;

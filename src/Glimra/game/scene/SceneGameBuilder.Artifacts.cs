@@ -6,12 +6,12 @@ namespace Glimra.Game;
 
 public static partial class SceneGameBuilder
 {
-    private const float ArtifactIconSize = 30f;
+    private const float ArtifactIconSize = 40f;
 
     /// <summary>The row of the ten artifacts under the header plate: which ones this game plays with.</summary>
     private static void BuildArtifacts(Node hud)
     {
-        var row = Layout.Child(hud, "GameArtifactUI", 0f, 386f);
+        var row = Layout.Child(hud, "GameArtifactUI", 0f, 384f);
         var ui = new GameArtifactUI();
         var count = System.Enum.GetValues<ArtifactBase.KIND>().Length;
         for (var i = 0; i < count; i++)

@@ -11,14 +11,17 @@ public static partial class SceneGameBuilder
     public static readonly Color TimerRed = Color.FromBytes(0xFF, 0x4D, 0x6A);
     public static readonly Color TimerPoison = Color.FromBytes(0x6B, 0xE8, 0x4F);
 
+    // Down to just below the artifacts' row.
+    private const float HudPlateH = 300f;
+
     private static Node BuildHud(Node root, GameManager gm)
     {
         var hud = Layout.Child(root, "hud");
         hud.AddComponent<Panel>().Depth = HudDepth;
 
-        // The header plate keeps the top of the lanes (notes enter there) from running under the score and bars.
-        var plate = Layout.Sliced(hud, "plate", "ui_panel_dark", 740f, 250f, 0, 0f, 530f);
-        plate.Color = new Color(1f, 1f, 1f, 0.92f);
+        // The header plate keeps the top of the lanes (notes enter there) from running under the score, the bars and the
+        // artifacts: opaque, so no note shows through it.
+        Layout.Sliced(hud, "plate", "ui_panel_dark", 740f, HudPlateH, 0, 0f, 655f - HudPlateH / 2f);
         var score = hud.AddComponent<ScoreUI>();
         Layout.Sprite(hud, "bigstar", "lobby_star", 86f, 86f, 5, -210f, 570f);
         var scoreLabel = Layout.Label(hud, "num_score", TextStyles.Number.At(60), 6, 20f, 568f);
@@ -40,8 +43,10 @@ public static partial class SceneGameBuilder
         Layout.Sprite(timerNode, "clock", "game_icon_clock", 64f, 64f, 6, -300f, 0f);
         gm.timerUI = timer;
 
-        gm.lb_heal = Layout.Label(hud, "lb_heal", TextStyles.Caption.At(24), 6, 262f, 452f);
-        Layout.Sprite(hud, "heal_icon", "note_TIME_BONUS", 30f, 30f, 6, 222f, 452f);
+        // What a star heals, left of the fever gauge: between the two bars it ran across their rims.
+        Layout.Sprite(hud, "heal_icon", "note_TIME_BONUS", 30f, 30f, 6, -326f, 436f);
+        gm.lb_heal = Layout.Label(hud, "lb_heal", TextStyles.Caption.At(22), 6, -306f, 436f);
+        Layout.LeftAligned(gm.lb_heal, 80f);
 
         var combo = BuildCombo(hud);
         gm.comboUI = combo;
@@ -89,10 +94,10 @@ public static partial class SceneGameBuilder
     {
         var node = Layout.Child(hud, "combo");
         var combo = node.AddComponent<ComboUI>();
-        var gauge = Layout.Child(node, "gauge", 0f, 436f);
-        combo.tex_bg = Layout.Sliced(gauge, "tex_bg", "ui_bar_bg", 520f, 30f, 1);
-        combo.slder_fever = Layout.Bar(gauge, "slder_fever", 500f, 16f, 2, ComboUI.FeverOrange, "game_bar_fill");
-        Layout.Sprite(gauge, "fever_icon", "game_icon_fever", 48f, 48f, 3, 270f, 0f);
+        var gauge = Layout.Child(node, "gauge", 24f, 436f);
+        combo.tex_bg = Layout.Sliced(gauge, "tex_bg", "ui_bar_bg", 464f, 30f, 1);
+        combo.slder_fever = Layout.Bar(gauge, "slder_fever", 444f, 16f, 2, ComboUI.FeverOrange, "game_bar_fill");
+        Layout.Sprite(gauge, "fever_icon", "game_icon_fever", 48f, 48f, 3, 250f, 0f);
 
         var root = Layout.Child(node, "root", 0f, 190f);
         combo.root = root;

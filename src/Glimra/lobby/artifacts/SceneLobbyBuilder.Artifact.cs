@@ -19,7 +19,8 @@ public static partial class SceneLobbyBuilder
 
         var row = Child(panel, "items", 0f, 300f);
         Sliced(row, "bg", "ui_panel_dark", 660f, 290f, 20);
-        menu.go_select = Sprite(row, "go_select", "artifact_select", 124f, 124f, 27).Node;
+        // Hugging its tile: drawn at the painted 124 it reached into the gaps beside it.
+        menu.go_select = Sprite(row, "go_select", "artifact_select", 116f, 116f, 27).Node;
         var kinds = Enum.GetValues<ArtifactBase.KIND>();
         for (var i = 0; i < kinds.Length; i++)
         {

@@ -19,7 +19,7 @@ public static partial class SceneLobbyBuilder
     private static void BuildAddFriend(LobbyBuild build)
     {
         var popup = new PopupAddFriend();
-        var node = InputWindow(build, "PopupAddFriend", "Friends_Add_Title", "Friends_Add_Hint", PopupAddFriend.HintKey, "Friends_Add",
+        var node = InputWindow(build, popup, "PopupAddFriend", "Friends_Add_Title", "Friends_Add_Hint", PopupAddFriend.HintKey, "Friends_Add",
             out popup.root, out popup.input_name, out popup.btn_add, out popup.btn_close);
         build.Popup(LobbyManager.POPUP_LIST.ADD_FRIEND, node.AddComponent(popup));
     }
@@ -27,17 +27,19 @@ public static partial class SceneLobbyBuilder
     private static void BuildTagFriend(LobbyBuild build)
     {
         var popup = new PopupTagFriend();
-        var node = InputWindow(build, "PopupTagFriend", "Friends_Tag_Title", "Game_TagFriends_Detail", PopupTagFriend.HintKey, "Friends_Tag_OK",
+        var node = InputWindow(build, popup, "PopupTagFriend", "Friends_Tag_Title", "Game_TagFriends_Detail", PopupTagFriend.HintKey, "Friends_Tag_OK",
             out popup.root, out popup.input_name, out popup.btn_add, out popup.btn_close);
         build.Popup(LobbyManager.POPUP_LIST.TAG_FRIEND, node.AddComponent(popup));
     }
 
     // The add and tag popups: a title, a hint, one line of input, OK and No.
-    private static Node InputWindow(LobbyBuild build, string name, string title, string hint, string placeholder, string ok,
+    private static Node InputWindow(LobbyBuild build, PopupBase popup, string name, string title, string hint, string placeholder, string ok,
         out Node content, out InputField input, out Button okButton, out Button close)
     {
         var node = Window(build.Popups, name, 560f, 520f, out content);
-        TextBox(Label(content, "lb_title", TextStyles.Title.At(44), 213, 0f, 195f, title), 480f, 60f);
+        Crest(content, 560f, 520f, popup);
+        // Clear of the close cross in the corner.
+        TextBox(Label(content, "lb_title", TextStyles.Title.At(44), 213, 0f, 190f, title), 380f, 60f);
         TextBox(Label(content, "lb_hint", TextStyles.Body.At(24), 213, 0f, 110f, hint), 480f, 72f);
         input = Input(content, "input_name", 480f, 80f, 0f, 10f, placeholder);
         okButton = Fit(TextButton(content, "btn_add", "ui_button", ok, 240f, 80f, 214, 120f, -150f, fontSize: 30), 220f, 68f);

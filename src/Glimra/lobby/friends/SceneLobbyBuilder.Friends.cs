@@ -33,8 +33,8 @@ public static partial class SceneLobbyBuilder
         mineUI.lb_friend_count = Left(Label(mine, "lb_friend_count", TextStyles.Caption.At(28), 24, -300f, 340f), 200f);
         mineUI.lb_friend_hp = TextBox(Label(mine, "lb_friend_hp", TextStyles.Caption.At(28).In(UiPalette.Gold), 24, 110f, 340f), 400f, 40f);
         mineUI.go_preview = FriendList(mine, "Friends_Empty", out mineUI.sv, mineUI.m_ListView, FriendRow);
-        mineUI.btn_addfriend = Fit(TextButton(mine, "btn_addfriend", "ui_button", "Friends_Add", 200f, 80f, 34, 230f, -560f, fontSize: 30), 176f, 64f);
-        mineUI.btn_invite = Fit(TextButton(mine, "btn_invite", "ui_button_violet", "Friends_Invite", 200f, 80f, 34, 0f, -560f, fontSize: 30), 176f, 64f);
+        mineUI.btn_addfriend = Fit(TextButton(mine, "btn_addfriend", "ui_button", "Friends_Add", 200f, BottomRowH, 34, 220f, BottomRowY, fontSize: 30), 176f, 60f);
+        mineUI.btn_invite = Fit(TextButton(mine, "btn_invite", "ui_button_violet", "Friends_Invite", 200f, BottomRowH, 34, 0f, BottomRowY, fontSize: 30), 176f, 60f);
         mine.AddComponent(mineUI);
 
         var requests = Child(node, "RequestFriendsListUI");

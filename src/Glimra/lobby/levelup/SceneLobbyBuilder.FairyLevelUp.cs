@@ -91,8 +91,14 @@ public static partial class SceneLobbyBuilder
         return toggle;
     }
 
+    /// <summary>Height of the bottom row of the tall menus' buttons (Back, Invite, Add).</summary>
+    private const float BottomRowH = 72f;
+
+    /// <summary>The bottom row of the tall menus' buttons, inside their window's rim (the window ends at -590).</summary>
+    private const float BottomRowY = -590f + 14f + BottomRowH / 2f;
+
     private static Button BackButton(Node parent) =>
-        TextButton(parent, "btn_back", "ui_button_violet", "LevelUp_Back", 200f, 80f, 34, -230f, -560f, fontSize: 30);
+        TextButton(parent, "btn_back", "ui_button_violet", "LevelUp_Back", 200f, BottomRowH, 34, -220f, BottomRowY, fontSize: 30);
 
     // The star and gem counters, shaking when a price is not covered.
     private static StarGemUI Counters(Node parent, float y)

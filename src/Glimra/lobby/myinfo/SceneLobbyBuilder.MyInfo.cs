@@ -56,6 +56,7 @@ public static partial class SceneLobbyBuilder
         var node = Window(build.Popups, "PopupNameChange", 560f, 520f, out var content);
         Label(content, "lb_title", TextStyles.Title.At(44), 213, 0f, 200f, "MyInfo_Name_Title");
         var popup = new PopupNameChange { root = content };
+        Crest(content, 560f, 520f, popup);
         popup.lb_display_name = TextBox(Label(content, "lb_display_name", TextStyles.Caption.At(28), 213, 0f, 130f), 480f, 44f);
         popup.input_name = Input(content, "input_name", 480f, 80f, 0f, 40f, "MyInfo_Name_Hint");
         TextBox(Label(content, "lb_rule", TextStyles.Body.At(22), 213, 0f, -28f, "MyInfo_Name_Hint"), 480f, 40f);
@@ -73,6 +74,7 @@ public static partial class SceneLobbyBuilder
         var node = Window(build.Popups, "PopupCoupon", 560f, 460f, out var content);
         Label(content, "lb_title", TextStyles.Title.At(44), 213, 0f, 170f, "MyInfo_Coupon_Title");
         var popup = new PopupCoupon { root = content };
+        Crest(content, 560f, 460f, popup);
         popup.lb_display_name = TextBox(Label(content, "lb_display_name", TextStyles.Body.At(24), 213, 0f, 95f, "MyInfo_Coupon_Hint"), 480f, 60f);
         popup.input_name = Input(content, "input_name", 480f, 80f, 0f, 5f, "MyInfo_Coupon_Placeholder");
         popup.btn_ok = Fit(TextButton(content, "btn_ok", "ui_button", "Game_Coupon_OK", 240f, 80f, 214, 120f, -130f, fontSize: 30), 220f, 68f);

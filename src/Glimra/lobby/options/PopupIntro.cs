@@ -19,13 +19,23 @@ public sealed class PopupIntro : PopupBase
         StartCoroutine(IE_Play());
     }
 
+    /// <summary>Seconds the intro stands before it fades: long enough for a new player to take in the fairy and the name.</summary>
+    public const float HoldSeconds = 3.5f;
+
+    /// <summary>Seconds of the fade into the lobby.</summary>
+    public const float FadeSeconds = 0.6f;
+
     private IEnumerator IE_Play()
     {
-        yield return new WaitForSeconds(2f);
+        Node.Alpha = 1f;
+        yield return new WaitForSeconds(HoldSeconds);
         if (anim != null && anim.Play()) yield break;
-        // Without an animation the intro ends at once, so the first start cannot stall here.
+        // Without an animation the intro fades by itself, so the first start cannot stall here.
         AnimEvent("FadeStart");
+        Node.DOFade(0f, FadeSeconds);
+        yield return new WaitForSeconds(FadeSeconds);
         AnimEvent("FadeOut");
+        Node.Alpha = 1f;
     }
 
     public void AnimEvent(string text)

@@ -8,10 +8,14 @@ public static partial class SceneLobbyBuilder
 {
     private const int AdminSpeedGroup = 4601;
 
+    private const int AdminPanelDepth = 100;
+
     /// <summary>The developer panel, hidden until the ALPHA version taps open it.</summary>
     private static void BuildAdmin(LobbyBuild build)
     {
         var node = Child(build.Popups, "AdminUI");
+        // Every open popup draws in a panel of its own, lifted as the stack grows; the developer panel stays above them.
+        node.AddComponent<Panel>().Depth = AdminPanelDepth;
         var root = Child(node, "root", 0f, 230f);
         Sliced(root, "bg", "ui_panel_dark", 600f, 190f, 950);
         Label(root, "lb_title", TextStyles.Caption.At(24), 951, 0f, 70f, "Option_Admin_Title");

@@ -10,6 +10,7 @@ public static partial class SceneLobbyBuilder
     {
         const float w = 620f, h = 720f;
         var node = Window(build.Popups, "PopupGameKeys", w, h, out var content);
+        Ornament(content, h);
         Label(content, "lb_title", TextStyles.Title, 213, 0f, h / 2f - 70f, "Option_Keys");
         var popup = new PopupGameKeys { btn_close = CloseCross(content, w, h) };
         string[] sides = ["Option_KeyLeft", "Option_KeyRight"];

@@ -45,6 +45,7 @@ public static partial class SceneLobbyBuilder
     {
         const float w = 620f, h = 960f;
         var node = Window(build.Popups, "PopupLanguage", w, h, out var content);
+        Ornament(content, h);
         Label(content, "lb_title", TextStyles.Title, 213, 0f, h / 2f - 70f, "Base_Language");
         var popup = new PopupLanguage { btn_close = CloseCross(content, w, h) };
         var languages = Enum.GetValues<GlobalOption.Language>();
@@ -64,6 +65,7 @@ public static partial class SceneLobbyBuilder
     {
         const float w = 600f, h = 640f;
         var node = Window(build.Popups, "PopupPrivacy", w, h, out var content);
+        Ornament(content, h);
         Label(content, "lb_title", TextStyles.Title.At(44), 213, 0f, h / 2f - 70f, "Privacy_Title");
         TextBox(Label(content, "lb_msg", TextStyles.Body, 213, 0f, 60f, "Privacy_Message"), 520f, 230f);
         var popup = new PopupPrivacy

@@ -61,7 +61,8 @@ public sealed class PetSubUI : Component
         go_levelup?.SetActive(status == STATUS.LEVELUP);
         go_levelmax?.SetActive(status == STATUS.LEVELMAX);
         go_next_update?.SetActive(status == STATUS.NEXT_UPDATE);
-        tex_pet?.Node.SetActive(status is STATUS.BUY or STATUS.LEVELUP or STATUS.LEVELMAX);
+        // Every state shows a pet, never an empty glow: one still locked herself, one not in the game yet her silhouette.
+        tex_pet?.Node.SetActive(true);
         if (status == STATUS.BUY && lb_buy_price != null && store != null) lb_buy_price.Text = Defines.ReplacePrice(store.UnLockStar);
         if (status == STATUS.LOCK && lb_unlock_price != null && store != null) lb_unlock_price.Text = Defines.ReplacePrice(store.UnLockGem);
         UpdateTexture(selected);
@@ -88,12 +89,17 @@ public sealed class PetSubUI : Component
     public void UpdateTexture(OrlaxDefines.FAIRY_KIND selected)
     {
         if (tex_pet == null || data == null || string.IsNullOrEmpty(data.Texture)) return;
-        tex_pet.Path = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Images/{0}/{1}", data.key, data.Texture);
+        tex_pet.Path = status == STATUS.NEXT_UPDATE && selected != OrlaxDefines.FAIRY_KIND.Fairy
+            ? LockedPicture(selected)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "Images/{0}/{1}", data.key, data.Texture);
         var scale = selected == OrlaxDefines.FAIRY_KIND.Fairy ? 0.7f : 1f;
         // The fairy's picture is taller than wide (256 × 320), a pet's square.
         var h = selected == OrlaxDefines.FAIRY_KIND.Fairy ? pictureSize * 1.25f : pictureSize;
         tex_pet.SetSize(pictureSize * scale, h * scale);
     }
+
+    /// <summary>The silhouette under a lock that stands for a pet not to be had yet.</summary>
+    public static string LockedPicture(OrlaxDefines.FAIRY_KIND pet) => pet + "_lock";
 
     /// <summary>Unlocks a pet early for gems; short of gems the player is asked to visit the gem shop.</summary>
     public void ClickUnLock()
@@ -140,7 +146,7 @@ public sealed class PetSubUI : Component
         UpdateUI(kind, 1);
         EventManager.Broadcast(MenuPet.EVENT.UPDATE);
         EventManager.Broadcast(LobbyManager.EVENT.UPDATE_ACHIEVEMENT);
-        EventManager.Broadcast(LobbyManager.EVENT.POPUP_REWARD_ITEM, PopupRewardItem.KIND.PET, 0,
+        EventManager.Broadcast(LobbyManager.EVENT.POPUP_REWARD_ITEM, PopupRewardItem.KIND.PET, (int)kind,
             OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_RewardItem_Pet));
     }
 

@@ -55,7 +55,7 @@ public sealed class PetUI : Component
         status = PetRules.ViewStatus(level, user.world_level, store);
         if (status == STATUS.LOCK)
         {
-            if (icon_lock != null) icon_lock.SpriteName = kind + "_lock";
+            if (icon_lock != null) icon_lock.SpriteName = PetSubUI.LockedPicture(kind);
             OnLocalize();
         }
 

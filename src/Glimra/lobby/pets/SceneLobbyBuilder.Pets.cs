@@ -1,6 +1,7 @@
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
+using Glimra.Views;
 using static Glimra.Frame.Layout;
 
 namespace Glimra.Lobby;
@@ -30,8 +31,7 @@ public static partial class SceneLobbyBuilder
             tiles[i] = Button(node, i == 0 ? "btn_fairy" : $"btn_pet{i}", "lobby_menu_tile", 124f, 160f, 22, -264f + 132f * i, TileY);
             // The tile is painted for slicing and drawn taller here than on the main menu.
             ((Sprite)tiles[i].Target!).Type = SpriteType.Sliced;
-            // The fairy's badge is larger than a pet's: she sits higher so it stays on the tile.
-            if (i == 0) menu.fairyUI = FairyView(Child(tiles[i].Node, "fairy", -8f, 26f), 96f, 24);
+            if (i == 0) menu.fairyUI = TileFairy(tiles[i].Node);
         }
         var pets = new PetUI[4];
         for (var i = 0; i < 4; i++)
@@ -49,6 +49,17 @@ public static partial class SceneLobbyBuilder
         node.AddComponent(menu);
         build.Menu(LobbyManager.MENU_LIST.PET, menu, isLastMenu: true);
         node.SetActive(false);
+    }
+
+    // On a tile the fairy's badge takes a pet's size and place, in the tile's lower corner beside her rather than over her.
+    private static FairyUI TileFairy(Node tile)
+    {
+        var fairy = FairyView(Child(tile, "fairy", -10f, 22f), 96f, 24);
+        var badge = fairy.Node.FindChild("badge")!;
+        badge.GetComponent<Sprite>()!.SetSize(52f, 52f);
+        badge.LocalPosition = new System.Numerics.Vector3(46f, -64f, 0f);
+        fairy.lb_level!.FontSize = 22;
+        return fairy;
     }
 
     private static PetSubUI PetDetail(Node parent, MenuPet menu)

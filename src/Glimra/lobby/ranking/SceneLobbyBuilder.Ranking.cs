@@ -37,7 +37,7 @@ public static partial class SceneLobbyBuilder
         var friends = Child(node, "FriendsRankUI");
         var friendsUI = new FriendsRankUI();
         RankList(friends, friendsUI, RankItem.KIND.FRIENDS, 290f, RankListH);
-        friendsUI.btn_invite = Fit(TextButton(friends, "btn_invite", "ui_button", "Friends_Invite", 250f, 80f, 34, 170f, -560f, fontSize: 30), 226f, 64f);
+        friendsUI.btn_invite = Fit(TextButton(friends, "btn_invite", "ui_button", "Friends_Invite", 250f, BottomRowH, 34, 170f, BottomRowY, fontSize: 30), 226f, 60f);
         friends.AddComponent(friendsUI);
         (menu.worldRankUI, menu.friendsRankUI) = (worldUI, friendsUI);
 
@@ -127,6 +127,7 @@ public static partial class SceneLobbyBuilder
     private static void BuildGuideRanking(LobbyBuild build)
     {
         var node = Window(build.Popups, "PopupGuideRanking", GuideW, GuideH, out var content);
+        Ornament(content, GuideH);
         Label(content, "lb_title", TextStyles.Title.At(44), 213, 0f, GuideH / 2f - 70f, "Ranking_Guide_Title");
         TextBox(Label(content, "lb_note", TextStyles.Caption.At(26), 213, 0f, GuideH / 2f - 140f, "Ranking_Guide_Note"), GuideW - 80f, 80f);
         var popup = new PopupGuideRanking { btn_close = CloseCross(content, GuideW, GuideH) };

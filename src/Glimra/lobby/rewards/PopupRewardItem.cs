@@ -30,53 +30,49 @@ public sealed class PopupRewardItem : PopupBase
     /// <summary>Height of the icon background with and without the icon and count.</summary>
     public float bg_height_full = 300f;
 
+    /// <summary>Credits <paramref name="count"/> of <paramref name="kind"/> (for a pet, the pet's companion number) and shows
+    /// it with <paramref name="msg"/>.</summary>
     public void OnReward(KIND kind, int count, string msg)
     {
         isLock = true;
         if (lb_msg != null) lb_msg.Text = msg ?? "";
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.RulletReward);
         var user = UserData.Instance;
+        SetIcon(IconOf(kind, count));
         switch (kind)
         {
             case KIND.GEM:
                 user.gem += count;
-                SetIcon("lobby_gem");
                 Gain();
                 EventManager.Broadcast(StarGemUI.EVENT.PUNCH_GEM);
                 EventManager.Broadcast(StarGemUI.EVENT.UPDATE);
                 break;
             case KIND.STAR:
                 user.star += count;
-                SetIcon("lobby_star");
                 Gain();
                 EventManager.Broadcast(StarGemUI.EVENT.PUNCH_STAR);
                 EventManager.Broadcast(StarGemUI.EVENT.UPDATE);
                 break;
             case KIND.ITEM_X5:
                 user.item_x5 += count;
-                SetIcon(ShopRules.Icon(ShopItemBase.KIND.GemX5, ItemUI.IsX7()));
                 GainItem(ShopItemBase.KIND.GemX5);
                 break;
             case KIND.ITEM_AUTO:
                 user.item_auto += count;
-                SetIcon("lobby_buff01");
                 GainItem(ShopItemBase.KIND.Auto);
                 break;
             case KIND.ITEM_10X:
                 user.item_10x += count;
-                SetIcon("lobby_buff03");
                 GainItem(ShopItemBase.KIND.Speed10x);
                 break;
             case KIND.ITEM_Booster:
                 user.item_booster += count;
-                SetIcon("lobby_buff05");
                 GainItem(ShopItemBase.KIND.Booster);
                 break;
             case KIND.ARTIFACT:
                 var bonus = ArtifactBonus(count);
                 user.star += bonus;
                 count = bonus;
-                SetIcon("lobby_star");
                 if (bonus > 0)
                 {
                     Gain();
@@ -88,10 +84,54 @@ public sealed class PopupRewardItem : PopupBase
                 OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Rebirth);
                 break;
         }
-        ShowCount(count);
+        Show(kind, count);
         user.Save(UserData.SavePoint.RewardItem, true);
         StartCoroutine(IE_Close());
     }
+
+    /// <summary>Shows a reward as <see cref="OnReward"/> does without crediting or saving anything: the card a screen
+    /// opened by name from the command line shows. It stays until the back key closes it, to be looked at.</summary>
+    public void ShowSample(KIND kind, int count, string msg)
+    {
+        if (lb_msg != null) lb_msg.Text = msg ?? "";
+        SetIcon(IconOf(kind, count));
+        Show(kind, count);
+    }
+
+    /// <summary>The picture of a reward; a pet's is the new companion herself (its number in <paramref name="count"/>).</summary>
+    public static string IconOf(KIND kind, int count) => kind switch
+    {
+        KIND.GEM => "lobby_gem",
+        KIND.ITEM_X5 => ShopRules.Icon(ShopItemBase.KIND.GemX5, ItemUI.IsX7()),
+        KIND.ITEM_AUTO => "lobby_buff01",
+        KIND.ITEM_10X => "lobby_buff03",
+        KIND.ITEM_Booster => "lobby_buff05",
+        KIND.PET => PetPicture(count),
+        _ => "lobby_star",
+    };
+
+    private static string PetPicture(int pet) =>
+        pet is >= (int)OrlaxDefines.FAIRY_KIND.Pet1 and <= (int)OrlaxDefines.FAIRY_KIND.Pet4
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "Images/{0}/Grow0", (OrlaxDefines.FAIRY_KIND)pet)
+            : "";
+
+    // A pet is shown by her picture alone; every other reward by its picture and count.
+    private void Show(KIND kind, int count)
+    {
+        if (kind == KIND.PET)
+        {
+            var known = PetPicture(count).Length > 0;
+            ShowCount(known ? 1 : 0);
+            lb_count?.Node.SetActive(false);
+            if (known && icon != null) icon.SetSize(PetIconSize, PetIconSize);
+            return;
+        }
+        if (icon != null) icon.SetSize(IconSize, IconSize);
+        ShowCount(count);
+    }
+
+    private const float IconSize = 120f;
+    private const float PetIconSize = 190f;
 
     private static int ArtifactBonus(int kindNumber)
     {

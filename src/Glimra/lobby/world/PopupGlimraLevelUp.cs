@@ -35,8 +35,12 @@ public sealed class PopupGlimraLevelUp : PopupBase
         animObject?.SetActive(false);
         isLock = true;
         var user = UserData.Instance;
+        var welcome = user.world_level == 1 && user.world_exp == 0;
+        // A new player's first world has no experience yet: an empty bar would read as a missing picture. It is only
+        // made invisible, since its first showing is what turns experience into levels.
+        if (worldLevelUI != null) worldLevelUI.Node.Alpha = welcome ? 0f : 1f;
         // A bar with nothing to count never reports its end, so the popup must not wait for it.
-        if ((user.world_level == 1 && user.world_exp == 0) || worldLevelUI is not { WillAnimate: true }) FinishAnimation();
+        if (welcome || worldLevelUI is not { WillAnimate: true }) FinishAnimation();
     }
 
     public void SetWorld(Engine.Texture? texture)
