@@ -88,7 +88,7 @@ public sealed record HostOptions
         "                      [--scene lobby|game [--menu NAME | --popup NAME]] [--profile FILE]\n" +
         "                      [--scene game --watch RECORD_FILE]\n" +
         "                      [--env ALPHA|BETA|REAL]\n" +
-        "  benchmarks:         [--timing FILE] [--particles N] [--unthrottled]";
+        "  benchmarks:         [--timing FILE] [--particles N] [--unthrottled] [--count-fill FILE]";
 
     /// <summary>What <c>--help</c> prints: every flag and what it does (the README's table).</summary>
     public const string Help =
@@ -111,8 +111,9 @@ public sealed record HostOptions
         "  --profile FILE              start from a save record JSON, copied into the data folder\n" +
         "  --watch FILE                with --scene game: play the game record in FILE read-only\n" +
         "  --render-sounds DIR         write every sound effect and music track as DIR/{name}.wav and exit\n" +
+        "  --render-icon DIR           paint the application icon at 16 to 512 pixels under DIR and exit\n" +
         "  --help, -h                  print this and exit\n" +
-        "  benchmarks: --timing FILE, --particles N, --unthrottled\n" +
+        "  benchmarks: --timing FILE, --particles N, --unthrottled, --count-fill FILE\n" +
         "\n" +
         "Without a display run it under a virtual one: xvfb-run -a dotnet run --project src/Glimra.Desktop";
 
