@@ -77,5 +77,7 @@ public sealed partial class DesktopHost
     {
         _captures?.Dispose();
         _captures = null;
+        _renderer?.Dispose();
+        _renderer = null;
     }
 }

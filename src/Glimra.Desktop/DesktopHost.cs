@@ -159,7 +159,11 @@ public sealed partial class DesktopHost(HostOptions options)
             frames++;
             if (options.ScreenshotPath != null && frames == options.Frames) SaveScreenshot(options.ScreenshotPath);
             if (options.ScreenshotDir != null && frames % options.ScreenshotEvery == 0)
-                VirtualScreen.SavePng(_screen!.Target, Path.Combine(options.ScreenshotDir, ShotName(runtime, frames)));
+            {
+                var shot = Path.Combine(options.ScreenshotDir, ShotName(runtime, frames));
+                VirtualScreen.SavePng(_screen!.Target, shot);
+                SaveFresh(shot);
+            }
             Raylib.BeginDrawing();
             _screen!.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             work.Stop();
@@ -192,6 +196,14 @@ public sealed partial class DesktopHost(HostOptions options)
     {
         if (!VirtualScreen.SavePng(_screen!.Target, path))
             throw new HostException($"the screenshot could not be written to {path}");
+        SaveFresh(path);
+    }
+
+    // The frame just shown drawn again without the renderer's layer: the two pictures must not differ in a pixel.
+    private void SaveFresh(string shot)
+    {
+        if (options.ScreenshotFresh && !_captures!.SavePng(Path.ChangeExtension(shot, ".fresh.png")))
+            throw new HostException($"the fresh screenshot of {shot} could not be written");
     }
 
     private void CheckNotifications(Runtime runtime)

@@ -13,6 +13,9 @@ public static class Quads
     /// <summary>Counts the pixels every quad covers while set (the fill benchmark); null costs nothing.</summary>
     public static FillCounter? Fill { get; set; }
 
+    /// <summary>While set, quads are not drawn: their pixel corners only grow it (what a widget would cover).</summary>
+    public static PixelBounds? Measuring { get; set; }
+
     /// <summary>Draws the local rectangle (x0, y0)–(x1, y1) (y up) through <paramref name="world"/>, sampling the texture
     /// rectangle (u0, v0)–(u1, v1) where v0 is the top.</summary>
     public static void Draw(uint texture, in Matrix3x2 world, float x0, float y0, float x1, float y1,
@@ -22,6 +25,11 @@ public static class Quads
         var br = ToPixels(Vector2.Transform(new Vector2(x1, y0), world));
         var tr = ToPixels(Vector2.Transform(new Vector2(x1, y1), world));
         var tl = ToPixels(Vector2.Transform(new Vector2(x0, y1), world));
+        if (Measuring is { } bounds)
+        {
+            bounds.Add(tl, bl, br, tr);
+            return;
+        }
         Fill?.Add(tl, bl, br, tr);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
@@ -50,6 +58,13 @@ public static class Quads
         var hh = (y1 - y0) / 2;
         var steps = Math.Max(1, (int)MathF.Ceiling(segments * fill));
         var centre = ToPixels(Vector2.Transform(new Vector2(cx, cy), world));
+        if (Measuring is { } bounds)
+        {
+            // The pie lies inside the whole rectangle.
+            bounds.Add(ToPixels(Vector2.Transform(new Vector2(x0, y0), world)), ToPixels(Vector2.Transform(new Vector2(x1, y0), world)),
+                ToPixels(Vector2.Transform(new Vector2(x1, y1), world)), ToPixels(Vector2.Transform(new Vector2(x0, y1), world)));
+            return;
+        }
         Rlgl.CheckRenderBatchLimit(steps * 4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
