@@ -199,11 +199,20 @@ public sealed partial class DesktopHost(HostOptions options)
         SaveFresh(path);
     }
 
-    // The frame just shown drawn again without the renderer's layer: the two pictures must not differ in a pixel.
+    // The frame just shown drawn again plainly (every widget, whole quads): the two pictures must not differ in a pixel.
     private void SaveFresh(string shot)
     {
-        if (options.ScreenshotFresh && !_captures!.SavePng(Path.ChangeExtension(shot, ".fresh.png")))
-            throw new HostException($"the fresh screenshot of {shot} could not be written");
+        if (!options.ScreenshotFresh) return;
+        _renderer!.Plain = true;
+        try
+        {
+            if (!_captures!.SavePng(Path.ChangeExtension(shot, ".fresh.png")))
+                throw new HostException($"the fresh screenshot of {shot} could not be written");
+        }
+        finally
+        {
+            _renderer.Plain = false;
+        }
     }
 
     private void CheckNotifications(Runtime runtime)

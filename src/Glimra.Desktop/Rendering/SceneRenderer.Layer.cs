@@ -29,7 +29,7 @@ public sealed partial class SceneRenderer
     private readonly List<Widget> _gone = [];
     private readonly List<LayerEntry> _layer = [];
     private readonly List<PixelRect> _deferred = [];
-    private readonly PixelBounds _measure = new();
+    private PixelBounds? _measure;
     private bool[] _inLayer = [];
     private LayerKey?[] _keys = [];
     private RenderTexture2D _layerTarget;
@@ -170,6 +170,7 @@ public sealed partial class SceneRenderer
     // The pixels the widget would cover, found by running its drawing without drawing.
     private PixelRect Measure(in DrawItem item)
     {
+        _measure ??= new PixelBounds(art.InkOf);
         _measure.Reset();
         Quads.Measuring = _measure;
         try

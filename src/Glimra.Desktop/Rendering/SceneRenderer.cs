@@ -23,6 +23,7 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
     private Vector2 _clipMax;
     private BlendMode _blend;
     private float _pixelScale = 1f;
+    private Func<uint, TextureInk?>? _inks;
 
     /// <summary>Widgets drawn in the last frame (diagnostics).</summary>
     public int LastDrawn { get; private set; }
@@ -33,11 +34,17 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
     /// <summary>Draws the live trees of <paramref name="runtime"/> into <paramref name="target"/> (a capture: no focus ring).</summary>
     public void RenderInto(RenderTexture2D target, Runtime runtime) => RenderInto(target, runtime, focus: false);
 
+    /// <summary>While set, frames are drawn as before the layer and the cut quads: every widget, every quad whole (the
+    /// picture to compare a screenshot with).</summary>
+    public bool Plain { get; set; }
+
     private void RenderInto(RenderTexture2D target, Runtime runtime, bool focus)
     {
+        _inks ??= art.InkOf;
+        Quads.Inks = Plain ? null : _inks;
         var list = DrawList.Build(runtime);
         // Captures draw every widget: they are one-off pictures, and the layer belongs to the screen.
-        var layered = focus && PlanLayer(list, target);
+        var layered = focus && !Plain && PlanLayer(list, target);
         BeginTarget(target, clear: !layered);
         if (layered) CopyLayer();
         for (var i = 0; i < list.Count; i++)
