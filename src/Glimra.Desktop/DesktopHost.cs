@@ -199,19 +199,24 @@ public sealed partial class DesktopHost(HostOptions options)
         SaveFresh(path);
     }
 
-    // The frame just shown drawn again plainly (every widget, whole quads): the two pictures must not differ in a pixel.
+    // The frame just shown drawn again plainly (every widget, whole quads) at the screen's size: the two pictures must
+    // not differ in a pixel.
     private void SaveFresh(string shot)
     {
         if (!options.ScreenshotFresh) return;
+        var source = _screen!.Target.Texture;
+        var target = Raylib.LoadRenderTexture(source.Width, source.Height);
         _renderer!.Plain = true;
         try
         {
-            if (!_captures!.SavePng(Path.ChangeExtension(shot, ".fresh.png")))
+            _renderer.RenderInto(target, _runtime!);
+            if (!VirtualScreen.SavePng(target, Path.ChangeExtension(shot, ".fresh.png")))
                 throw new HostException($"the fresh screenshot of {shot} could not be written");
         }
         finally
         {
-            _renderer.Plain = false;
+            _renderer.Plain = options.PlainRender;
+            Raylib.UnloadRenderTexture(target);
         }
     }
 

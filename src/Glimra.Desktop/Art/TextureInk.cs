@@ -62,21 +62,26 @@ public sealed class TextureInk
             ink.Take(width + 1f, height + 1f);
         }
         Span<Vector2> poly = stackalloc Vector2[16];
-        Span<Vector2> scratch = stackalloc Vector2[16];
-        poly[0] = new Vector2(0, 0);
-        poly[1] = new Vector2(width, 0);
-        poly[2] = new Vector2(width, height);
-        poly[3] = new Vector2(0, height);
-        var n = ink.IsEmpty ? 0 : ink.Clip(poly, 4, scratch);
+        var n = ink.IsEmpty ? 0 : ink.Cut(0, 0, 1, 1, poly);
         var area = 0f;
         for (var i = 0; i < n; i++) area += poly[i].X * poly[(i + 1) % n].Y - poly[(i + 1) % n].X * poly[i].Y;
         ink.NearlyWhole = !ink.IsEmpty && MathF.Abs(area) / 2 >= 0.9f * width * height;
         return ink;
     }
 
-    /// <summary>Cuts the polygon of <paramref name="n"/> texel points in <paramref name="poly"/> to the octagon and
-    /// returns how many points it has then (in <paramref name="poly"/>; <paramref name="scratch"/> is as long).</summary>
-    public int Clip(Span<Vector2> poly, int n, Span<Vector2> scratch)
+    /// <summary>The texture rectangle (<paramref name="u0"/>, <paramref name="v0"/>)–(<paramref name="u1"/>,
+    /// <paramref name="v1"/>) cut to the octagon, into <paramref name="poly"/> (16 points) in texels; returns how many points.</summary>
+    public int Cut(float u0, float v0, float u1, float v1, Span<Vector2> poly)
+    {
+        Span<Vector2> scratch = stackalloc Vector2[16];
+        poly[0] = new Vector2(u0 * Width, v0 * Height);
+        poly[1] = new Vector2(u1 * Width, v0 * Height);
+        poly[2] = new Vector2(u1 * Width, v1 * Height);
+        poly[3] = new Vector2(u0 * Width, v1 * Height);
+        return Clip(poly, 4, scratch);
+    }
+
+    private int Clip(Span<Vector2> poly, int n, Span<Vector2> scratch)
     {
         for (var axis = 0; axis < 4 && n > 0; axis++)
         {

@@ -30,12 +30,7 @@ public sealed class PixelBounds(Func<uint, TextureInk?> inkOf)
         }
         // The quad's texture rectangle in texels, cut to the ink, mapped back onto the quad.
         Span<Vector2> poly = stackalloc Vector2[16];
-        Span<Vector2> scratch = stackalloc Vector2[16];
-        poly[0] = new Vector2(u0 * ink.Width, v0 * ink.Height);
-        poly[1] = new Vector2(u1 * ink.Width, v0 * ink.Height);
-        poly[2] = new Vector2(u1 * ink.Width, v1 * ink.Height);
-        poly[3] = new Vector2(u0 * ink.Width, v1 * ink.Height);
-        var n = ink.Clip(poly, 4, scratch);
+        var n = ink.Cut(u0, v0, u1, v1, poly);
         for (var i = 0; i < n; i++)
         {
             var tu = (poly[i].X / ink.Width - u0) / (u1 - u0);

@@ -11,6 +11,8 @@ public static class Quads
     /// <summary>A virtual-screen point (origin centre, y up) in render-texture pixels (origin top-left, y down).</summary>
     public static Vector2 ToPixels(Vector2 v) => new(v.X + Runtime.VirtualWidth / 2f, Runtime.VirtualHeight / 2f - v.Y);
 
+    private const float CutFromPixels = 48 * 48;
+
     /// <summary>Counts the pixels every quad covers while set (the fill benchmark); null costs nothing.</summary>
     public static FillCounter? Fill { get; set; }
 
@@ -31,15 +33,16 @@ public static class Quads
             measured.AddQuad(texture, world, x0, y0, x1, y1, u0, v0, u1, v1);
             return;
         }
-        if (Inks?.Invoke(texture) is { NearlyWhole: false } ink && u0 != u1 && v0 != v1)
-        {
-            DrawCut(ink, texture, world, x0, y0, x1, y1, u0, v0, u1, v1, tint);
-            return;
-        }
         var bl = ToPixels(Vector2.Transform(new Vector2(x0, y0), world));
         var br = ToPixels(Vector2.Transform(new Vector2(x1, y0), world));
         var tr = ToPixels(Vector2.Transform(new Vector2(x1, y1), world));
         var tl = ToPixels(Vector2.Transform(new Vector2(x0, y1), world));
+        // Small quads (particles, glyphs) stay whole: the fan's extra vertices would cost more than its pixels save.
+        if (Inks?.Invoke(texture) is { NearlyWhole: false } ink && u0 != u1 && v0 != v1 && MathF.Abs(Cross(br - bl, tl - bl)) >= CutFromPixels)
+        {
+            DrawCut(ink, texture, world, x0, y0, x1, y1, u0, v0, u1, v1, tint);
+            return;
+        }
         Fill?.Add(tl, bl, br, tr);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
@@ -62,12 +65,7 @@ public static class Quads
         float u0, float v0, float u1, float v1, Raylib_cs.Color tint)
     {
         Span<Vector2> poly = stackalloc Vector2[16];
-        Span<Vector2> scratch = stackalloc Vector2[16];
-        poly[0] = new Vector2(u0 * ink.Width, v0 * ink.Height);
-        poly[1] = new Vector2(u1 * ink.Width, v0 * ink.Height);
-        poly[2] = new Vector2(u1 * ink.Width, v1 * ink.Height);
-        poly[3] = new Vector2(u0 * ink.Width, v1 * ink.Height);
-        var n = ink.Clip(poly, 4, scratch);
+        var n = ink.Cut(u0, v0, u1, v1, poly);
         if (n < 3) return;
         Span<Vector2> at = stackalloc Vector2[16];
         Span<Vector2> uv = stackalloc Vector2[16];
