@@ -50,6 +50,8 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
         for (var i = 0; i < list.Count; i++)
             if (!layered || !_inLayer[i]) DrawItemAt(list[i]);
         LastDrawn = list.Count;
+        // The focus ring is never clipped by the last widget's panel.
+        EndClip();
         if (focus) DrawFocus(runtime.Input.Navigator);
         if (focus) Quads.Fill?.EndFrame();
         EndTarget();
@@ -82,11 +84,16 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
         DrawWidget(item);
     }
 
-    private void EndTarget()
+    private void EndClip()
     {
         if (_scissor) Raylib.EndScissorMode();
         _scissor = false;
         Quads.Fill?.Unclip();
+    }
+
+    private void EndTarget()
+    {
+        EndClip();
         // No pass to force the alpha to one: the clear is opaque, "over" keeps an opaque target opaque, and additive
         // only adds to it, so a screen-sized pass would fill every pixel again for nothing.
         Raylib.EndBlendMode();
