@@ -22,12 +22,14 @@ internal static class CpuBench
                 Console.WriteLine("note: no ~/.asoundrc, so 'audio on' opens whatever ALSA's default is");
             var silent = Path.Combine(dir, "home-without-sound");
             Directory.CreateDirectory(silent);
-            foreach (var (label, scene, home) in new[]
+            // "plain" draws every widget every frame, as the renderer did before its layer: the two side by side in one run.
+            foreach (var (label, scene, home, plain) in new[]
                      {
-                         ("lobby, audio on", "lobby", withSound), ("lobby, audio off", "lobby", silent),
-                         ("game, audio on", "game", withSound), ("game, audio off", "game", silent),
+                         ("lobby, audio on", "lobby", withSound, false), ("lobby, audio on, plain", "lobby", withSound, true),
+                         ("lobby, audio off", "lobby", silent, false), ("lobby, audio off, plain", "lobby", silent, true),
+                         ("game, audio on", "game", withSound, false), ("game, audio off", "game", silent, false),
                      })
-                Console.WriteLine($"{label}: {Measure(dir, game, scene, home, seconds)}");
+                Console.WriteLine($"{label}: {Measure(dir, game, scene, home, seconds, plain)}");
         }
         finally
         {
@@ -35,7 +37,7 @@ internal static class CpuBench
         }
     }
 
-    private static string Measure(string dir, string game, string scene, string home, double seconds)
+    private static string Measure(string dir, string game, string scene, string home, double seconds, bool plain)
     {
         var data = Path.Combine(dir, "data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -45,7 +47,7 @@ internal static class CpuBench
         using var x = StartDisplay(out var display);
         try
         {
-            return MeasureOn(display, game, scene, home, data, seconds);
+            return MeasureOn(display, game, scene, home, data, seconds, plain);
         }
         finally
         {
@@ -54,10 +56,11 @@ internal static class CpuBench
         }
     }
 
-    private static string MeasureOn(string display, string game, string scene, string home, string data, double seconds)
+    private static string MeasureOn(string display, string game, string scene, string home, string data, double seconds, bool plain)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { game, "--scene", scene, "--offline", "--data-dir", data, "--size", "540x960" }) info.ArgumentList.Add(a);
+        if (plain) info.ArgumentList.Add("--plain-render");
         info.Environment["DISPLAY"] = display;
         info.Environment["HOME"] = home;
         using var p = Process.Start(info)!;

@@ -6,7 +6,8 @@ namespace Glimra.Desktop.Bench;
 /// <summary>
 /// Pixels covered per frame, in screens of 720 × 1280 (<c>--count-fill</c>): what llvmpipe's fragment work follows.
 /// The idle lobby of a returning player and the gallery, 300 frames each under their own Xvfb; the median frame and
-/// the widgets covering most.
+/// the widgets covering most, each drawn as now and plainly (every widget every frame, as before the layer). A fever
+/// frame needs a played game: fever-fill.sh.
 /// </summary>
 internal static class FillBench
 {
@@ -17,8 +18,11 @@ internal static class FillBench
         {
             var lobby = new List<string> { "--scene", "lobby" };
             if (profile != null) lobby.AddRange(["--profile", profile]);
+            // "plain" draws every widget every frame with whole quads, as the renderer did before its layer.
             Console.Write("lobby, idle:\n" + Measure(dir, game, lobby));
+            Console.Write("lobby, idle, plain:\n" + Measure(dir, game, [.. lobby, "--plain-render"]));
             Console.Write("gallery:\n" + Measure(dir, game, ["--scene", "gallery"]));
+            Console.Write("gallery, plain:\n" + Measure(dir, game, ["--scene", "gallery", "--plain-render"]));
         }
         finally
         {

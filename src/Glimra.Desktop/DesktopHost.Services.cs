@@ -48,7 +48,7 @@ public sealed partial class DesktopHost
         var text = _text = new TextDrawer(_fonts!, _largeFonts);
         TextMeasurer.Current = new FontMeasurer(text);
         _captures = new CaptureStore();
-        _renderer = new SceneRenderer(_screen!, _art!, text, _captures);
+        _renderer = new SceneRenderer(_screen!, _art!, text, _captures) { Plain = options.PlainRender };
         _captures.Draw = target => _renderer.RenderInto(target, _runtime!);
         services.Renderer = _renderer;
         services.Capture = _captures;
@@ -77,5 +77,7 @@ public sealed partial class DesktopHost
     {
         _captures?.Dispose();
         _captures = null;
+        _renderer?.Dispose();
+        _renderer = null;
     }
 }

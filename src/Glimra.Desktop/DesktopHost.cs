@@ -162,7 +162,11 @@ public sealed partial class DesktopHost(HostOptions options)
             frames++;
             if (options.ScreenshotPath != null && frames == options.Frames) SaveScreenshot(options.ScreenshotPath);
             if (options.ScreenshotDir != null && frames % options.ScreenshotEvery == 0)
-                VirtualScreen.SavePng(_screen!.Target, Path.Combine(options.ScreenshotDir, ShotName(runtime, frames)));
+            {
+                var shot = Path.Combine(options.ScreenshotDir, ShotName(runtime, frames));
+                VirtualScreen.SavePng(_screen!.Target, shot);
+                SaveFresh(shot);
+            }
             Raylib.BeginDrawing();
             _screen!.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             work.Stop();
@@ -196,6 +200,28 @@ public sealed partial class DesktopHost(HostOptions options)
     {
         if (!VirtualScreen.SavePng(_screen!.Target, path))
             throw new HostException($"the screenshot could not be written to {path}");
+        SaveFresh(path);
+    }
+
+    // The frame just shown drawn again plainly (every widget, whole quads) at the screen's size: the two pictures must
+    // not differ in a pixel.
+    private void SaveFresh(string shot)
+    {
+        if (!options.ScreenshotFresh) return;
+        var source = _screen!.Target.Texture;
+        var target = Raylib.LoadRenderTexture(source.Width, source.Height);
+        _renderer!.Plain = true;
+        try
+        {
+            _renderer.RenderInto(target, _runtime!);
+            if (!VirtualScreen.SavePng(target, Path.ChangeExtension(shot, ".fresh.png")))
+                throw new HostException($"the fresh screenshot of {shot} could not be written");
+        }
+        finally
+        {
+            _renderer.Plain = options.PlainRender;
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 
     private void CheckNotifications(Runtime runtime)

@@ -14,6 +14,12 @@ public sealed record HostOptions
     /// <summary>PNG written after <see cref="Frames"/> frames, then the host exits.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Every screenshot is also saved drawn afresh, every widget and no layer, as "{name}.fresh.png" (to compare).</summary>
+    public bool ScreenshotFresh { get; init; }
+
+    /// <summary>Draws every frame plainly, as before the renderer's layer (benchmarks compare the two).</summary>
+    public bool PlainRender { get; init; }
+
     /// <summary>Frames to run before the screenshot (or before exiting when no screenshot is asked).</summary>
     public int? Frames { get; init; }
 
@@ -146,6 +152,8 @@ public sealed record HostOptions
                 "--scene" => o with { Scene = Value() },
                 "--data-dir" => o with { DataDir = Value() },
                 "--screenshot" => o with { ScreenshotPath = Value() },
+                "--screenshot-fresh" => o with { ScreenshotFresh = true },
+                "--plain-render" => o with { PlainRender = true },
                 "--frames" => o with { Frames = Positive() },
                 "--screenshot-dir" => o with { ScreenshotDir = Value() },
                 "--screenshot-every" => o with { ScreenshotEvery = Positive() },

@@ -14,6 +14,7 @@ public sealed unsafe class ArtRegistry : IDisposable
 {
     private readonly Dictionary<string, Painter> _painters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ArtSprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<uint, TextureInk> _inks = [];
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly HashSet<string> _stale = new(StringComparer.Ordinal);
     private Task? _painting;
@@ -138,16 +139,23 @@ public sealed unsafe class ArtRegistry : IDisposable
         foreach (var s in _sprites.Values)
             foreach (var t in s.Textures) Raylib.UnloadTexture(t);
         _sprites.Clear();
+        _inks.Clear();
     }
 
+
+    /// <summary>Where the picture drawn from <paramref name="texture"/> has ink, or null for a texture not of the registry.</summary>
+    public TextureInk? InkOf(uint texture) => _inks.GetValueOrDefault(texture);
 
     private ArtSprite Upload(string name, Painter p)
     {
         var scales = p.Size.Scales;
         var textures = new Texture2D[scales.Length];
+        TextureInk? ink = null;
         for (var i = 0; i < scales.Length; i++)
         {
             var (w, h) = p.Size.PixelsAt(scales[i] * p.PixelScale);
+            // Every rendition has the first one's ink (a texel of it covers at least one of a larger one).
+            if (i == 0) ink = TextureInk.Of(p.Pixels[i].Value, w, h);
             fixed (byte* data = p.Pixels[i].Value)
             {
                 var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -160,7 +168,12 @@ public sealed unsafe class ArtRegistry : IDisposable
         var sprite = new ArtSprite(name, p.Size, textures);
         // Replaced after the frame that drew the old one was flushed (uploads run between frames).
         if (_sprites.TryGetValue(name, out var old))
-            foreach (var t in old.Textures) Raylib.UnloadTexture(t);
+            foreach (var t in old.Textures)
+            {
+                _inks.Remove(t.Id);
+                Raylib.UnloadTexture(t);
+            }
+        foreach (var t in textures) _inks[t.Id] = ink!;
         _sprites[name] = sprite;
         _stale.Remove(name);
         return sprite;

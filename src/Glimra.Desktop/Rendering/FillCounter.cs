@@ -88,6 +88,10 @@ public sealed class FillCounter
         sb.Append(CultureInfo.InvariantCulture, $"fill_screens_median {sorted[sorted.Length / 2]:F3} min {sorted[0]:F3} max {sorted[^1]:F3} frames {sorted.Length}\n");
         foreach (var (source, total) in _bySource.OrderByDescending(kv => kv.Value).Take(top))
             sb.Append(CultureInfo.InvariantCulture, $"fill_by {total / _frames.Count:F3} {source}\n");
+        // Every frame in order, for a benchmark that counts only some of them (the frames of a fever).
+        sb.Append("fill_frames");
+        foreach (var f in _frames) sb.Append(CultureInfo.InvariantCulture, $" {f:F3}");
+        sb.Append('\n');
         return sb.ToString();
     }
 

@@ -11,7 +11,7 @@ namespace Glimra.Desktop.Rendering;
 /// Draws the engine's draw list into the virtual screen: widgets in depth order, clipping panels as scissor
 /// rectangles, particles with their blend mode. The same pass draws off-screen captures.
 /// </summary>
-public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art, TextDrawer text, CaptureStore captures) : IRenderer
+public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art, TextDrawer text, CaptureStore captures) : IRenderer, IDisposable
 {
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
@@ -23,6 +23,7 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
     private Vector2 _clipMax;
     private BlendMode _blend;
     private float _pixelScale = 1f;
+    private Func<uint, TextureInk?>? _inks;
 
     /// <summary>Widgets drawn in the last frame (diagnostics).</summary>
     public int LastDrawn { get; private set; }
@@ -33,14 +34,36 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
     /// <summary>Draws the live trees of <paramref name="runtime"/> into <paramref name="target"/> (a capture: no focus ring).</summary>
     public void RenderInto(RenderTexture2D target, Runtime runtime) => RenderInto(target, runtime, focus: false);
 
+    /// <summary>While set, frames are drawn as before the layer and the cut quads: every widget, every quad whole (the
+    /// picture to compare a screenshot with).</summary>
+    public bool Plain { get; set; }
+
     private void RenderInto(RenderTexture2D target, Runtime runtime, bool focus)
     {
+        _inks ??= art.InkOf;
+        Quads.Inks = Plain ? null : _inks;
+        var list = DrawList.Build(runtime);
+        // Captures draw every widget: they are one-off pictures, and the layer belongs to the screen.
+        var layered = focus && !Plain && PlanLayer(list, target);
+        BeginTarget(target, clear: !layered);
+        if (layered) CopyLayer();
+        for (var i = 0; i < list.Count; i++)
+            if (!layered || !_inLayer[i]) DrawItemAt(list[i]);
+        LastDrawn = list.Count;
+        // The focus ring is never clipped by the last widget's panel.
+        EndClip();
+        if (focus) DrawFocus(runtime.Input.Navigator);
+        if (focus) Quads.Fill?.EndFrame();
+        EndTarget();
+    }
+
+    private void BeginTarget(RenderTexture2D target, bool clear = true)
+    {
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Background);
+        if (clear) Raylib.ClearBackground(Background);
         // A larger target (a large or high-DPI window) is drawn in the same virtual units, scaled by the GL matrix.
         _pixelScale = VirtualScreen.ScaleOf(target);
-        var scaled = _pixelScale != 1f;
-        if (scaled)
+        if (_pixelScale != 1f)
         {
             Rlgl.PushMatrix();
             Rlgl.Scalef(_pixelScale, _pixelScale, 1f);
@@ -49,27 +72,32 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
         // something translucent is drawn, leaving holes in screenshots, captures and the letterboxed view.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-        var list = DrawList.Build(runtime);
         _scissor = false;
         _blend = BlendMode.Alpha;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var item = list[i];
-            if (item.Alpha <= 0.001f) continue;
-            if (Quads.Fill is { } fill) fill.Source = item.Widget.Node.Name;
-            SetClip(item);
-            DrawWidget(item);
-        }
-        LastDrawn = list.Count;
+    }
+
+    private void DrawItemAt(in DrawItem item)
+    {
+        if (item.Alpha <= 0.001f) return;
+        if (Quads.Fill is { } fill) fill.Source = item.Widget.Node.Name;
+        SetClip(item);
+        DrawWidget(item);
+    }
+
+    private void EndClip()
+    {
         if (_scissor) Raylib.EndScissorMode();
         _scissor = false;
         Quads.Fill?.Unclip();
-        if (focus) DrawFocus(runtime.Input.Navigator);
-        if (focus) Quads.Fill?.EndFrame();
+    }
+
+    private void EndTarget()
+    {
+        EndClip();
         // No pass to force the alpha to one: the clear is opaque, "over" keeps an opaque target opaque, and additive
         // only adds to it, so a screen-sized pass would fill every pixel again for nothing.
         Raylib.EndBlendMode();
-        if (scaled) Rlgl.PopMatrix();
+        if (_pixelScale != 1f) Rlgl.PopMatrix();
         Raylib.EndTextureMode();
     }
 
@@ -100,7 +128,7 @@ public sealed partial class SceneRenderer(VirtualScreen screen, ArtRegistry art,
 
     private void SetBlend(BlendMode mode)
     {
-        if (mode == _blend) return;
+        if (mode == _blend || Quads.Measuring != null) return;
         Raylib.BeginBlendMode(mode == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.CustomSeparate);
         _blend = mode;
     }
