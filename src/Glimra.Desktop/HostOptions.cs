@@ -94,7 +94,8 @@ public sealed record HostOptions
         "                      [--scene lobby|game [--menu NAME | --popup NAME]] [--profile FILE]\n" +
         "                      [--scene game --watch RECORD_FILE]\n" +
         "                      [--env ALPHA|BETA|REAL]\n" +
-        "  benchmarks:         [--timing FILE] [--particles N] [--unthrottled] [--count-fill FILE]";
+        "  benchmarks:         [--timing FILE] [--particles N] [--unthrottled] [--count-fill FILE]\n" +
+        "                      [--plain-render] [--screenshot-fresh]";
 
     /// <summary>What <c>--help</c> prints: every flag and what it does (the README's table).</summary>
     public const string Help =
@@ -119,7 +120,8 @@ public sealed record HostOptions
         "  --render-sounds DIR         write every sound effect and music track as DIR/{name}.wav and exit\n" +
         "  --render-icon DIR           paint the application icon at 16 to 512 pixels under DIR and exit\n" +
         "  --help, -h                  print this and exit\n" +
-        "  benchmarks: --timing FILE, --particles N, --unthrottled, --count-fill FILE\n" +
+        "  benchmarks: --timing FILE, --particles N, --unthrottled, --count-fill FILE,\n" +
+        "              --plain-render (no layer, whole quads), --screenshot-fresh (a plain twin of each screenshot)\n" +
         "\n" +
         "Without a display run it under a virtual one: xvfb-run -a dotnet run --project src/Glimra.Desktop";
 
