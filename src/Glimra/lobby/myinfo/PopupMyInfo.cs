@@ -78,16 +78,16 @@ public sealed partial class PopupMyInfo : PopupBase
     /// <summary>The four statistics lines, captions and values in their colours.</summary>
     public static string Detail(UserData user)
     {
-        var rank = user.bestrank <= 0 ? "-" : user.bestrank.ToString(CultureInfo.InvariantCulture);
+        var rank = user.bestrank <= 0 ? "-" : ReaderFormat.Count(user.bestrank);
         return string.Join("\n",
             Line(OrlaxDefines.CSV.Game_Statistics_PlayTime, Defines.PlayTimeText(user.play_time)),
             Line(OrlaxDefines.CSV.Game_Statistics_BestRank, rank),
-            Line(OrlaxDefines.CSV.Game_Statistics_BestScore, user.bestscore.ToString("N0", CultureInfo.InvariantCulture)),
-            Line(OrlaxDefines.CSV.Game_Statistics_BestCombo, user.bestcombo.ToString("N0", CultureInfo.InvariantCulture)));
+            Line(OrlaxDefines.CSV.Game_Statistics_BestScore, ReaderFormat.Count(user.bestscore)),
+            Line(OrlaxDefines.CSV.Game_Statistics_BestCombo, ReaderFormat.Count(user.bestcombo)));
     }
 
     private static string Line(OrlaxDefines.CSV caption, string value) =>
-        Defines.HexToString(OrlaxDefines.GetLocalization(caption), CaptionColor) + " : " + Defines.HexToString(value, ValueColor);
+        Defines.HexToString(OrlaxDefines.GetLocalization(caption), CaptionColor) + ReaderFormat.LabelSeparator + Defines.HexToString(value, ValueColor);
 
     private static bool IsLoggedIn => LobbyManager.IsBackendLoggedIn();
 
