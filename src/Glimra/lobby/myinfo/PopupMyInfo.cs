@@ -122,7 +122,7 @@ public sealed partial class PopupMyInfo : PopupBase
         if (lb_playfab_id != null)
             lb_playfab_id.Text = id.Length == 0
                 ? OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_MyInfo_TryLogin)
-                : string.Format(CultureInfo.InvariantCulture, "Game ID : {0}", id);
+                : OrlaxDefines.GetLocalization(GameIdKey) + ReaderFormat.LabelSeparator + id;
         if (lb_platform_id != null && manager != null) lb_platform_id.Text = PlatformIdText(manager);
         UpdateName();
         _detail = "";
@@ -130,10 +130,13 @@ public sealed partial class PopupMyInfo : PopupBase
 
     private static string PlatformIdText(PlayFabManager manager) => OrlaxDefines.PlatformName switch
     {
-        PlayFabManager.IosPlatform => manager.GameCenterId.Length > 0 ? "GameCenter ID : " + manager.GameCenterId : "",
-        PlayFabManager.AndroidPlatform => manager.GooglePlayId.Length > 0 ? "GooglePlay ID : " + manager.GooglePlayId : "",
-        _ => "Custom ID : " + manager.CustomId,
+        PlayFabManager.IosPlatform => manager.GameCenterId.Length > 0 ? "GameCenter ID" + ReaderFormat.LabelSeparator + manager.GameCenterId : "",
+        PlayFabManager.AndroidPlatform => manager.GooglePlayId.Length > 0 ? "GooglePlay ID" + ReaderFormat.LabelSeparator + manager.GooglePlayId : "",
+        // The custom id is the account's login secret on this device, not a name to show or share.
+        _ => "",
     };
+
+    public const string GameIdKey = "MyInfo_GameId";
 
     private void UpdateName()
     {
