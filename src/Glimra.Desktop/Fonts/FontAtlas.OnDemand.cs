@@ -89,6 +89,16 @@ public sealed unsafe partial class FontAtlas
             _fallbackFaces[file] = face;
             if (face != null && AddFrom(face, codepoint)) return true;
         }
+        // A space no face draws (such as the narrow no-break space some cultures put in numbers and times) still
+        // takes its width, without ink.
+        if (Rune.IsWhiteSpace(new Rune(codepoint)))
+        {
+            var space = _glyphs.TryGetValue(' ', out var g) ? g.Advance : PixelSize / 3f;
+            var advance = codepoint switch { 0x3000 => PixelSize, 0x2009 or 0x200A or 0x202F => space / 2, _ => space };
+            _glyphs[codepoint] = new Glyph(0, 0, 0, 0, 0, 0, advance);
+            _added.Add(codepoint);
+            return true;
+        }
         _missing.Add(codepoint);
         return false;
     }

@@ -87,6 +87,17 @@ public sealed class OnDemandGlyphTests
     }
 
     [Fact]
+    public void A_space_no_font_draws_takes_a_width_and_never_a_box()
+    {
+        using var atlas = Small(Unlimited());
+        // The narrow no-break space ICU puts before "PM" and inside French numbers.
+        var narrow = atlas.Get(0x202F);
+        Assert.True(narrow.IsBlank);
+        Assert.InRange(narrow.Advance, 1f, atlas.Get(' ').Advance);
+        Assert.DoesNotContain(0x202F, atlas.MissingCodepoints);
+    }
+
+    [Fact]
     public void A_full_page_opens_another()
     {
         using var atlas = Small(Unlimited());

@@ -35,12 +35,7 @@ public sealed partial class DrawnTextGuardTests : IDisposable
     [InlineData("German")]
     public void Every_drawn_text_comes_from_the_tables(string language)
     {
-        var runtime = _runtime = TestGame.Start(seed: 17, ports => ports with { TextLoader = new FolderTextResources(AppContext.BaseDirectory).LoadText }).Runtime;
-        runtime.Services.Settings.SetString(GlobalOption.LocaleKey, language);
-        Localization.Current = _texts;
-        _texts.SetLanguage(language);
-        CSVData.LoadDataAll();
-        Glimra.Flow.GameScenes.Register(runtime);
+        var runtime = _runtime = ScreenTour.StartIn(_texts, language, seed: 17);
         var fragments = Fragments(language);
         var keyless = new SortedSet<string>(StringComparer.Ordinal);
         ScreenTour.Visit(runtime, () =>

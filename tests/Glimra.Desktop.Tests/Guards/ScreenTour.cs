@@ -4,6 +4,7 @@ using Glimra.Flow;
 using Glimra.Frame;
 using Glimra.Game;
 using Glimra.Lobby;
+using Glimra.Testing;
 
 namespace Glimra.Desktop.Tests.Guards;
 
@@ -11,6 +12,19 @@ namespace Glimra.Desktop.Tests.Guards;
 /// menu and popup, and each popup of a game; <c>atEach</c> runs with each one up.</summary>
 internal static class ScreenTour
 {
+    /// <summary>A fresh runtime with the shipped tables and data, its settings and <paramref name="texts"/> in
+    /// <paramref name="language"/>, the game's scenes registered.</summary>
+    public static Runtime StartIn(LocalizationTable texts, string language, int seed)
+    {
+        var runtime = TestGame.Start(seed, ports => ports with { TextLoader = new FolderTextResources(AppContext.BaseDirectory).LoadText }).Runtime;
+        runtime.Services.Settings.SetString(GlobalOption.LocaleKey, language);
+        Localization.Current = texts;
+        texts.SetLanguage(language);
+        CSVData.LoadDataAll();
+        GameScenes.Register(runtime);
+        return runtime;
+    }
+
     public static int Visit(Runtime runtime, Action atEach)
     {
         var screens = 0;

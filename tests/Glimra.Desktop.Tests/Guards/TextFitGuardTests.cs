@@ -38,16 +38,6 @@ public sealed class TextFitGuardTests : IDisposable
         LineBreaker.Current = _breaker;
     }
 
-    private Runtime Start(string language)
-    {
-        var runtime = TestGame.Start(seed: 13, ports => ports with { TextLoader = new FolderTextResources(AppContext.BaseDirectory).LoadText }).Runtime;
-        runtime.Services.Settings.SetString(GlobalOption.LocaleKey, language);
-        Localization.Current = _texts;
-        _texts.SetLanguage(language);
-        CSVData.LoadDataAll();
-        Glimra.Flow.GameScenes.Register(runtime);
-        return runtime;
-    }
 
     private sealed record Fit(string Key, string Language, string Label, int Lines, float Scale, bool Wraps, bool Broke);
 
@@ -58,7 +48,7 @@ public sealed class TextFitGuardTests : IDisposable
         // A tour per language, so that texts the screens set from code are measured as well as the bound keys.
         foreach (var language in _texts.Languages)
         {
-            var runtime = _runtime = Start(language);
+            var runtime = _runtime = ScreenTour.StartIn(_texts, language, seed: 13);
             ScreenTour.Visit(runtime, () => Measure(runtime, language, fits));
             ScreenTour.End(runtime);
             _runtime = null;

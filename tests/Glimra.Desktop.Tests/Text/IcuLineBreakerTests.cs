@@ -1,6 +1,7 @@
 using System.Text;
 using Glimra.Desktop.Rendering;
 using Glimra.Engine;
+using Glimra.Testing;
 
 namespace Glimra.Desktop.Tests.Text;
 
@@ -20,14 +21,7 @@ public sealed class IcuLineBreakerTests : IDisposable
         _icu.Dispose();
     }
 
-    private static void Use(string language)
-    {
-        var table = new LocalizationTable();
-        table.LoadCsv("Key,English,Korean,Portuguese,Russian,German,Polish,French,Spanish,Italian,Japanese,ChineseSimplified,ChineseTraditional,Thai\n"
-            + "K,a,a,a,a,a,a,a,a,a,a,a,a,a\n");
-        Assert.True(table.SetLanguage(language));
-        Localization.Current = table;
-    }
+    private static void Use(string language) => OneKeyTable.Use(language);
 
     private List<string> Pieces(string language, string text)
     {

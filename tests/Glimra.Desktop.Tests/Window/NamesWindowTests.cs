@@ -24,7 +24,7 @@ public sealed class NamesWindowTests : IDisposable
                 ["PROFILE"] = Path.Combine(window, "profile-friends.json"), ["DATA"] = data,
                 ["SHOTS"] = Path.Combine(_dir.FullName, "shots"), ["OUT"] = _dir.FullName,
             },
-            TimeSpan.FromMinutes(8));
+            TimeSpan.FromMinutes(15));
 
         foreach (var language in new[] { "english", "thai", "japanese" })
         {

@@ -8,20 +8,7 @@
 set -euo pipefail
 ME=names-window-player
 
-mkdir -p "$DATA"
-Glimra__AddressLoginsPerSecond=0 Glimra__AddressFailuresPerSecond=0 Glimra__RequireVerifiedScores=false "$SERVER" --data-dir "$DATA" --port 0 > "$OUT/seed-server.log" 2>&1 &
-server=$!
-trap 'kill $server 2>/dev/null || true; wait $server 2>/dev/null || true' EXIT
-url=""
-for _ in $(seq 1 600); do
-    url=$(grep -o 'http://127\.0\.0\.1:[0-9]*/' "$OUT/seed-server.log" | head -n 1 || true)
-    [ -n "$url" ] && break
-    kill -0 $server 2>/dev/null || { echo "the seeding server stopped: $(cat "$OUT/seed-server.log")" >&2; exit 3; }
-    sleep 0.1
-done
-[ -n "$url" ] || { echo "the seeding server never listened" >&2; exit 3; }
-client() { "$SERVER" client --url "$url" "$@" >> "$OUT/seed.log"; }
-id_of() { "$SERVER" client --url "$url" --id "$1" login | awk '{print $2}'; }
+source "$(dirname "$0")/seed-lib.sh"
 client --id "$ME" setname "נועה כהן"
 client --id "$ME" score 1234567
 client --id ko setname "김민준"

@@ -12,14 +12,7 @@ public sealed class ReaderFormatTests : IDisposable
 
     public void Dispose() => Localization.Current = _before;
 
-    private static void Use(string language)
-    {
-        var table = new LocalizationTable();
-        table.LoadCsv("Key,English,Korean,Portuguese,Russian,German,Polish,French,Spanish,Italian,Japanese,ChineseSimplified,ChineseTraditional,Thai\n"
-            + "K,a,a,a,a,a,a,a,a,a,a,a,a,a\n");
-        Assert.True(table.SetLanguage(language));
-        Localization.Current = table;
-    }
+    private static void Use(string language) => OneKeyTable.Use(language);
 
     // Grouping, decimal sign and the percent sign's place as each language's culture writes them (ICU's data, as .NET
     // uses it on Linux: the narrow no-break spaces are ICU's; the Thai year is the Buddhist era, as Thai dates are written).

@@ -1,6 +1,5 @@
-using Glimra.Frame;
-using System.Globalization;
 using Glimra.Data;
+using Glimra.Frame;
 using Glimra.Online;
 
 namespace Glimra.Lobby;

@@ -1,5 +1,5 @@
-using Glimra.Frame;
 using System.Globalization;
+using Glimra.Frame;
 
 namespace Glimra.Lobby;
 
