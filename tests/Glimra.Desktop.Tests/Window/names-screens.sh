@@ -28,7 +28,12 @@ printf '{ "CustomID": "%s" }' "$ME" > "$DATA/plain.json"
 # Shots in frame order (their names start with the frame number, not zero-padded).
 shots() { ls -v "$SHOTS"/*.png 2>/dev/null || true; }
 latest() { local last; last=$(shots | tail -n 1); [ -n "$last" ] && basename "$last" || true; }
-same() { compare -metric AE -extract 720x1045+0+235 "$1" "$2" null: > /dev/null 2>&1; }
+# Two shots show the same screen when they differ at most in the ranking's countdown at the top and the my-info
+# popup's play time, which tick every second (a loaded machine draws few frames a second).
+same() {
+    convert "$1" -fill black -draw "rectangle 0,0 720,235 rectangle 200,595 520,635" png:- 2>/dev/null \
+        | compare -metric AE - <(convert "$2" -fill black -draw "rectangle 0,0 720,235 rectangle 200,595 520,635" png:- 2>/dev/null) null: > /dev/null 2>&1
+}
 click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; }
 # Waits until the four newest whole shots match $1 and show the same screen, then copies the later one to OUT/$2.png.
 settle() {

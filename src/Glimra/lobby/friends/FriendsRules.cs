@@ -21,6 +21,15 @@ public static class FriendsRules
     /// <summary>"{0} +{1}%": each friend adds one percent of the base heal in every game.</summary>
     public static string BonusText(string caption, int friends) => caption + " " + ReaderFormat.SignedPercent(friends, 0);
 
+    /// <summary>A stored language ("Thai") by its own name ("ไทย"), as the language list shows it; an unknown one as stored.</summary>
+    public static string LanguageName(string? language)
+    {
+        if (string.IsNullOrEmpty(language)) return "-";
+        var key = "Option_LanguageName_" + language;
+        var name = OrlaxDefines.GetLocalization(key);
+        return name.Length == 0 || name == key ? language : name;
+    }
+
     /// <summary>The name to show: the stored one, or the localised text for a player without a name.</summary>
     public static string ShownName(string? name) =>
         string.IsNullOrEmpty(name) ? OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_Myinfo_NoName) : name;
@@ -31,7 +40,7 @@ public static class FriendsRules
         var level = record.fairyLevel + record.pet1Level + record.pet2Level + record.pet3Level + record.pet4Level;
         var rank = record.bestrank <= 0 ? "-" : ReaderFormat.Count(record.bestrank);
         return string.Join("\n",
-            Line(OrlaxDefines.CSV.Base_Language, record.locale),
+            Line(OrlaxDefines.CSV.Base_Language, LanguageName(record.locale)),
             Line(OrlaxDefines.CSV.Game_Pet_LevelScore, ReaderFormat.Count(level)),
             Line(OrlaxDefines.CSV.Game_Statistics_BestRank, rank),
             Line(OrlaxDefines.CSV.Game_Statistics_BestScore, ReaderFormat.Count(record.bestscore)),

@@ -54,7 +54,8 @@ public sealed class FriendsRulesTests
         var lines = FriendsRules.Detail(record).Split('\n');
         Assert.Equal(7, lines.Length);
         string Value(int i) => lines[i][(lines[i].IndexOf(": [E58548]", StringComparison.Ordinal) + 10)..^3];
-        Assert.Equal(["Thai", "50", "-", "1,234", "56"], Enumerable.Range(0, 5).Select(Value));
+        // The language by its own name, as the language list writes it.
+        Assert.Equal(["ไทย", "50", "-", "1,234", "56"], Enumerable.Range(0, 5).Select(Value));
         Assert.Equal("07/04/2023 9:05:41", Value(6));
         Assert.StartsWith("[A18FCD]" + OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Base_Language) + "[-]", lines[0], StringComparison.Ordinal);
         record.bestrank = 7;
