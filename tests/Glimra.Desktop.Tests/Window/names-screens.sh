@@ -82,8 +82,16 @@ for pair in english:en_US.UTF-8 thai:th_TH.UTF-8 japanese:ja_JP.UTF-8; do
     game=$!
     trap 'kill $game 2>/dev/null || true; wait $game 2>/dev/null || true' EXIT
     for _ in $(seq 1 1500); do [[ "$(latest)" == *_SceneLobby* ]] && break; kill -0 $game || exit 5; sleep 0.2; done
-    # Signed in once the lobby's own name shows; the lobby at rest.
-    settle "_SceneLobby_MenuLobby.png" "$lang-lobby"
+    # The lobby animates and never rests: thirty shots of it give the sign-in time to finish before a menu opens.
+    for _ in $(seq 1 1500); do
+        mapfile -t all < <(shots)
+        lobby=0
+        for shot in "${all[@]}"; do [[ "$shot" == *_SceneLobby_MenuLobby.png ]] && lobby=$((lobby + 1)); done
+        (( lobby >= 30 )) && break
+        kill -0 $game || exit 5
+        sleep 0.2
+    done
+    cp "${all[-2]}" "$OUT/$lang-lobby.png"
     tap 420 900 _MenuRanking
     settle "_MenuRanking.png" "$lang-ranking"
     click 390 210
