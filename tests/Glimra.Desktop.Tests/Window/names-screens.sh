@@ -31,8 +31,9 @@ latest() { local last; last=$(shots | tail -n 1); [ -n "$last" ] && basename "$l
 # Two shots show the same screen when they differ at most in the ranking's countdown at the top and the my-info
 # popup's play time, which tick every second (a loaded machine draws few frames a second).
 same() {
-    convert "$1" -fill black -draw "rectangle 0,0 720,235 rectangle 200,595 520,635" png:- 2>/dev/null \
-        | compare -metric AE - <(convert "$2" -fill black -draw "rectangle 0,0 720,235 rectangle 200,595 520,635" png:- 2>/dev/null) null: > /dev/null 2>&1
+    local mask="rectangle 0,0 720,235 rectangle 200,595 520,635"
+    convert "$1" -fill black -draw "$mask" "$OUT/same-a.png" && convert "$2" -fill black -draw "$mask" "$OUT/same-b.png" \
+        && compare -metric AE "$OUT/same-a.png" "$OUT/same-b.png" null: > /dev/null 2>&1
 }
 click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1; }
 # Waits until the four newest whole shots match $1 and show the same screen, then copies the later one to OUT/$2.png.
