@@ -6,7 +6,9 @@ namespace Glimra.Desktop.Bench;
 /// <summary>
 /// Runs the real game window under Xvfb at 540 × 960: the gallery with 2,000 extra live particles, paced at 60 fps
 /// and unthrottled, and the time from process start to the first drawn frame; with "cpu", the game's own CPU instead
-/// (<see cref="CpuBench"/>); with "fill", the pixels drawn per frame (<see cref="FillBench"/>); with "rescale", what a change of render scale costs (<see cref="RescaleBench"/>). Run with -c Release.
+/// (<see cref="CpuBench"/>); with "fill", the pixels drawn per frame (<see cref="FillBench"/>); with "rescale", what a
+/// change of render scale costs (<see cref="RescaleBench"/>); with "glyphs", what adding glyphs on demand costs
+/// (<see cref="GlyphBench"/>). Run with -c Release.
 /// </summary>
 public static class Program
 {
@@ -29,6 +31,12 @@ public static class Program
         {
             // rescale [RUNS]: the glyph atlases and the art made again for each render scale, without a window.
             RescaleBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "glyphs")
+        {
+            // glyphs [RUNS]: glyphs added on demand, per script and as a burst of new names spread over frames.
+            GlyphBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5);
             return 0;
         }
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Glimra.Desktop.Fonts;
 using Glimra.Desktop.Rendering;
+using Glimra.Engine;
 using Raylib_cs;
 
 namespace Glimra.Desktop;
@@ -63,9 +64,20 @@ public sealed partial class DesktopHost
         StartBaking(scale);
     }
 
+    // Glyphs come in as texts need them; a new frame gets the whole budget, and texts measured with a stand-in for a
+    // glyph still waiting lay out again once it is in.
+    private void AddQueuedGlyphs()
+    {
+        var fonts = _fonts!;
+        fonts.Budget.NewFrame();
+        if (fonts.AddQueued()) TextMeasurer.Current = new FontMeasurer(_text!);
+        if (!ReferenceEquals(_text!.Ink, fonts)) _text.Ink.AddQueued();
+    }
+
     private void StartBaking(float scale)
     {
-        var main = _codepoints!;
+        // A copy taken here: the main atlas keeps adding the characters texts meet while the worker bakes.
+        var main = _codepoints!.With(_fonts!.Added);
         var headline = _headline!;
         _inkBakingScale = scale;
         _inkBaking = Task.Run(() =>
@@ -87,6 +99,7 @@ public sealed partial class DesktopHost
             if (_scaleWanted != 1f) StartBaking(_scaleWanted);
             return;
         }
+        main.Budget = _fonts!.Budget;
         main.Upload();
         large.Upload();
         _text!.UseInk(main, large);

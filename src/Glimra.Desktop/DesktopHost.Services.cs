@@ -9,6 +9,7 @@ namespace Glimra.Desktop;
 public sealed partial class DesktopHost
 {
     private CaptureStore? _captures;
+    private IcuLineBreaker? _lineBreaker;
     private SceneRenderer? _renderer;
     private SaveFailures? _saveFailures;
 
@@ -47,6 +48,7 @@ public sealed partial class DesktopHost
 
         var text = _text = new TextDrawer(_fonts!, _largeFonts);
         TextMeasurer.Current = new FontMeasurer(text);
+        LineBreaker.Current = _lineBreaker = IcuLineBreaker.TryCreate(Console.Error);
         _captures = new CaptureStore();
         _renderer = new SceneRenderer(_screen!, _art!, text, _captures) { Plain = options.PlainRender };
         _captures.Draw = target => _renderer.RenderInto(target, _runtime!);
@@ -79,5 +81,8 @@ public sealed partial class DesktopHost
         _captures = null;
         _renderer?.Dispose();
         _renderer = null;
+        LineBreaker.Current = null;
+        _lineBreaker?.Dispose();
+        _lineBreaker = null;
     }
 }

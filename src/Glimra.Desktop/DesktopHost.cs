@@ -153,6 +153,7 @@ public sealed partial class DesktopHost(HostOptions options)
             var dt = Math.Min(Raylib.GetFrameTime(), Clock.MaxFrameSeconds);
             runtime.WindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             FollowRenderScale();
+            AddQueuedGlyphs();
             PollInput(runtime);
             _audio!.Update((float)dt);
             runtime.Tick(dt);

@@ -31,6 +31,15 @@ public sealed class CodepointSet
         return set;
     }
 
+    /// <summary>A copy of this set with <paramref name="more"/> added.</summary>
+    public CodepointSet With(IEnumerable<int> more)
+    {
+        var copy = new CodepointSet(empty: true);
+        copy._codepoints.UnionWith(_codepoints);
+        copy._codepoints.UnionWith(more);
+        return copy;
+    }
+
     /// <summary>Codepoints collected so far.</summary>
     public int Count => _codepoints.Count;
 

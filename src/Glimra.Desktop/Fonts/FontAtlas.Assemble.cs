@@ -40,7 +40,8 @@ public sealed unsafe partial class FontAtlas
                 if (ptr == IntPtr.Zero) { next.AddRange(cps.Skip(1)); continue; }
                 loaded.Add((ptr, cps.Length));
                 var glyphs = (GlyphInfo*)ptr;
-                if (glyphs[0].Image.Data != null) baselines.TryAdd(face.Face, glyphs[0].OffsetY + glyphs[0].Image.Height);
+                if (glyphs[0].Image.Data != null && baselines.TryAdd(face.Face, glyphs[0].OffsetY + glyphs[0].Image.Height))
+                    face.Baseline = baselines[face.Face];
                 for (var k = 1; k < cps.Length; k++)
                 {
                     var g = glyphs[k];
@@ -57,12 +58,16 @@ public sealed unsafe partial class FontAtlas
         foreach (var cp in pending)
             if (Rune.IsWhiteSpace(new Rune(cp))) blanks.Add((cp, cp == 0x3000 ? PixelSize : spaceAdvance));
         pending.RemoveAll(cp => Rune.IsWhiteSpace(new Rune(cp)));
-        pending.Sort();
-        MissingCodepoints = pending;
+        _reference = baselines.TryGetValue(FontFace.DejaVu, out var b) ? b : baselines.Values.FirstOrDefault();
         Pack(chosen, baselines, upload);
         foreach (var (cp, advance) in blanks) _glyphs.TryAdd(cp, new Glyph(0, 0, 0, 0, 0, 0, advance));
-        _fallback = _glyphs.TryGetValue('?', out var q) ? q : new Glyph(0, 0, 0, 0, 0, 0, PixelSize / 2f);
         foreach (var (ptr, count) in loaded) Raylib.UnloadFontData((GlyphInfo*)ptr, count);
+        MakeBox();
+        // What the game's faces lack comes from the font fontconfig chooses for it, or is missing.
+        _faces.AddRange(faces);
+        foreach (var cp in pending)
+            if (!_onDemand || !AddNow(cp)) _missing.Add(cp);
+        _faces.Clear();
     }
 
     private static LoadedFace Candidate(List<LoadedFace> faces, int codepoint, int round)
@@ -77,7 +82,7 @@ public sealed unsafe partial class FontAtlas
     {
         if (chosen.Count == 0) return;
         // Faces put their baselines at different depths; every face is moved onto DejaVu's (or the first found).
-        var reference = baselines.TryGetValue(FontFace.DejaVu, out var b) ? b : baselines.Values.FirstOrDefault();
+        var reference = _reference;
         var n = chosen.Count;
         var infos = (GlyphInfo*)NativeMemory.Alloc((nuint)(n * sizeof(GlyphInfo)));
         var maxSize = PixelSize;

@@ -18,7 +18,6 @@ public sealed unsafe partial class FontAtlas : IDisposable
 
     private const int Padding = 2;
     private readonly Dictionary<int, Glyph> _glyphs = [];
-    private Glyph _fallback;
     private bool _keepImage;
     private Image? _pending;
 
@@ -42,14 +41,15 @@ public sealed unsafe partial class FontAtlas : IDisposable
     /// <summary>Faces that could not be found (reported once at start-up).</summary>
     public IReadOnlyList<FontFace> MissingFaces { get; private set; } = [];
 
-    /// <summary>Codepoints no face could draw.</summary>
-    public IReadOnlyList<int> MissingCodepoints { get; private set; } = [];
+    /// <summary>Codepoints no installed font could draw, in ascending order.</summary>
+    public IReadOnlyList<int> MissingCodepoints => [.. _missing.Order()];
 
     /// <summary>Milliseconds spent building the atlas.</summary>
     public double BuildMilliseconds { get; private set; }
 
-    /// <summary>The glyph for <paramref name="codepoint"/>, or the '?' glyph when no font has it.</summary>
-    public Glyph Get(int codepoint) => _glyphs.TryGetValue(codepoint, out var g) ? g : _fallback;
+    /// <summary>The glyph for <paramref name="codepoint"/>; one the atlas lacks is added from the system's fonts (within
+    /// the frame's <see cref="Budget"/>), and one no font has is the <see cref="MissingBox"/>.</summary>
+    public Glyph Get(int codepoint) => _glyphs.TryGetValue(codepoint, out var g) ? g : Miss(codepoint);
 
     /// <summary>True when the atlas holds a real glyph for <paramref name="codepoint"/>.</summary>
     public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
@@ -59,14 +59,14 @@ public sealed unsafe partial class FontAtlas : IDisposable
 
     /// <summary>Builds the headline atlas at <see cref="LargeSize"/> from DejaVu alone; characters it lacks are
     /// drawn from the main atlas.</summary>
-    public static FontAtlas BuildLarge(CodepointSet codepoints) => Build(codepoints, upload: true, LargeSize, [FontFace.DejaVu]);
+    public static FontAtlas BuildLarge(CodepointSet codepoints) => Build(codepoints, upload: true, LargeSize, [FontFace.DejaVu], onDemand: false);
 
     /// <summary>Rasterises the main atlas (or, with <paramref name="large"/>, the headline atlas) <paramref name="scale"/>
     /// times its size on any thread, for a larger render scale; <see cref="Upload"/> then makes its texture.</summary>
     public static FontAtlas Prepare(CodepointSet codepoints, float scale, bool large)
     {
         var size = (int)MathF.Round((large ? LargeSize : BaseSize) * scale);
-        return Build(codepoints, upload: false, size, large ? [FontFace.DejaVu] : null, keepImage: true);
+        return Build(codepoints, upload: false, size, large ? [FontFace.DejaVu] : null, keepImage: true, onDemand: !large);
     }
 
     /// <summary>Makes the texture of a <see cref="Prepare"/>d atlas (needs the GL context); nothing when it has one.</summary>
@@ -77,14 +77,17 @@ public sealed unsafe partial class FontAtlas : IDisposable
         Texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.UnloadImage(image);
+        UploadPages();
     }
 
     /// <summary>Builds the glyph map; without <paramref name="upload"/> no texture is made (no window needed), and
-    /// <paramref name="keepImage"/> keeps the atlas image for <see cref="Upload"/>.</summary>
-    internal static FontAtlas Build(CodepointSet codepoints, bool upload, int pixelSize = BaseSize, IReadOnlyList<FontFace>? faceList = null, bool keepImage = false)
+    /// <paramref name="keepImage"/> keeps the atlas image for <see cref="Upload"/>; <paramref name="onDemand"/> keeps the
+    /// faces loaded so that characters met later are added.</summary>
+    internal static FontAtlas Build(CodepointSet codepoints, bool upload, int pixelSize = BaseSize, IReadOnlyList<FontFace>? faceList = null,
+        bool keepImage = false, bool onDemand = true)
     {
         var sw = Stopwatch.StartNew();
-        var atlas = new FontAtlas(pixelSize) { _keepImage = keepImage };
+        var atlas = new FontAtlas(pixelSize) { _keepImage = keepImage, _onDemand = onDemand, _canUpload = upload };
         var faces = new List<LoadedFace>();
         var missing = new List<FontFace>();
         foreach (var face in faceList ?? FontFace.All)
@@ -95,7 +98,8 @@ public sealed unsafe partial class FontAtlas : IDisposable
         }
         atlas.MissingFaces = missing;
         atlas.Assemble(faces, codepoints.ToArray(), upload);
-        foreach (var f in faces) f.Dispose();
+        if (onDemand) atlas._faces.AddRange(faces);
+        else foreach (var f in faces) f.Dispose();
         atlas.BuildMilliseconds = sw.Elapsed.TotalMilliseconds;
         return atlas;
     }
@@ -105,22 +109,24 @@ public sealed unsafe partial class FontAtlas : IDisposable
     {
         foreach (var f in MissingFaces)
             to.WriteLine($"Glimra: font '{f.Family}' for {f.Covers} was not found; install the Debian package {f.Package}.");
-        if (MissingCodepoints.Count > 0)
-            to.WriteLine($"Glimra: {MissingCodepoints.Count} characters have no glyph in the installed fonts (first U+{MissingCodepoints[0]:X4}).");
+        if (Fontconfig.Unavailable is { } why) to.WriteLine($"Glimra: {why}.");
+        var missing = MissingCodepoints;
+        if (missing.Count > 0)
+            to.WriteLine($"Glimra: {missing.Count} characters have no glyph in the installed fonts (first U+{missing[0]:X4}); they show as a box.");
     }
 
-    private static byte[]? LoadFaceData(FontFace face)
+    private static byte[]? LoadFaceData(FontFace face) => FontLocator.Find(face) is { } file ? ReadFont(file) : null;
+
+    private static byte[]? ReadFont(FontFile file)
     {
-        var path = FontLocator.Find(face);
-        if (path == null) return null;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            return TtcExtractor.IsCollection(bytes) ? TtcExtractor.Extract(bytes, 0) : bytes;
+            var bytes = File.ReadAllBytes(file.Path);
+            return TtcExtractor.IsCollection(bytes) ? TtcExtractor.Extract(bytes, file.Index) : bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine($"Glimra: font file {path} could not be read: {e.Message}");
+            Console.Error.WriteLine($"Glimra: font file {file.Path} could not be read: {e.Message}");
             return null;
         }
     }
@@ -132,6 +138,7 @@ public sealed unsafe partial class FontAtlas : IDisposable
         Texture = default;
         if (_pending is { } image) Raylib.UnloadImage(image);
         _pending = null;
+        DisposeOnDemand();
     }
 
     /// <summary>A face's file bytes pinned in native memory for the rasteriser.</summary>
@@ -150,6 +157,9 @@ public sealed unsafe partial class FontAtlas : IDisposable
         public byte* Data { get; private set; }
         public int Size { get; }
         public int PixelSize { get; }
+
+        /// <summary>Where this face's "0" ends, in its own pixels: what is moved onto the atlas's baseline.</summary>
+        public int? Baseline { get; set; }
 
         public void Dispose()
         {

@@ -14,4 +14,12 @@ public sealed class FontMeasurer(TextDrawer text) : ITextMeasurer
 
     /// <inheritdoc/>
     public float LineHeight(float fontSize) => fontSize * LineFactor;
+
+    /// <inheritdoc/>
+    public bool CanDraw(ReadOnlySpan<char> text1)
+    {
+        foreach (var rune in text1.EnumerateRunes())
+            if (!System.Text.Rune.IsControl(rune) && !System.Text.Rune.IsWhiteSpace(rune) && !text.Atlas.CanDraw(rune.Value)) return false;
+        return true;
+    }
 }

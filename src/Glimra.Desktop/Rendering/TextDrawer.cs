@@ -57,8 +57,13 @@ public sealed class TextDrawer(FontAtlas atlas, FontAtlas? large = null)
     private FontAtlas Source(int codepoint, float size) =>
         Large != null && size > LargeFrom && Large.Has(codepoint) ? Large : Atlas;
 
-    /// <summary>Draws <paramref name="text"/> with the top-left of its line at <paramref name="pen"/> (local units, y up)
-    /// and returns the pen's x after it.</summary>
+    /// <summary>Draws <paramref name="text"/> with the top-left of its line at <paramref name="pen"/> (local units, y up),
+    /// right-to-left letters in their visual order, and returns the pen's x after it.</summary>
+    public float Draw(string text, Vector2 pen, float size, Raylib_cs.Color tint, in Matrix3x2 world) =>
+        Draw(VisualOrder.Of(text).AsSpan(), pen, size, tint, world);
+
+    /// <summary>Draws <paramref name="text"/>, already in visual order, with the top-left of its line at
+    /// <paramref name="pen"/> and returns the pen's x after it.</summary>
     public float Draw(ReadOnlySpan<char> text, Vector2 pen, float size, Raylib_cs.Color tint, in Matrix3x2 world)
     {
         const float pad = 1f;
@@ -71,7 +76,7 @@ public sealed class TextDrawer(FontAtlas atlas, FontAtlas? large = null)
             var g = ink.Get(rune.Value);
             var advance = (ReferenceEquals(ink, source) ? g.Advance : source.Get(rune.Value).Advance) * size / source.PixelSize;
             var scale = size / ink.PixelSize;
-            var tex = ink.Texture;
+            var tex = ink.PageTexture(g.Page);
             var tw = (float)tex.Width;
             var th = (float)tex.Height;
             if (!g.IsBlank && !Rune.IsControl(rune))

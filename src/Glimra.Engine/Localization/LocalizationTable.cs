@@ -31,6 +31,9 @@ public sealed class LocalizationTable : ILocalizer
     /// <summary>Number of keys.</summary>
     public int Count => _texts.Count;
 
+    /// <summary>Every key loaded.</summary>
+    public IEnumerable<string> Keys => _texts.Keys;
+
     /// <summary>A table holding every CSV file of <paramref name="folder"/> of <paramref name="resources"/>.</summary>
     public static LocalizationTable FromResources(ITextResources resources, string folder = DefaultFolder)
     {

@@ -8,4 +8,8 @@ public interface ITextMeasurer
 
     /// <summary>Height of one line at <paramref name="fontSize"/>, without extra line spacing.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>True when every character of <paramref name="text"/> can be drawn with a real glyph (none would
+    /// show as a missing-glyph box); measurers without fonts cannot tell and say true.</summary>
+    bool CanDraw(ReadOnlySpan<char> text) => true;
 }

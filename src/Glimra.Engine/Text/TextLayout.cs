@@ -3,16 +3,18 @@ using System.Text;
 namespace Glimra.Engine;
 
 /// <summary>
-/// Breaks plain text into lines no wider than a maximum: at spaces, between wide (CJK) characters, at
-/// '\n', and inside a word only when the word alone is too wide. Between wide characters the line-break rules of
-/// Japanese and Chinese hold: no line starts with closing punctuation, a small kana or a prolonged sound mark, and
-/// none ends with an opening bracket. Lines are reused between layouts.
+/// Breaks plain text into lines no wider than a maximum: where the plugged <see cref="LineBreaker"/> allows (the
+/// language's own rules), or else at spaces and between wide (CJK) characters; at '\n'; and inside a word only when
+/// the word alone is too wide. Between wide characters the built-in rules keep those of Japanese and Chinese: no line
+/// starts with closing punctuation, a small kana or a prolonged sound mark, and none ends with an opening bracket.
+/// Lines are reused between layouts.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<TextLine> _lines = [];
     private readonly List<TextLine> _spare = [];
     private char[] _chars = new char[64];
+    private bool[] _breaks = new bool[64];
 
     /// <summary>The lines of the last layout; positions start at (0, 0) and go down.</summary>
     public IReadOnlyList<TextLine> Lines => _lines;
@@ -39,6 +41,15 @@ public sealed class TextLayout
         var text = TextIntern.Of(_chars.AsSpan(0, plain.Length));
         var lineHeight = measurer.LineHeight(fontSize);
         var wrap = maxWidth > 0;
+        var breaker = wrap ? LineBreaker.Current : null;
+        Span<bool> breaks = default;
+        if (breaker != null)
+        {
+            if (_breaks.Length < text.Length) _breaks = new bool[Math.Max(text.Length, _breaks.Length * 2)];
+            breaks = _breaks.AsSpan(0, text.Length);
+            breaks.Clear();
+            breaker.FindBreaks(text, breaks);
+        }
         var lineStart = 0;
         var width = 0f;
         var lastBreak = -1;
@@ -58,12 +69,18 @@ public sealed class TextLayout
             }
             var n = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
             var w = measurer.Measure(text.AsSpan(i, n), fontSize);
-            if (text[i] == ' ')
+            if (breaker != null && breaks[i] && i > lineStart)
             {
                 lastBreak = i;
                 widthAtBreak = width;
             }
-            else if (wrap && width + w > maxWidth && i > lineStart)
+            if (breaker == null && text[i] == ' ')
+            {
+                lastBreak = i;
+                widthAtBreak = width;
+            }
+            // Spaces hang past the edge: a line ends after them, never because of them.
+            else if (wrap && text[i] != ' ' && width + w > maxWidth && i > lineStart)
             {
                 if (lastBreak > lineStart)
                 {
@@ -86,7 +103,7 @@ public sealed class TextLayout
                 }
                 lastBreak = -1;
             }
-            if (ApproximateTextMeasurer.IsWide(text[i]) && text[i] != ' ' && MayBreakAfter(text, i, n))
+            if (breaker == null && ApproximateTextMeasurer.IsWide(text[i]) && text[i] != ' ' && MayBreakAfter(text, i, n))
             {
                 // A break is allowed before the next character, after this wide one.
                 lastBreak = i + n;

@@ -46,11 +46,12 @@ public static class Defines
 
     public static DateTime GetTimeNowUTC(double addtime) => UnixEpoch.AddSeconds(addtime);
 
-    public static string ReplacePrice(long price) => string.Format(CultureInfo.InvariantCulture, "{0:#,##0}", price);
+    // Prices and counts read the player's way, as every other number (Glimra.Frame.ReaderFormat).
+    public static string ReplacePrice(long price) => Glimra.Frame.ReaderFormat.Count(price);
 
     public static string ReplacePrice(int price) => ReplacePrice((long)price);
 
-    public static string ReplacePrice(float price) => string.Format(CultureInfo.InvariantCulture, "{0:#,##0}", price);
+    public static string ReplacePrice(float price) => price.ToString("#,##0", Glimra.Frame.ReaderFormat.Culture);
 
     public static string HexToString(string text, string hex) => string.Format(CultureInfo.InvariantCulture, "[{0}]{1}[-]", hex, text);
 

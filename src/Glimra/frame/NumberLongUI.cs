@@ -72,8 +72,8 @@ public sealed class NumberLongUI : NumberUIBase
 
     private protected override string FormatShown(Format format, CultureInfo culture)
     {
-        if (_formatted != null && _formattedNumber == curnum && _formattedAs == format) return _formatted;
-        (_formattedNumber, _formattedAs) = (curnum, format);
+        if (_formatted != null && _formattedNumber == curnum && _formattedAs == format && ReferenceEquals(_formattedIn, culture)) return _formatted;
+        (_formattedNumber, _formattedAs, _formattedIn) = (curnum, format, culture);
         return _formatted = format switch
         {
             Format.Comma => curnum.ToString("#,##0", culture),
@@ -86,4 +86,5 @@ public sealed class NumberLongUI : NumberUIBase
     private string? _formatted;
     private long _formattedNumber;
     private Format _formattedAs;
+    private CultureInfo? _formattedIn;
 }

@@ -97,7 +97,7 @@ public abstract class NumberUIBase : Component
     public void UpdateView()
     {
         if (label == null) return;
-        var shown = FormatShown(format, CultureInfo.InvariantCulture);
+        var shown = FormatShown(format, ReaderFormat.Culture);
         if (!ReferenceEquals(shown, _shown) || !ReferenceEquals(frontText, _front) || !ReferenceEquals(backText, _back))
         {
             (_shown, _front, _back) = (shown, frontText, backText);

@@ -71,17 +71,22 @@ public sealed class FontAtlasTests : IClassFixture<FontAtlasTests.Atlas>
     }
 
     [Fact]
-    public void A_codepoint_no_face_has_is_reported_and_drawn_as_the_question_mark()
+    public void A_codepoint_no_font_has_is_reported_and_drawn_as_a_visible_box()
     {
         Assert.Contains(0xE123, _atlas.MissingCodepoints);
         Assert.False(_atlas.Has(0xE123));
-        Assert.Equal(_atlas.Get('?'), _atlas.Get(0xE123));
+        Assert.False(_atlas.CanDraw(0xE123));
+        var box = _atlas.Get(0xE123);
+        Assert.Equal(_atlas.MissingBox, box);
+        Assert.NotEqual(_atlas.Get('?'), box);
+        Assert.False(box.IsBlank);
+        Assert.True(box.Advance > 0);
     }
 
     [Fact]
     public void The_headline_atlas_is_rasterised_larger_with_the_same_proportions()
     {
-        using var large = FontAtlas.Build(CodepointSet.Headline(), upload: false, FontAtlas.LargeSize, [FontFace.DejaVu]);
+        using var large = FontAtlas.Build(CodepointSet.Headline(), upload: false, FontAtlas.LargeSize, [FontFace.DejaVu], onDemand: false);
         Assert.Equal(FontAtlas.LargeSize, large.PixelSize);
         Assert.True(large.Has('G') && large.Has(0x2164));
         Assert.False(large.Has('ж'));

@@ -11,8 +11,8 @@ namespace Glimra.Desktop.Tests.Scenes;
 /// <summary>
 /// The game's scenes built headless the way the game starts them: the splash, then the persistent managers with the
 /// title, then the lobby and the game, each run for a few seconds on a hand-driven clock. Labels are measured with the
-/// real glyph atlas (built without a window), so what wraps here wraps on screen. Every picture a scene draws is
-/// measured against the size it is painted at while the scene is up.
+/// real glyph atlas (built without a window) and broken by ICU's rules, so what wraps here wraps on screen. Every
+/// picture a scene draws is measured against the size it is painted at while the scene is up.
 /// </summary>
 public sealed class BuiltScenes : IDisposable
 {
@@ -21,6 +21,7 @@ public sealed class BuiltScenes : IDisposable
     private readonly ArtRegistry _art = GameArt.CreateRegistry();
     private readonly ITextMeasurer _measurer = TextMeasurer.Current;
     private readonly ILocalizer? _localizer = Localization.Current;
+    private readonly IcuLineBreaker? _breaker;
 
     public BuiltScenes()
     {
@@ -29,6 +30,7 @@ public sealed class BuiltScenes : IDisposable
         Atlas = FontAtlas.Build(codepoints, upload: false);
         Large = FontAtlas.Build(CodepointSet.Headline(), upload: false, FontAtlas.LargeSize, [FontFace.DejaVu]);
         TextMeasurer.Current = new FontMeasurer(new TextDrawer(Atlas, Large));
+        LineBreaker.Current = _breaker = IcuLineBreaker.TryCreate(TextWriter.Null);
         Texts = LocalizationTable.FromResources(new FolderTextResources(AppContext.BaseDirectory));
         Runtime = TestGame.Start(seed: 7, ports => ports with { TextLoader = new FolderTextResources(AppContext.BaseDirectory).LoadText }).Runtime;
         Localization.Current = Texts;
@@ -63,6 +65,8 @@ public sealed class BuiltScenes : IDisposable
         Runtime.Scenes.Active?.Root.Destroy();
         Runtime.Tick(Frame);
         TextMeasurer.Current = _measurer;
+        LineBreaker.Current = null;
+        _breaker?.Dispose();
         Localization.Current = _localizer;
         Atlas.Dispose();
         Large.Dispose();

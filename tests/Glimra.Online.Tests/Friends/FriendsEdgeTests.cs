@@ -160,7 +160,7 @@ public sealed class FriendsEdgeTests(LoopbackServer server) : IClassFixture<Loop
         Assert.True(info.isActive);
         Assert.Equal("Rival", info.lb_display_name!.Text);
         Assert.Equal("Images/Locale/Thai", info.tex_locale!.Path);
-        Assert.Contains("4242", info.lb_detail!.Text, StringComparison.Ordinal);
+        Assert.Contains("4,242", info.lb_detail!.Text, StringComparison.Ordinal);
         info.ClosePopup();
         l.Settle();
 

@@ -81,7 +81,7 @@ public sealed class TwoPlayerFriendsTests(LoopbackServer server) : IClassFixture
             // The lobby saved the record with the language it runs in.
             Assert.Equal("Images/Locale/English", info.tex_locale!.Path);
             Assert.Equal("Images/Fairy/Grow" + CSVData.GetFairyBase(CSVData.KEY.Fairy, 42).Grow, info.tex_fairy!.Path);
-            Assert.Contains("98765", info.lb_detail!.Text, StringComparison.Ordinal);
+            Assert.Contains("98,765", info.lb_detail!.Text, StringComparison.Ordinal);
             Assert.Contains("45", info.lb_detail.Text, StringComparison.Ordinal);
             info.ClosePopup();
             b.Settle();

@@ -42,7 +42,8 @@ public sealed class CloudRecoveryTests(LoopbackServer server) : IClassFixture<Lo
         if (asked)
         {
             Assert.Contains("Ⅲ", question!, StringComparison.Ordinal);
-            Assert.Contains(CloudDate, question!, StringComparison.Ordinal);
+            // The save time as the reader's language writes it (English here), not as it is stored.
+            Assert.Contains("3/14/2026 6:22\u202FPM", question!, StringComparison.Ordinal);
             // Nothing is overwritten before the answer: the backend copy stands.
             Assert.Equal(CloudRecord, l.Cloud());
         }

@@ -98,7 +98,10 @@ public sealed class MyInfoCloudTests(LoopbackServer server) : IClassFixture<Loop
     {
         using var l = Opened(login: true, Cloud.None, out _);
         var popup = Popup(l);
-        Assert.Equal("Game ID : " + l.Manager.PlayFabId, popup.lb_playfab_id!.Text);
+        Assert.Equal("Game ID: " + l.Manager.PlayFabId, popup.lb_playfab_id!.Text);
+        // The custom id logs the account in: it is never shown.
+        Assert.False(string.IsNullOrEmpty(l.Manager.CustomId));
+        Assert.DoesNotContain(l.Manager.CustomId, popup.lb_platform_id!.Text, StringComparison.Ordinal);
         Assert.False(popup.btn_login!.Node.ActiveSelf);
         l.Tap(popup.btn_copy_id!);
         Assert.Equal(l.Manager.PlayFabId, l.Runtime.Services.Clipboard.GetText());
@@ -116,7 +119,7 @@ public sealed class MyInfoCloudTests(LoopbackServer server) : IClassFixture<Loop
         l.Settle();
         Assert.True(l.Manager.IsLogin);
         Assert.False(popup.btn_login.Node.ActiveSelf);
-        Assert.Equal("Game ID : " + l.Manager.PlayFabId, popup.lb_playfab_id.Text);
+        Assert.Equal("Game ID: " + l.Manager.PlayFabId, popup.lb_playfab_id.Text);
         Assert.Equal(l.User.last_save, popup.CloudSaveTime);
     }
 

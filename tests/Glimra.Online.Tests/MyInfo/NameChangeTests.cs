@@ -33,22 +33,58 @@ public sealed class NameChangeTests(LoopbackServer server) : IClassFixture<Loopb
         l.Settle();
     }
 
+    // The field stops at the longest name while typing, so a 21st character never goes in; a short name says why.
     [Theory]
-    [InlineData(2, false)]
-    [InlineData(3, true)]
-    [InlineData(20, true)]
-    [InlineData(21, false)]
-    public void Only_names_of_3_to_20_characters_are_sent(int length, bool sent)
+    [InlineData(2, 2, false)]
+    [InlineData(3, 3, true)]
+    [InlineData(20, 20, true)]
+    [InlineData(21, 20, true)]
+    public void The_field_holds_at_most_20_characters_and_only_3_or_more_are_sent(int typed, int held, bool sent)
     {
         var (l, transport) = Opened(changedBefore: false, gems: 0);
         using var _ = l;
-        var name = (Unique + "abcdefghijklmnopqrstuvwxyz")[..length];
+        var name = (typed.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + Unique + "abcdefghijklmnopqrstuvwxyz")[..typed];
         var before = transport.Sent.Count;
         Type(l, name);
+        Assert.Equal(held, Popup(l).input_name!.Text.Length);
         Assert.Equal(sent, transport.Sent.Skip(before).Contains("UpdateUserTitleDisplayName"));
         Assert.Equal(sent, l.User.isChangeName);
-        Assert.Equal(sent ? name : "", l.Manager.display_name);
-        Assert.Null(l.NoticeText);
+        Assert.Equal(sent ? name[..held] : "", l.Manager.display_name);
+        Assert.Equal(sent ? null : Localization.Get(PopupNameChange.ShortKey), l.NoticeText);
+    }
+
+    [Fact]
+    public void A_name_the_fonts_cannot_draw_is_refused_before_it_is_sent_and_costs_nothing()
+    {
+        var (l, transport) = Opened(changedBefore: true, gems: 30);
+        using var _ = l;
+        var measurer = TextMeasurer.Current;
+        TextMeasurer.Current = new NoGlyphFor('\uE123');
+        try
+        {
+            var before = transport.Sent.Count;
+            Type(l, "Name\uE123" + Unique);
+            Assert.Equal(Localization.Get(PopupNameChange.UndrawableKey), l.NoticeText);
+            Assert.DoesNotContain("UpdateUserTitleDisplayName", transport.Sent.Skip(before));
+            Assert.Equal(30, l.User.gem);
+            Assert.True(Popup(l).isActive);
+        }
+        finally
+        {
+            TextMeasurer.Current = measurer;
+        }
+    }
+
+    // The approximate metrics, with one character no font has.
+    private sealed class NoGlyphFor(char missing) : ITextMeasurer
+    {
+        private readonly ApproximateTextMeasurer _metrics = new();
+
+        public float Measure(ReadOnlySpan<char> text, float fontSize) => _metrics.Measure(text, fontSize);
+
+        public float LineHeight(float fontSize) => _metrics.LineHeight(fontSize);
+
+        public bool CanDraw(ReadOnlySpan<char> text) => !text.Contains(missing);
     }
 
     // The first name is free; a later one costs 10 gems, taken once the backend accepted it; 9 asks about the gem shop.

@@ -27,10 +27,10 @@ public sealed class LevelUpRulesTests
         Assert.Equal(expected, LevelUpRules.ExpAfterFail(exp, chance));
 
     [Theory]
-    [InlineData(1, 70f, 30f, "[A18FCD]Chance : 30%[-]")]                        // never a top-up at level 1
-    [InlineData(2, 70f, 30f, "[A18FCD]Chance : 30%[-][E58548](+70%)[-]")]
-    [InlineData(2, 69f, 30f, "[A18FCD]Chance : 30%[-]")]
-    [InlineData(5, 10f, 91.8f, "[A18FCD]Chance : 91.8%[-][E58548](+8.2%)[-]")]
+    [InlineData(1, 70f, 30f, "[A18FCD]Chance: 30%[-]")]                        // never a top-up at level 1
+    [InlineData(2, 70f, 30f, "[A18FCD]Chance: 30%[-][E58548](+70%)[-]")]
+    [InlineData(2, 69f, 30f, "[A18FCD]Chance: 30%[-]")]
+    [InlineData(5, 10f, 91.8f, "[A18FCD]Chance: 91.8%[-][E58548](+8.2%)[-]")]
     public void The_chance_label_shows_the_top_up_of_a_certain_attempt_above_level_1(int level, float exp, float chance, string expected) =>
         Assert.Equal(expected, LevelUpRules.ChanceLabel("Chance", level, exp, chance));
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
@@ -56,7 +55,7 @@ public sealed class MenuArtifact : MenuBase
     {
         var user = UserData.Instance;
         if (lb_grade != null)
-            lb_grade.Text = ArtifactRules.GradeTotal(user.artifactList, user.GetArtifactBase).ToString(CultureInfo.InvariantCulture);
+            lb_grade.Text = ReaderFormat.Count(ArtifactRules.GradeTotal(user.artifactList, user.GetArtifactBase));
     }
 
     public void SelectArtifact(ArtifactItem item)

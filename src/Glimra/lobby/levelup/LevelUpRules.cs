@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glimra.Frame;
 
 namespace Glimra.Lobby;
 
@@ -20,18 +21,19 @@ public static class LevelUpRules
     /// <summary>The chance label; a certain attempt shows the top-up to 100, except at level 1, which never does.</summary>
     public static string ChanceLabel(string ratioText, int level, float exp, float chance)
     {
-        var shown = chance.ToString("0.#", CultureInfo.InvariantCulture);
+        var shown = ReaderFormat.Percent(chance);
+        var separator = ReaderFormat.LabelSeparator;
         if (IsCertain(exp, chance) && level > 1)
         {
-            var topUp = (100f - chance).ToString("0.#", CultureInfo.InvariantCulture);
-            return string.Format(CultureInfo.InvariantCulture, "[{0}]{1} : {2}%[-][{3}](+{4}%)[-]", RatioColor, ratioText, shown, TopUpColor, topUp);
+            var topUp = ReaderFormat.SignedPercent(100f - chance);
+            return string.Format(CultureInfo.InvariantCulture, "[{0}]{1}{2}{3}[-][{4}]({5})[-]", RatioColor, ratioText, separator, shown, TopUpColor, topUp);
         }
-        return string.Format(CultureInfo.InvariantCulture, "[{0}]{1} : {2}%[-]", RatioColor, ratioText, shown);
+        return string.Format(CultureInfo.InvariantCulture, "[{0}]{1}{2}{3}[-]", RatioColor, ratioText, separator, shown);
     }
 
     /// <summary>The plain chance label of the result menu.</summary>
     public static string PlainChanceLabel(string ratioText, float chance) =>
-        string.Format(CultureInfo.InvariantCulture, "{0} : {1}%", ratioText, chance.ToString("0.#", CultureInfo.InvariantCulture));
+        ratioText + ReaderFormat.LabelSeparator + ReaderFormat.Percent(chance);
 
     /// <summary>True when the stars cover the price of one attempt.</summary>
     public static bool CanAfford(long stars, int price) => stars >= price;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
@@ -70,7 +69,7 @@ public sealed partial class PopupLuckyPick : PopupBase, IPopupArgument<LuckyPick
     {
         var rows = CSVData.LuckyPickList;
         for (var i = 0; i < lb_reward.Length && i < rows.Count; i++)
-            lb_reward[i].Text = rows[i].RewardCount.ToString(CultureInfo.InvariantCulture);
+            lb_reward[i].Text = ReaderFormat.Count(rows[i].RewardCount);
     }
 
     /// <summary>The interstitial placement: one opening in three shows one, never for a buyer.</summary>

@@ -40,9 +40,9 @@ public sealed class CloudRecovery : Component
     /// <summary>The question with the record's stars, world and save time filled in.</summary>
     public static string Question(SaveData record) =>
         string.Format(CultureInfo.InvariantCulture, OrlaxDefines.GetLocalization(AskKey),
-            record.star.ToString("N0", CultureInfo.InvariantCulture),
+            ReaderFormat.Count(record.star),
             OrlaxDefines.GetWorldLevel(record.world_level),
-            record.last_save);
+            ReaderFormat.StoredDateTime(record.last_save, UserData.DateTimeFormat));
 
     private void Load(string text)
     {

@@ -7,13 +7,20 @@ namespace Glimra.Lobby;
 public sealed partial class PopupMyInfo
 {
     /// <summary>The save time of the copy the backend holds, as its last answer said; empty before one came.</summary>
-    public string CloudSaveTime => lb_savetime?.Text ?? "";
+    private string _cloudSaveTime = "";
+
+    /// <summary>The backend copy's save time as stored (compared with the device's); the label shows it the reader's way.</summary>
+    public string CloudSaveTime => _cloudSaveTime;
 
     // Every announced backend copy (also while the popup is closed) shows its save time.
     private void OnSaveGame(string text)
     {
         EventManager.Broadcast(LoadingUI.EVENT.HIDE);
-        if (lb_savetime != null && TryRead(text, out var record)) lb_savetime.Text = record.last_save;
+        if (lb_savetime != null && TryRead(text, out var record))
+        {
+            _cloudSaveTime = record.last_save;
+            lb_savetime.Text = ReaderFormat.StoredDateTime(record.last_save, UserData.DateTimeFormat);
+        }
         if (!isTrySave) return;
         isTrySave = false;
         Notice(OrlaxDefines.CSV.Base_CloudSave_Complete);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
@@ -78,16 +77,16 @@ public sealed partial class PopupMyInfo : PopupBase
     /// <summary>The four statistics lines, captions and values in their colours.</summary>
     public static string Detail(UserData user)
     {
-        var rank = user.bestrank <= 0 ? "-" : user.bestrank.ToString(CultureInfo.InvariantCulture);
+        var rank = user.bestrank <= 0 ? "-" : ReaderFormat.Count(user.bestrank);
         return string.Join("\n",
             Line(OrlaxDefines.CSV.Game_Statistics_PlayTime, Defines.PlayTimeText(user.play_time)),
             Line(OrlaxDefines.CSV.Game_Statistics_BestRank, rank),
-            Line(OrlaxDefines.CSV.Game_Statistics_BestScore, user.bestscore.ToString("N0", CultureInfo.InvariantCulture)),
-            Line(OrlaxDefines.CSV.Game_Statistics_BestCombo, user.bestcombo.ToString("N0", CultureInfo.InvariantCulture)));
+            Line(OrlaxDefines.CSV.Game_Statistics_BestScore, ReaderFormat.Count(user.bestscore)),
+            Line(OrlaxDefines.CSV.Game_Statistics_BestCombo, ReaderFormat.Count(user.bestcombo)));
     }
 
     private static string Line(OrlaxDefines.CSV caption, string value) =>
-        Defines.HexToString(OrlaxDefines.GetLocalization(caption), CaptionColor) + " : " + Defines.HexToString(value, ValueColor);
+        Defines.HexToString(OrlaxDefines.GetLocalization(caption), CaptionColor) + ReaderFormat.LabelSeparator + Defines.HexToString(value, ValueColor);
 
     private static bool IsLoggedIn => LobbyManager.IsBackendLoggedIn();
 
@@ -122,7 +121,7 @@ public sealed partial class PopupMyInfo : PopupBase
         if (lb_playfab_id != null)
             lb_playfab_id.Text = id.Length == 0
                 ? OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Game_MyInfo_TryLogin)
-                : string.Format(CultureInfo.InvariantCulture, "Game ID : {0}", id);
+                : OrlaxDefines.GetLocalization(GameIdKey) + ReaderFormat.LabelSeparator + id;
         if (lb_platform_id != null && manager != null) lb_platform_id.Text = PlatformIdText(manager);
         UpdateName();
         _detail = "";
@@ -130,10 +129,13 @@ public sealed partial class PopupMyInfo : PopupBase
 
     private static string PlatformIdText(PlayFabManager manager) => OrlaxDefines.PlatformName switch
     {
-        PlayFabManager.IosPlatform => manager.GameCenterId.Length > 0 ? "GameCenter ID : " + manager.GameCenterId : "",
-        PlayFabManager.AndroidPlatform => manager.GooglePlayId.Length > 0 ? "GooglePlay ID : " + manager.GooglePlayId : "",
-        _ => "Custom ID : " + manager.CustomId,
+        PlayFabManager.IosPlatform => manager.GameCenterId.Length > 0 ? "GameCenter ID" + ReaderFormat.LabelSeparator + manager.GameCenterId : "",
+        PlayFabManager.AndroidPlatform => manager.GooglePlayId.Length > 0 ? "GooglePlay ID" + ReaderFormat.LabelSeparator + manager.GooglePlayId : "",
+        // The custom id is the account's login secret on this device, not a name to show or share.
+        _ => "",
     };
+
+    public const string GameIdKey = "MyInfo_GameId";
 
     private void UpdateName()
     {

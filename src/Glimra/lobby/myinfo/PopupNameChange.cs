@@ -7,7 +7,8 @@ namespace Glimra.Lobby;
 
 /// <summary>
 /// Sets the display name on the backend: the first name is free, each later change costs
-/// <see cref="ChangePrice"/> gems, taken only once the backend accepted the name.
+/// <see cref="ChangePrice"/> gems, taken only once the backend accepted the name. The field stops at the longest
+/// name; a name refused here or by the backend says why and costs nothing.
 /// </summary>
 public sealed class PopupNameChange : PopupBase
 {
@@ -15,11 +16,10 @@ public sealed class PopupNameChange : PopupBase
     public const int NameMax = 20;
     public const int ChangePrice = 10;
 
-    // The field takes a little more than the longest name, so an over-long one is visibly typed and then ignored.
-    public const int InputMax = 32;
-
     public const string TakenKey = "MyInfo_Name_Taken";
     public const string InvalidKey = "MyInfo_Name_Invalid";
+    public const string ShortKey = "MyInfo_Name_Short";
+    public const string UndrawableKey = "MyInfo_Name_Undrawable";
 
     public const string HintKey = "MyInfo_Name_Hint";
 
@@ -37,7 +37,8 @@ public sealed class PopupNameChange : PopupBase
         EventManager.AddListener(this, PlayFabManager.RESPONSE_EVENT.UpdateDisplayNameFail, OnNameRefused);
         if (input_name != null)
         {
-            input_name.MaxLength = InputMax;
+            // Counted as the backend counts (UTF-16 units), so whatever the field holds fits.
+            input_name.MaxLength = NameMax;
             input_name.OnSubmit += _ => Change();
         }
         if (btn_free != null) btn_free.OnClick += Change;
@@ -71,8 +72,9 @@ public sealed class PopupNameChange : PopupBase
         }
     }
 
-    /// <summary>Sends the typed name when it may go: not holding the own id, 3 to 20 characters, and for a
-    /// later change at least the price in gems (fewer asks about the gem shop and sends nothing).</summary>
+    /// <summary>Sends the typed name when it may go: not holding the own id, 3 to 20 characters, every character
+    /// one the installed fonts can draw (others would reach every player's screen as boxes), and for a later change
+    /// at least the price in gems (fewer asks about the gem shop and sends nothing).</summary>
     public void Change()
     {
         OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Button);
@@ -84,7 +86,18 @@ public sealed class PopupNameChange : PopupBase
             Notice(OrlaxDefines.CSV.Game_NameChange_Fail.ToString());
             return;
         }
-        if (name.Length < NameMin || name.Length > NameMax) return;
+        if (name.Length < NameMin || name.Length > NameMax)
+        {
+            OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Cancel);
+            Notice(name.Length < NameMin ? ShortKey : InvalidKey);
+            return;
+        }
+        if (!TextMeasurer.Current.CanDraw(name))
+        {
+            OrlaxDefines.PlaySFX(OrlaxDefines.SFX_NAME.Cancel);
+            Notice(UndrawableKey);
+            return;
+        }
         var user = UserData.Instance;
         if (user.isChangeName && user.gem < ChangePrice)
         {

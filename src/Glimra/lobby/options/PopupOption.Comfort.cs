@@ -23,7 +23,7 @@ public sealed partial class PopupOption
         var comfort = Comfort;
         SetToggle(btn_reduced_motion, comfort.ReducedMotion);
         SetToggle(btn_colour_blind, comfort.ColourBlindNotes);
-        if (lb_scale != null) lb_scale.Text = comfort.InterfaceScale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        if (lb_scale != null) lb_scale.Text = ReaderFormat.Percent(comfort.InterfaceScale, 0);
         _shownGamepad = "";
         ShowGamepad();
     }

@@ -50,8 +50,7 @@ public sealed partial class PopupOption : PopupBase
     protected override void Awake()
     {
         base.Awake();
-        if (Orlax_Common.Instance is { } common && lb_version != null)
-            lb_version.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Ver {0:0.0#}", common.client_version);
+        ShowVersion();
         foreach (var toggle in new[] { btn_music, btn_sfx, btn_notification, btn_quality, btn_vibration })
         {
             var t = toggle;
@@ -101,9 +100,18 @@ public sealed partial class PopupOption : PopupBase
     public void OnLocalize()
     {
         btn_navercafe?.Node.SetActive(GlobalOption.Instance?.selectLanguage == GlobalOption.Language.Korean);
+        ShowVersion();
         _shownGamepad = "";
         ShowGamepad();
     }
+
+    private void ShowVersion()
+    {
+        if (Orlax_Common.Instance is { } common && lb_version != null)
+            lb_version.Text = string.Format(ReaderFormat.Culture, OrlaxDefines.GetLocalization(VersionKey), common.client_version.ToString("0.0#", ReaderFormat.Culture));
+    }
+
+    public const string VersionKey = "Option_Version";
 
     private static void SetToggle(Toggle? toggle, bool value)
     {

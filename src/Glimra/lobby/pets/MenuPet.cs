@@ -1,4 +1,3 @@
-using System.Globalization;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
@@ -63,7 +62,7 @@ public sealed class MenuPet : MenuBase
         pet2?.UpdateUI(OrlaxDefines.FAIRY_KIND.Pet2);
         pet3?.UpdateUI(OrlaxDefines.FAIRY_KIND.Pet3);
         pet4?.UpdateUI(OrlaxDefines.FAIRY_KIND.Pet4);
-        if (lb_score != null) lb_score.Text = Score(user).ToString(CultureInfo.InvariantCulture);
+        if (lb_score != null) lb_score.Text = ReaderFormat.Count(Score(user));
     }
 
     /// <summary>The plain sum of the five levels; a pet not owned adds nothing.</summary>

@@ -162,7 +162,7 @@ public sealed class PetSubUI : Component
     public void OnLocalize()
     {
         if (lb_ability == null || data == null || string.IsNullOrEmpty(data.AbilityKey)) return;
-        var percent = Defines.HexToString(data.Ability.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%", PercentColor);
+        var percent = Defines.HexToString(ReaderFormat.Percent(data.Ability), PercentColor);
         var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, OrlaxDefines.GetLocalization(data.AbilityKey), percent);
         lb_ability.Text = Defines.HexToString(text, AbilityColor);
     }

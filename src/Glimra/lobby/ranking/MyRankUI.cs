@@ -1,6 +1,6 @@
-using System.Globalization;
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Frame;
 using Glimra.Online;
 
 namespace Glimra.Lobby;
@@ -21,15 +21,15 @@ public sealed class MyRankUI : Component
         _entry = entry;
         body?.SetActive(true);
         if (lb_display_name != null) lb_display_name.Text = UserData.Instance.display_name ?? "";
-        var c = CultureInfo.InvariantCulture;
         if (entry.StatValue <= 0)
         {
             if (lb_rank != null) lb_rank.Text = "-";
             if (lb_score != null) lb_score.Text = "0";
             return;
         }
-        if (lb_rank != null) lb_rank.Text = (rank != -1 ? rank : entry.Position + 1).ToString(c);
-        if (lb_score != null) lb_score.Text = entry.StatValue.ToString(c);
+        // Written as the list's rows write theirs, so the own standing reads like the row above it.
+        if (lb_rank != null) lb_rank.Text = ReaderFormat.Count(rank != -1 ? rank : entry.Position + 1);
+        if (lb_score != null) lb_score.Text = ReaderFormat.Count(entry.StatValue);
     }
 
     public void SetRank(int n)

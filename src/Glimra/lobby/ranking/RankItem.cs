@@ -1,4 +1,3 @@
-using System.Globalization;
 using Glimra.Data;
 using Glimra.Engine;
 using Glimra.Frame;
@@ -157,18 +156,8 @@ public sealed partial class RankItem : Component
         EventManager.Broadcast(PlayFabManager.RESPONSE_EVENT.UpdatePlayerStatistics);
     }
 
-    private static readonly Dictionary<int, string> Numbers = [];
-
-    // Rows are refilled as the list scrolls; the texts of the numbers they show are made once.
-    private static string Number(int n)
-    {
-        if (!Numbers.TryGetValue(n, out var text))
-        {
-            text = n.ToString(CultureInfo.InvariantCulture);
-            if (Numbers.Count < 4096) Numbers[n] = text;
-        }
-        return text;
-    }
+    // Rows are refilled as the list scrolls; the texts of the numbers they show are made once per language.
+    private static string Number(int n) => ReaderFormat.Count(n);
 
     private static readonly Dictionary<string, string> OwnNames = [];
     private static readonly Dictionary<string, string> OtherNames = [];

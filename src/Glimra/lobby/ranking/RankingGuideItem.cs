@@ -1,6 +1,6 @@
-using System.Globalization;
 using Glimra.Data;
 using Glimra.Engine;
+using Glimra.Frame;
 
 namespace Glimra.Lobby;
 
@@ -31,11 +31,10 @@ public sealed class RankingGuideItem : Component
         foreach (var r in table)
             if (r.index == index) { row = r; break; }
         if (row == null) return;
-        var c = CultureInfo.InvariantCulture;
         if (lb_rank != null)
             lb_rank.Text = row.rank_range1 == row.rank_range2
-                ? string.Format(c, "{0}", row.rank_range1)
-                : string.Format(c, "{0} ~ {1}", row.rank_range1, row.rank_range2);
-        if (lb_reward != null) lb_reward.Text = string.Format(c, "{0}", row.reward_count);
+                ? ReaderFormat.Count(row.rank_range1)
+                : ReaderFormat.Count(row.rank_range1) + " ~ " + ReaderFormat.Count(row.rank_range2);
+        if (lb_reward != null) lb_reward.Text = ReaderFormat.Count(row.reward_count);
     }
 }

@@ -157,7 +157,7 @@ public sealed class PopupRewardItem : PopupBase
         var shown = count > 0;
         icon?.Node.SetActive(shown);
         lb_count?.Node.SetActive(shown);
-        if (lb_count != null) lb_count.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (lb_count != null) lb_count.Text = ReaderFormat.Count(count);
         if (icon_bg != null)
         {
             // The background's top stays put; its bottom edge sits 68 below the anchor with the icon, 18 without.

@@ -35,7 +35,7 @@ public sealed class ShopItemItem : Component
         if (icon != null) icon.SpriteName = ShopRules.Icon(Row.kind, x7);
         if (lb_name != null) lb_name.Key = ShopRules.NameKey(Row.kind, x7);
         if (lb_description != null) lb_description.Key = ShopRules.DescriptionKey(Row.kind, x7);
-        if (lb_price != null) lb_price.Text = Row.gem.ToString(CultureInfo.InvariantCulture);
+        if (lb_price != null) lb_price.Text = ReaderFormat.Count(Row.gem);
         if (lb_count != null) lb_count.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", Row.item);
     }
 

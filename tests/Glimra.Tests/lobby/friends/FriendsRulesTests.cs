@@ -53,8 +53,9 @@ public sealed class FriendsRulesTests
         var record = new SaveData { locale = "Thai", fairyLevel = 40, pet1Level = 1, pet2Level = 2, pet3Level = 3, pet4Level = 4, bestrank = 0, bestscore = 1234, bestcombo = 56, last_save = "07/04/2023 9:05:41" };
         var lines = FriendsRules.Detail(record).Split('\n');
         Assert.Equal(7, lines.Length);
-        string Value(int i) => lines[i][(lines[i].IndexOf(" : [E58548]", StringComparison.Ordinal) + 11)..^3];
-        Assert.Equal(["Thai", "50", "-", "1234", "56"], Enumerable.Range(0, 5).Select(Value));
+        string Value(int i) => lines[i][(lines[i].IndexOf(": [E58548]", StringComparison.Ordinal) + 10)..^3];
+        // The language by its own name, as the language list writes it.
+        Assert.Equal(["ไทย", "50", "-", "1,234", "56"], Enumerable.Range(0, 5).Select(Value));
         Assert.Equal("07/04/2023 9:05:41", Value(6));
         Assert.StartsWith("[A18FCD]" + OrlaxDefines.GetLocalization(OrlaxDefines.CSV.Base_Language) + "[-]", lines[0], StringComparison.Ordinal);
         record.bestrank = 7;

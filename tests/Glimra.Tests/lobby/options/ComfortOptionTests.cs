@@ -63,7 +63,7 @@ public sealed class ComfortOptionTests : OptionsFixture
             seen.Add((options.lb_scale!.Text, title.FinalFontSize));
             Assert.Equal(ComfortSettings.Scales[(i + 1) % 3], ComfortSettings.Load(Runtime.Services.Settings).InterfaceScale);
         }
-        Assert.Equal([("125 %", (int)MathF.Round(design * 1.25f)), ("150 %", design * 3 / 2), ("100 %", design)], seen);
+        Assert.Equal([("125%", (int)MathF.Round(design * 1.25f)), ("150%", design * 3 / 2), ("100%", design)], seen);
 
         Tap(options.btn_scale!);
         Tap(options.btn_scale!);
