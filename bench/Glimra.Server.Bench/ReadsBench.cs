@@ -87,10 +87,14 @@ internal static class ReadsBench
                 });
             }
 
-            // One connection each, request by request in turns, after an untimed warm-up (tier-1 JIT).
+            // Untimed first: on a busy core the tiered JIT takes a long time to reach its final code, and a server
+            // that has run for a while is what is measured.
+            var many = sides.Select(s => Enumerable.Range(0, 64).Select(i => s.Connect(i)).ToArray()).ToArray();
+            for (var round = 0; round < WarmUpRounds; round++)
+                foreach (var calls in many) Drive(calls, seconds);
+
+            // One connection each, request by request in turns.
             var single = sides.Select(s => Enumerable.Range(0, 64).Select(i => s.Connect(i)).ToArray()).ToArray();
-            for (var i = 0; i < 20_000; i++)
-                for (var s = 0; s < sides.Count; s++) single[s][i % 64]();
             for (var i = 0; i < 20_000; i++)
                 for (var s = 0; s < sides.Count; s++)
                 {
@@ -102,24 +106,14 @@ internal static class ReadsBench
             Console.WriteLine($"  load {Load()}");
 
             // 64 connections, slice by slice in turns.
-            var many = sides.Select(s => Enumerable.Range(0, 64).Select(i => s.Connect(i)).ToArray()).ToArray();
             for (var slice = 0; slice < 6; slice++)
                 for (var s = 0; s < sides.Count; s++)
                 {
                     var side = sides[s];
                     var cpu = side.Cpu();
-                    var clock = Stopwatch.StartNew();
-                    var count = 0L;
-                    var threads = many[s].Select(call => new Thread(() =>
-                    {
-                        var n = 0;
-                        while (clock.Elapsed.TotalSeconds < seconds) { call(); n++; }
-                        Interlocked.Add(ref count, n);
-                    })).ToArray();
-                    foreach (var t in threads) t.Start();
-                    foreach (var t in threads) t.Join();
+                    var (count, wall) = Drive(many[s], seconds);
                     side.Count += count;
-                    side.Wall += clock.Elapsed.TotalSeconds;
+                    side.Wall += wall;
                     side.CpuSeconds += (side.Cpu() - cpu).TotalSeconds;
                 }
             foreach (var s in sides)
@@ -139,6 +133,28 @@ internal static class ReadsBench
             redis.Kill();
             await redis.WaitForExitAsync();
         }
+    }
+
+    private const int WarmUpRounds = 5;
+
+    /// <summary>Every connection calling in a thread of its own for <paramref name="seconds"/>: how many calls, in what time.</summary>
+    private static (long Count, double Wall) Drive(Func<int>[] calls, int seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var count = 0L;
+        var threads = calls.Select(call => new Thread(() =>
+        {
+            var n = 0;
+            while (clock.Elapsed.TotalSeconds < seconds)
+            {
+                call();
+                n++;
+            }
+            Interlocked.Add(ref count, n);
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        return (count, clock.Elapsed.TotalSeconds);
     }
 
     private static async Task<string> LoadRedisAsync(int players)

@@ -6,12 +6,14 @@ namespace Glimra.Server.Ranking;
 /// </summary>
 internal sealed class RankIndex
 {
-    // One node's fields side by side: a walk down the tree touches one cache line per level, not one per field.
+    // One node's fields side by side, its left subtree's size among them: a walk down the tree touches one node per
+    // level, not one array per field and the left child besides.
     private struct Node
     {
         public int Left;
         public int Right;
         public int Size;
+        public int LeftSize;
         public uint Priority;
         public int Value;
         public long Reached;
@@ -19,6 +21,7 @@ internal sealed class RankIndex
     }
 
     private Node[] _nodes = new Node[16];
+    private int[] _pending = new int[4]; // CopyRange's path down, grown to the deepest walk
     private readonly Dictionary<long, int> _nodeOf = new();
     private readonly Stack<int> _free = new();
     private int _used = 1; // node 0 is the empty sentinel
@@ -86,11 +89,11 @@ internal sealed class RankIndex
         {
             ref var n = ref nodes[t];
             var c = CompareStanding(v, r, player, n.Value, n.Reached, n.Player);
-            if (c == 0) return rank + nodes[n.Left].Size;
+            if (c == 0) return rank + n.LeftSize;
             if (c < 0) t = n.Left;
             else
             {
-                rank += nodes[n.Left].Size + 1;
+                rank += n.LeftSize + 1;
                 t = n.Right;
             }
         }
@@ -104,17 +107,15 @@ internal sealed class RankIndex
         var nodes = _nodes;
         // One descent to the first position, keeping the nodes whose left side it went into; then in order from
         // there, so a page costs one walk down and its own length instead of a walk down per entry.
-        Span<int> pending = stackalloc int[MaxDepth];
         var depth = 0;
         var t = _root;
         var pos = start;
         while (true)
         {
-            var leftSize = nodes[nodes[t].Left].Size;
+            var leftSize = nodes[t].LeftSize;
             if (pos < leftSize)
             {
-                if (depth == MaxDepth) return CopyRangeBySelect(start, dest);
-                pending[depth++] = t;
+                Push(ref depth, t);
                 t = nodes[t].Left;
             }
             else if (pos == leftSize) break;
@@ -136,28 +137,19 @@ internal sealed class RankIndex
                 t = n.Right;
                 while (nodes[t].Left != 0)
                 {
-                    if (depth == MaxDepth) return filled + CopyRangeBySelect(start + filled, dest[filled..]);
-                    pending[depth++] = t;
+                    Push(ref depth, t);
                     t = nodes[t].Left;
                 }
             }
-            else if (depth > 0) t = pending[--depth];
+            else if (depth > 0) t = _pending[--depth];
             else return filled;
         }
     }
 
-    // A treap's depth stays near 3 log2 n; a deeper walk (never seen) falls back to a select per position.
-    private const int MaxDepth = 128;
-
-    private int CopyRangeBySelect(int start, Span<RankEntry> dest)
+    private void Push(ref int depth, int node)
     {
-        var filled = 0;
-        for (var pos = start; filled < dest.Length && pos < Count; pos++, filled++)
-        {
-            ref var n = ref _nodes[Select(pos)];
-            dest[filled] = new RankEntry(n.Player, n.Value, n.Reached, pos);
-        }
-        return filled;
+        if (depth == _pending.Length) Array.Resize(ref _pending, depth * 2);
+        _pending[depth++] = node;
     }
 
     /// <summary>Compares two standings in ranking order: negative when a ranks above b.</summary>
@@ -166,22 +158,6 @@ internal sealed class RankIndex
         if (valueA != valueB) return valueA > valueB ? -1 : 1;
         if (reachedA != reachedB) return reachedA < reachedB ? -1 : 1;
         return playerA.CompareTo(playerB);
-    }
-
-    private int Select(int pos)
-    {
-        var t = _root;
-        while (true)
-        {
-            var leftSize = _nodes[_nodes[t].Left].Size;
-            if (pos < leftSize) t = _nodes[t].Left;
-            else if (pos == leftSize) return t;
-            else
-            {
-                pos -= leftSize + 1;
-                t = _nodes[t].Right;
-            }
-        }
     }
 
     private int Compare(int value, long reached, long player, int node) =>
@@ -205,7 +181,12 @@ internal sealed class RankIndex
         return n;
     }
 
-    private void Update(int t) => _nodes[t].Size = _nodes[_nodes[t].Left].Size + _nodes[_nodes[t].Right].Size + 1;
+    private void Update(int t)
+    {
+        ref var n = ref _nodes[t];
+        n.LeftSize = _nodes[n.Left].Size;
+        n.Size = n.LeftSize + _nodes[n.Right].Size + 1;
+    }
 
     // Split t into nodes ranking above n's key (left) and the rest (right).
     private void Split(int t, int n, out int left, out int right)
