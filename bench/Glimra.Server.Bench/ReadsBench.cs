@@ -49,7 +49,7 @@ internal static class ReadsBench
                 Connect = i =>
                 {
                     var c = new RespClient(Port);
-                    var member = "p" + (1 + (i * 7919L) % players);
+                    var member = "p" + (i * 7919L) % players;
                     return () =>
                     {
                         c.Send("EVALSHA", sha, "1", "TopScore", member);
@@ -159,31 +159,11 @@ internal static class ReadsBench
 
     private static async Task<string> LoadRedisAsync(int players)
     {
-        RespClient? client = null;
-        for (var i = 0; client is null; i++)
-        {
-            try { client = new RespClient(Port); }
-            catch (System.Net.Sockets.SocketException) when (i < 50) { await Task.Delay(100); }
-        }
-        using (client)
-        {
-            var random = new Random(42);
-            for (var start = 1; start <= players; start += 1000)
-            {
-                var parts = new List<string> { "ZADD", "TopScore" };
-                for (var i = start; i < Math.Min(players + 1, start + 1000); i++)
-                {
-                    parts.Add(random.Next(1, 10_000_000).ToString(CultureInfo.InvariantCulture));
-                    parts.Add("p" + i);
-                }
-                client.Send([.. parts]);
-            }
-            client.Flush();
-            for (var start = 1; start <= players; start += 1000) client.Read();
-            client.Send("SCRIPT", "LOAD", Around);
-            client.Flush();
-            return (string)client.Read()!;
-        }
+        using var client = await RespClient.ConnectAsync(Port);
+        client.AddMembers(players, new Random(42));
+        client.Send("SCRIPT", "LOAD", Around);
+        client.Flush();
+        return (string)client.Read()!;
     }
 
     private static TimeSpan ProcessCpu(int pid)
