@@ -3,6 +3,7 @@ using Glimra.Server.Bench;
 // usage: dotnet run -c Release --project bench/Glimra.Server.Bench -- [--players N] [--backend sqlite|postgres|both] [--seconds S]
 //        [--quiet-log true] [--versus OTHER/Glimra.Server.dll [--versus-quiet-log true]]
 //        --cluster CORE1,CORE2 [--clients N] [--versus OTHER/Glimra.Server.dll]   (score writes through one and two servers, PostgreSQL)
+//        --reads CORE [--versus OTHER/Glimra.Server.dll]   (around-player reads against Redis, all on one core, SQLite)
 var named = new Dictionary<string, string>();
 for (var i = 0; i + 1 < args.Length; i += 2) named[args[i]] = args[i + 1];
 var players = int.Parse(named.GetValueOrDefault("--players", "1000000"), System.Globalization.CultureInfo.InvariantCulture);
@@ -17,6 +18,11 @@ if (named.TryGetValue("--cluster", out var cores))
     if (postgres is null) Console.WriteLine("--cluster needs PostgreSQL (set GLIMRA_BENCH_POSTGRES or source .ci/server-deps.sh)");
     else await ClusterBench.RunAsync(postgres, players, seconds, named.GetValueOrDefault("--versus"), cores.Split(','),
         int.Parse(named.GetValueOrDefault("--clients", "64"), System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+if (named.TryGetValue("--reads", out var core))
+{
+    await ReadsBench.RunAsync(players, seconds, named.GetValueOrDefault("--versus"), core);
     return;
 }
 if (named.TryGetValue("--versus", out var other))

@@ -20,28 +20,11 @@ internal static class RedisBench
         using var process = Process.Start(info)!;
         try
         {
-            RespClient? client = null;
-            for (var i = 0; client is null; i++)
-            {
-                try { client = new RespClient(port); }
-                catch (System.Net.Sockets.SocketException) when (i < 50) { await Task.Delay(100); }
-            }
-            using (client)
+            using (var client = await RespClient.ConnectAsync(port))
             {
                 var random = new Random(1);
                 var load = Stopwatch.StartNew();
-                for (var start = 0; start < players; start += 1000)
-                {
-                    var parts = new List<string> { "ZADD", "TopScore" };
-                    for (var i = start; i < Math.Min(players, start + 1000); i++)
-                    {
-                        parts.Add(random.Next(0, 10_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture));
-                        parts.Add("p" + i);
-                    }
-                    client.Send([.. parts]);
-                }
-                client.Flush();
-                for (var start = 0; start < players; start += 1000) client.Read();
+                client.AddMembers(players, random);
                 Console.WriteLine($"Redis: loaded {players:N0} members in {load.Elapsed.TotalSeconds:0.0} s");
                 var rank = new Latency("Redis ZREVRANK (rank of a random player)");
                 var around = new Latency("Redis ZREVRANK + ZREVRANGE 10 (around)");

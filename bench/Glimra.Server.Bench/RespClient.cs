@@ -15,6 +15,33 @@ internal sealed class RespClient : IDisposable
         _stream = new BufferedStream(_tcp.GetStream(), 1 << 16);
     }
 
+    /// <summary>Connects to a Redis server that may still be starting (five seconds at the most).</summary>
+    public static async Task<RespClient> ConnectAsync(int port)
+    {
+        for (var i = 0; ; i++)
+        {
+            try { return new RespClient(port); }
+            catch (SocketException) when (i < 50) { await Task.Delay(100); }
+        }
+    }
+
+    /// <summary>Adds members p0 … p(count − 1) to the sorted set TopScore, with random scores below 10,000,000.</summary>
+    public void AddMembers(int count, Random random)
+    {
+        for (var start = 0; start < count; start += 1000)
+        {
+            var parts = new List<string> { "ZADD", "TopScore" };
+            for (var i = start; i < Math.Min(count, start + 1000); i++)
+            {
+                parts.Add(random.Next(0, 10_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                parts.Add("p" + i);
+            }
+            Send([.. parts]);
+        }
+        Flush();
+        for (var start = 0; start < count; start += 1000) Read();
+    }
+
     public void Send(params string[] parts)
     {
         var sb = new StringBuilder();

@@ -20,6 +20,9 @@ internal sealed partial class SeparateServer : IAsyncDisposable
 
     public Uri BaseAddress { get; }
 
+    /// <summary>The server's process id (taskset runs the server in its own process), for a profiler to attach to.</summary>
+    public int Pid => _process.Id;
+
     /// <summary>Lines the server has written to its standard output and error so far.</summary>
     public int OutputLines => Volatile.Read(ref _lines);
 

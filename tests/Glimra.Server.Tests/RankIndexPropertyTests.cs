@@ -33,6 +33,42 @@ public sealed class RankIndexPropertyTests
         AssertMatches(board, rows.Select(r => new ScoreRow(Stat, Week, r.Key, r.Value.Value, r.Value.Reached)).ToList(), random);
     }
 
+    // Deleted accounts and bans take nodes out of the middle of the tree; their nodes are used again.
+    [Theory]
+    [InlineData(4, 200, 4000, 1000)]
+    [InlineData(5, 60, 3000, 4)]
+    public void The_index_agrees_with_a_brute_force_ranking_through_removals_and_bans(int seed, int players, int updates, int maxScore)
+    {
+        var random = new Random(seed);
+        var board = new WeekBoard(Stat, Week);
+        var rows = new Dictionary<long, (int Value, long Reached)>();
+        var banned = new HashSet<long>();
+        for (var step = 0; step < updates; step++)
+        {
+            var player = random.Next(1, players + 1);
+            switch (random.Next(10))
+            {
+                case 0:
+                    board.Remove(player);
+                    rows.Remove(player);
+                    break;
+                case 1:
+                    banned = [.. banned.Where(_ => random.Next(3) > 0).Append(player)];
+                    board.SetBanned(banned);
+                    break;
+                default:
+                    var value = random.Next(0, maxScore);
+                    long reached = random.Next(0, 50);
+                    board.Apply(new ScoreRow(Stat, Week, player, value, reached));
+                    if (!rows.TryGetValue(player, out var old) || value > old.Value || (value == old.Value && reached < old.Reached))
+                        rows[player] = (value, reached);
+                    break;
+            }
+            if (step % 397 == 0 || step == updates - 1)
+                AssertMatches(board, rows.Where(r => !banned.Contains(r.Key)).Select(r => new ScoreRow(Stat, Week, r.Key, r.Value.Value, r.Value.Reached)).ToList(), random);
+        }
+    }
+
     [Theory, OnSqlite, OnPostgres]
     public async Task Rankings_from_stored_scores_match_and_survive_a_rebuild(Backend backend)
     {

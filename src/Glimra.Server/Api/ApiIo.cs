@@ -98,6 +98,8 @@ internal static class ApiIo
     public static Task WriteOkAsync(HttpContext http, object data)
     {
         http.Response.StatusCode = 200;
+        if (data is LeaderboardAnswer page)
+            return http.Response.WriteAsJsonAsync(new OkAnswer<LeaderboardAnswer>(page), AnswerJson.Default.OkAnswerLeaderboardAnswer);
         return http.Response.WriteAsJsonAsync<object>(new { code = 200, status = "OK", data }, Json);
     }
 

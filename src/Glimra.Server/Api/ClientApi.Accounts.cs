@@ -11,7 +11,7 @@ internal static partial class ClientApi
         var (ticket, hash, expires) = call.Ctx.Sessions.Issue();
         var (account, created) = await call.Ctx.Store.LoginAsync(kind, id, create, call.Ctx.NowMs, hash, expires);
         if (account is null) throw NotFound("with this " + field + " (send CreateAccount: true to create one)");
-        call.Ctx.Sessions.Remember(hash, (account.Key, expires));
+        call.Ctx.Sessions.Remember(ticket, (account.Key, expires));
         return new { PlayFabId = account.PlayerId, SessionTicket = ticket, NewlyCreated = created };
     }
 

@@ -104,14 +104,11 @@ internal static partial class ClientApi
     private static async Task<object> PageAsync(ClientCall call, IReadOnlyList<RankEntry> page, long week)
     {
         var players = await call.Ctx.Directory.GetAsync(page);
-        var entries = page.Where(e => players.ContainsKey(e.PlayerKey)).Select(e => new
-        {
-            PlayFabId = players[e.PlayerKey].PlayerId,
-            DisplayName = players[e.PlayerKey].DisplayName,
-            StatValue = e.Value,
-            Position = e.Position,
-        });
-        return new { Leaderboard = entries.ToArray(), WeekStart = ApiIo.Iso(week) };
+        var entries = new List<LeaderboardRow>(page.Count);
+        foreach (var e in page)
+            if (players.TryGetValue(e.PlayerKey, out var player))
+                entries.Add(new LeaderboardRow(player.PlayerId, player.DisplayName, e.Value, e.Position));
+        return new LeaderboardAnswer([.. entries], ApiIo.Iso(week));
     }
 
     private static Task<WeekBoard> CurrentBoardAsync(ClientCall call, string name)

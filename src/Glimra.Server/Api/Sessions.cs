@@ -8,7 +8,8 @@ namespace Glimra.Server.Api;
 
 /// <summary>
 /// Session tickets: 256 random bits handed to the client once. Only their SHA-256 is stored, so the database
-/// never holds a usable ticket.
+/// never holds a usable ticket. Tickets this server has seen are held in memory by the ticket itself (as every
+/// request carries it), so a request pays the hash only when its ticket must be looked up in the store.
 /// </summary>
 internal sealed class Sessions(IGameStore store, TimeProvider clock, TimeSpan lifetime)
 {
@@ -16,7 +17,7 @@ internal sealed class Sessions(IGameStore store, TimeProvider clock, TimeSpan li
     private readonly ConcurrentDictionary<string, (long PlayerKey, long ExpiresAt)> _cache = new(StringComparer.Ordinal);
     private int _cached; // kept apart: the dictionary's own Count takes every lock
 
-    /// <summary>A new ticket, the hash to store and its expiry; <see cref="Remember"/> it once stored.</summary>
+    /// <summary>A new ticket, the hash to store and its expiry; <see cref="Remember"/> the ticket once stored.</summary>
     public (string Ticket, string Hash, long ExpiresAt) Issue()
     {
         var ticket = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
@@ -31,54 +32,53 @@ internal sealed class Sessions(IGameStore store, TimeProvider clock, TimeSpan li
     public async Task<(long? Player, bool LookUpRefused)> ValidateAsync(string? ticket, bool mayLookUp)
     {
         if (string.IsNullOrEmpty(ticket) || ticket.Length > 128) return (null, false);
-        var hash = Hash(ticket);
-        if (!_cache.TryGetValue(hash, out var session))
+        if (!_cache.TryGetValue(ticket, out var session))
         {
             if (!mayLookUp) return (null, true);
-            var stored = await store.FindSessionAsync(hash);
+            var stored = await store.FindSessionAsync(Hash(ticket));
             if (stored is null) return (null, false);
             session = stored.Value;
-            Remember(hash, session);
+            Remember(ticket, session);
         }
         if (session.ExpiresAt <= clock.GetUtcNow().ToUnixTimeMilliseconds())
         {
-            Forget(hash);
+            Forget(ticket);
             return (null, false);
         }
         return (session.PlayerKey, false);
     }
 
-    public void Remember(string hash, (long, long) session)
+    public void Remember(string ticket, (long, long) session)
     {
         if (Volatile.Read(ref _cached) >= MaxCached)
         {
             _cache.Clear();
             Volatile.Write(ref _cached, 0);
         }
-        if (_cache.TryAdd(hash, session)) Interlocked.Increment(ref _cached);
+        if (_cache.TryAdd(ticket, session)) Interlocked.Increment(ref _cached);
     }
 
     /// <summary>Forgets the expired tickets held in memory.</summary>
     public void Sweep()
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        foreach (var (hash, session) in _cache)
-            if (session.ExpiresAt <= now) Forget(hash);
+        foreach (var (ticket, session) in _cache)
+            if (session.ExpiresAt <= now) Forget(ticket);
     }
 
     /// <summary>Forgets every ticket of the player held in memory (a deleted account).</summary>
     public void ForgetPlayer(long playerKey)
     {
-        foreach (var (hash, session) in _cache)
-            if (session.PlayerKey == playerKey) Forget(hash);
+        foreach (var (ticket, session) in _cache)
+            if (session.PlayerKey == playerKey) Forget(ticket);
     }
 
-    private void Forget(string hash)
+    private void Forget(string ticket)
     {
-        if (_cache.TryRemove(hash, out _)) Interlocked.Decrement(ref _cached);
+        if (_cache.TryRemove(ticket, out _)) Interlocked.Decrement(ref _cached);
     }
 
-    // Asked on every request: only the hex text is allocated (tickets are at most 128 characters, checked before).
+    // Only the hex text is allocated (tickets are at most 128 characters, checked before).
     private static string Hash(string ticket)
     {
         Span<byte> text = stackalloc byte[Encoding.UTF8.GetMaxByteCount(ticket.Length)];

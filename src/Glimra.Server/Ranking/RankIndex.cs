@@ -6,13 +6,22 @@ namespace Glimra.Server.Ranking;
 /// </summary>
 internal sealed class RankIndex
 {
-    private int[] _left = new int[16];
-    private int[] _right = new int[16];
-    private int[] _size = new int[16];
-    private uint[] _priority = new uint[16];
-    private int[] _value = new int[16];
-    private long[] _reached = new long[16];
-    private long[] _player = new long[16];
+    // One node's fields side by side, its left subtree's size among them: a walk down the tree touches one node per
+    // level, not one array per field and the left child besides.
+    private struct Node
+    {
+        public int Left;
+        public int Right;
+        public int Size;
+        public int LeftSize;
+        public uint Priority;
+        public int Value;
+        public long Reached;
+        public long Player;
+    }
+
+    private Node[] _nodes = new Node[16];
+    private int[] _pending = new int[4]; // CopyRange's path down, grown to the deepest walk
     private readonly Dictionary<long, int> _nodeOf = new();
     private readonly Stack<int> _free = new();
     private int _used = 1; // node 0 is the empty sentinel
@@ -26,8 +35,9 @@ internal sealed class RankIndex
     {
         if (_nodeOf.TryGetValue(player, out var node))
         {
-            if (value < _value[node] || (value == _value[node] && reached >= _reached[node])) return false;
-            _root = Remove(_root, _value[node], _reached[node], player);
+            ref var old = ref _nodes[node];
+            if (value < old.Value || (value == old.Value && reached >= old.Reached)) return false;
+            _root = Remove(_root, old.Value, old.Reached, player);
             _free.Push(node);
             _nodeOf.Remove(player);
         }
@@ -46,8 +56,8 @@ internal sealed class RankIndex
             reached = 0;
             return false;
         }
-        value = _value[node];
-        reached = _reached[node];
+        value = _nodes[node].Value;
+        reached = _nodes[node].Reached;
         _root = Remove(_root, value, reached, player);
         _free.Push(node);
         return true;
@@ -57,8 +67,8 @@ internal sealed class RankIndex
     {
         if (_nodeOf.TryGetValue(player, out var node))
         {
-            value = _value[node];
-            reached = _reached[node];
+            value = _nodes[node].Value;
+            reached = _nodes[node].Reached;
             return true;
         }
         value = 0;
@@ -70,19 +80,21 @@ internal sealed class RankIndex
     public int RankOf(long player)
     {
         if (!_nodeOf.TryGetValue(player, out var node)) return -1;
-        int v = _value[node];
-        var r = _reached[node];
+        var nodes = _nodes;
+        var v = nodes[node].Value;
+        var r = nodes[node].Reached;
         var rank = 0;
         var t = _root;
         while (t != 0)
         {
-            var c = Compare(v, r, player, t);
-            if (c == 0) return rank + _size[_left[t]];
-            if (c < 0) t = _left[t];
+            ref var n = ref nodes[t];
+            var c = CompareStanding(v, r, player, n.Value, n.Reached, n.Player);
+            if (c == 0) return rank + n.LeftSize;
+            if (c < 0) t = n.Left;
             else
             {
-                rank += _size[_left[t]] + 1;
-                t = _right[t];
+                rank += n.LeftSize + 1;
+                t = n.Right;
             }
         }
         throw new InvalidOperationException("index lost a node");
@@ -91,13 +103,53 @@ internal sealed class RankIndex
     /// <summary>Copies the standings at positions [start, start + dest.Length) into dest; returns how many were there.</summary>
     public int CopyRange(int start, Span<RankEntry> dest)
     {
-        var filled = 0;
-        for (var pos = start; filled < dest.Length && pos < Count; pos++, filled++)
+        if (start < 0 || start >= Count || dest.Length == 0) return 0;
+        var nodes = _nodes;
+        // One descent to the first position, keeping the nodes whose left side it went into; then in order from
+        // there, so a page costs one walk down and its own length instead of a walk down per entry.
+        var depth = 0;
+        var t = _root;
+        var pos = start;
+        while (true)
         {
-            var t = Select(pos);
-            dest[filled] = new RankEntry(_player[t], _value[t], _reached[t], pos);
+            var leftSize = nodes[t].LeftSize;
+            if (pos < leftSize)
+            {
+                Push(ref depth, t);
+                t = nodes[t].Left;
+            }
+            else if (pos == leftSize) break;
+            else
+            {
+                pos -= leftSize + 1;
+                t = nodes[t].Right;
+            }
         }
-        return filled;
+        var filled = 0;
+        while (true)
+        {
+            ref var n = ref nodes[t];
+            dest[filled] = new RankEntry(n.Player, n.Value, n.Reached, start + filled);
+            if (++filled == dest.Length) return filled;
+            // The next in order: the leftmost of the right side, else the nearest pending ancestor.
+            if (n.Right != 0)
+            {
+                t = n.Right;
+                while (nodes[t].Left != 0)
+                {
+                    Push(ref depth, t);
+                    t = nodes[t].Left;
+                }
+            }
+            else if (depth > 0) t = _pending[--depth];
+            else return filled;
+        }
+    }
+
+    private void Push(ref int depth, int node)
+    {
+        if (depth == _pending.Length) Array.Resize(ref _pending, depth * 2);
+        _pending[depth++] = node;
     }
 
     /// <summary>Compares two standings in ranking order: negative when a ranks above b.</summary>
@@ -108,24 +160,10 @@ internal sealed class RankIndex
         return playerA.CompareTo(playerB);
     }
 
-    private int Select(int pos)
-    {
-        var t = _root;
-        while (true)
-        {
-            var leftSize = _size[_left[t]];
-            if (pos < leftSize) t = _left[t];
-            else if (pos == leftSize) return t;
-            else
-            {
-                pos -= leftSize + 1;
-                t = _right[t];
-            }
-        }
-    }
-
     private int Compare(int value, long reached, long player, int node) =>
-        CompareStanding(value, reached, player, _value[node], _reached[node], _player[node]);
+        CompareStanding(value, reached, player, _nodes[node].Value, _nodes[node].Reached, _nodes[node].Player);
+
+    private int Compare(int a, int b) => Compare(_nodes[a].Value, _nodes[a].Reached, _nodes[a].Player, b);
 
     private int NewNode(long player, int value, long reached)
     {
@@ -133,34 +171,22 @@ internal sealed class RankIndex
         if (_free.Count > 0) n = _free.Pop();
         else
         {
-            if (_used == _left.Length) Grow();
+            if (_used == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
             n = _used++;
         }
-        _left[n] = _right[n] = 0;
-        _size[n] = 1;
         _seed ^= _seed << 13;
         _seed ^= _seed >> 17;
         _seed ^= _seed << 5;
-        _priority[n] = _seed;
-        _value[n] = value;
-        _reached[n] = reached;
-        _player[n] = player;
+        _nodes[n] = new Node { Size = 1, Priority = _seed, Value = value, Reached = reached, Player = player };
         return n;
     }
 
-    private void Grow()
+    private void Update(int t)
     {
-        var size = _left.Length * 2;
-        Array.Resize(ref _left, size);
-        Array.Resize(ref _right, size);
-        Array.Resize(ref _size, size);
-        Array.Resize(ref _priority, size);
-        Array.Resize(ref _value, size);
-        Array.Resize(ref _reached, size);
-        Array.Resize(ref _player, size);
+        ref var n = ref _nodes[t];
+        n.LeftSize = _nodes[n.Left].Size;
+        n.Size = n.LeftSize + _nodes[n.Right].Size + 1;
     }
-
-    private void Update(int t) => _size[t] = _size[_left[t]] + _size[_right[t]] + 1;
 
     // Split t into nodes ranking above n's key (left) and the rest (right).
     private void Split(int t, int n, out int left, out int right)
@@ -170,18 +196,18 @@ internal sealed class RankIndex
             left = right = 0;
             return;
         }
-        if (Compare(_value[n], _reached[n], _player[n], t) > 0)
+        if (Compare(n, t) > 0)
         {
-            Split(_right[t], n, out var l, out var r);
-            _right[t] = l;
+            Split(_nodes[t].Right, n, out var l, out var r);
+            _nodes[t].Right = l;
             Update(t);
             left = t;
             right = r;
         }
         else
         {
-            Split(_left[t], n, out var l, out var r);
-            _left[t] = r;
+            Split(_nodes[t].Left, n, out var l, out var r);
+            _nodes[t].Left = r;
             Update(t);
             left = l;
             right = t;
@@ -191,14 +217,24 @@ internal sealed class RankIndex
     private int Insert(int t, int n)
     {
         if (t == 0) return n;
-        if (_priority[n] > _priority[t])
+        if (_nodes[n].Priority > _nodes[t].Priority)
         {
-            Split(t, n, out _left[n], out _right[n]);
+            Split(t, n, out var left, out var right);
+            _nodes[n].Left = left;
+            _nodes[n].Right = right;
             Update(n);
             return n;
         }
-        if (Compare(_value[n], _reached[n], _player[n], t) < 0) _left[t] = Insert(_left[t], n);
-        else _right[t] = Insert(_right[t], n);
+        if (Compare(n, t) < 0)
+        {
+            var left = Insert(_nodes[t].Left, n);
+            _nodes[t].Left = left;
+        }
+        else
+        {
+            var right = Insert(_nodes[t].Right, n);
+            _nodes[t].Right = right;
+        }
         Update(t);
         return t;
     }
@@ -207,13 +243,15 @@ internal sealed class RankIndex
     {
         if (a == 0) return b;
         if (b == 0) return a;
-        if (_priority[a] > _priority[b])
+        if (_nodes[a].Priority > _nodes[b].Priority)
         {
-            _right[a] = Merge(_right[a], b);
+            var right = Merge(_nodes[a].Right, b);
+            _nodes[a].Right = right;
             Update(a);
             return a;
         }
-        _left[b] = Merge(a, _left[b]);
+        var left = Merge(a, _nodes[b].Left);
+        _nodes[b].Left = left;
         Update(b);
         return b;
     }
@@ -221,9 +259,17 @@ internal sealed class RankIndex
     private int Remove(int t, int value, long reached, long player)
     {
         var c = Compare(value, reached, player, t);
-        if (c == 0) return Merge(_left[t], _right[t]);
-        if (c < 0) _left[t] = Remove(_left[t], value, reached, player);
-        else _right[t] = Remove(_right[t], value, reached, player);
+        if (c == 0) return Merge(_nodes[t].Left, _nodes[t].Right);
+        if (c < 0)
+        {
+            var left = Remove(_nodes[t].Left, value, reached, player);
+            _nodes[t].Left = left;
+        }
+        else
+        {
+            var right = Remove(_nodes[t].Right, value, reached, player);
+            _nodes[t].Right = right;
+        }
         Update(t);
         return t;
     }

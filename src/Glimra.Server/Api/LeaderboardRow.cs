@@ -1,0 +1,3 @@
+namespace Glimra.Server.Api;
+
+internal sealed record LeaderboardRow(string PlayFabId, string? DisplayName, int StatValue, int Position);
