@@ -14,10 +14,10 @@ internal sealed class ServerContext
         Boards = new Leaderboards(store, Bans);
         Sessions = new Sessions(store, options.Clock, options.SessionLifetime);
         Directory = new PlayerDirectory(store);
-        Limiter = new RateLimiter<long>(options.PlayerRequestsPerSecond, options.PlayerRequestBurst);
-        LoginLimiter = new RateLimiter<UInt128>(options.AddressLoginsPerSecond, options.AddressLoginBurst);
-        FailureLimiter = new RateLimiter<UInt128>(options.AddressFailuresPerSecond, options.AddressFailureBurst);
-        AdminLimiter = new RateLimiter<UInt128>(options.AdminFailuresPerSecond, options.AdminFailureBurst);
+        Limiter = new RateLimiter<long>(options.PlayerRequestsPerSecond, options.PlayerRequestBurst, options.LimitClock);
+        LoginLimiter = new RateLimiter<UInt128>(options.AddressLoginsPerSecond, options.AddressLoginBurst, options.LimitClock);
+        FailureLimiter = new RateLimiter<UInt128>(options.AddressFailuresPerSecond, options.AddressFailureBurst, options.LimitClock);
+        AdminLimiter = new RateLimiter<UInt128>(options.AdminFailuresPerSecond, options.AdminFailureBurst, options.LimitClock);
         ContentDir = Path.GetFullPath(Path.Combine(options.DataDir, "content"));
         if (options.Metrics)
         {
