@@ -48,7 +48,7 @@ public sealed class GameWindowTests : IDisposable
         var script = Path.Combine(_dir.FullName, "play.sh");
         File.WriteAllText(script, Script);
         await ScriptedPlay.RunAsync("game", script, new Dictionary<string, string> { ["DATA"] = data, ["OUT"] = _dir.FullName },
-            TimeSpan.FromMinutes(2));
+            GameWindow.Limit);
 
         var save = SavedProfile(Path.Combine(data, "settings.json"));
         Assert.True(save.GetProperty("star").GetInt64() > 0, "no star was taken");

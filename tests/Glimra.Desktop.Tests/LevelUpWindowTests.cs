@@ -59,7 +59,7 @@ public sealed class LevelUpWindowTests : IDisposable
             ["PROFILE"] = Path.Combine(AppContext.BaseDirectory, "Window", "profile-levelup.json"),
             ["DATA"] = data,
             ["OUT"] = Environment.GetEnvironmentVariable("GLIMRA_SHOTS") ?? _dir.FullName,
-        }, TimeSpan.FromMinutes(2));
+        }, GameWindow.Limit);
 
         var save = SavedProfile(Path.Combine(data, "settings.json"));
         var (level, exp, star) = (save.GetProperty("fairyLevel").GetInt32(), save.GetProperty("fairyExp").GetSingle(), save.GetProperty("star").GetInt64());

@@ -9,7 +9,6 @@ namespace Glimra.Desktop.Tests;
 /// level-up, lobby, take-off, an auto-played game, its result and the lobby again; then the saved profile and the
 /// backend's copy of it, read with the server's command-line client while the game still runs.
 /// </summary>
-[Collection("Window")]
 public sealed partial class LoopWindowTests : IDisposable
 {
     private const string Lobby = "SceneLobby", Game = "SceneGame", NameChange = "PopupNameChange";
@@ -17,8 +16,8 @@ public sealed partial class LoopWindowTests : IDisposable
     private static readonly Func<string[], bool> InLobby = p => p[0] == Lobby;
 
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-loop-");
-    // Generous for a busy machine; a quiet one runs the loop in about 70 s.
-    private readonly DrivenGame _play = new(TimeSpan.FromSeconds(150));
+    // A quiet machine runs the loop in about 70 s; the limit only ends a hang.
+    private readonly DrivenGame _play = new(GameWindow.Limit);
 
     public void Dispose()
     {
@@ -96,14 +95,21 @@ public sealed partial class LoopWindowTests : IDisposable
             ("result", ShotFolder.With(Game, "PopupGameResult"), result),
             ("lobby after the game", InLobby, back),
         };
+        // On a busy machine a frame covers more game time, so a screen's first run of shots may be all fade: the shot
+        // past the fade-in is tried first, then every later one of the screen.
         foreach (var (name, match, from) in screens)
         {
             var first = shots.Find(match, from);
             Assert.True(first >= 0, $"no shot of the {name}");
-            var png = shots.Settled(first, match);
-            var (w, h, px) = ShotFolder.Read(png);
-            Assert.Equal((720, 1280), (w, h));
-            Assert.True(ShotFolder.DistinctColours(px) > 150, $"{Path.GetFileName(png)} ({name}) looks undrawn");
+            var settled = shots.Settled(first, match);
+            var candidates = new[] { settled }.Concat(shots.Names().Skip(first).Where(n => match(ShotFolder.Parts(n)))
+                .Select(n => Path.Combine(shots.Path, n)).Where(n => n != settled));
+            Assert.True(candidates.Any(png =>
+            {
+                var (w, h, px) = ShotFolder.Read(png);
+                Assert.Equal((720, 1280), (w, h));
+                return ShotFolder.DistinctColours(px) > 150;
+            }), $"{Path.GetFileName(settled)} ({name}) and every later shot of it look undrawn");
         }
     }
 

@@ -4,7 +4,6 @@ namespace Glimra.Desktop.Tests;
 
 /// <summary>The real game on a data folder it cannot write: the player gets the notice, stderr says what failed,
 /// and closing retries the save and says how that went.</summary>
-[Collection("Window")]
 public sealed class SaveFailureWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-save-window-");

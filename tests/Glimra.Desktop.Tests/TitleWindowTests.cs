@@ -3,7 +3,6 @@ using Raylib_cs;
 
 namespace Glimra.Desktop.Tests;
 
-[Collection("Window")]
 public sealed class TitleWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-title-");

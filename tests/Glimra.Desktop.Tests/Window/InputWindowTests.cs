@@ -1,8 +1,5 @@
-using Raylib_cs;
-
 namespace Glimra.Desktop.Tests.Window;
 
-[Collection("Window")]
 public sealed class InputWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-input-");
@@ -10,39 +7,26 @@ public sealed class InputWindowTests : IDisposable
     public void Dispose() => _dir.Delete(true);
 
     // Gold checkmark pixels inside the Sound toggle's box (virtual (-70, 55), 44 units square).
-    private static unsafe int GoldInSoundToggle(string png)
+    private static int GoldInSoundToggle(string png)
     {
-        var image = Raylib.LoadImage(png);
-        var colors = Raylib.LoadImageColors(image);
-        var n = 0;
-        for (var y = 563; y < 607; y++)
-            for (var x = 268; x < 312; x++)
-            {
-                var c = colors[y * image.Width + x];
-                if (c.R > 200 && c.G > 140 && c.B < 120) n++;
-            }
-        Raylib.UnloadImageColors(colors);
-        Raylib.UnloadImage(image);
-        return n;
+        var (w, _, px) = Picture.Read(png);
+        return Picture.Count(px, w, 268, 563, 312, 607, c => c.R > 200 && c.G > 140 && c.B < 120);
     }
 
     // Mean brightness step between horizontal neighbours over the note row: high when sharp, low when blurred.
-    private static unsafe double Sharpness(string png)
+    private static double Sharpness(string png)
     {
-        var image = Raylib.LoadImage(png);
-        var colors = Raylib.LoadImageColors(image);
+        var (w, _, colors) = Picture.Read(png);
         double sum = 0;
         var n = 0;
         for (var y = 110; y < 240; y++)
-            for (var x = 1; x < image.Width; x++)
+            for (var x = 1; x < w; x++)
             {
-                var a = colors[y * image.Width + x];
-                var b = colors[y * image.Width + x - 1];
+                var a = colors[y * w + x];
+                var b = colors[y * w + x - 1];
                 sum += Math.Abs(a.R + a.G + a.B - b.R - b.G - b.B);
                 n++;
             }
-        Raylib.UnloadImageColors(colors);
-        Raylib.UnloadImage(image);
         return sum / n;
     }
 

@@ -7,7 +7,6 @@ namespace Glimra.Desktop.Tests.Window;
 /// A new player's way to the lucky pick in the real window: a game to a new best score, the gift box in the lobby,
 /// the sponsor card watched to its end, the lights stopped, the gems paid and saved.
 /// </summary>
-[Collection("Window")]
 public sealed class LuckyPickWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-luckypick-window-");

@@ -2,7 +2,6 @@ namespace Glimra.Desktop.Tests.Window;
 
 /// <summary>The real executable opens a registered screen named on the command line, from a given profile, and refuses a
 /// screen its scene has not registered with the list of those it has.</summary>
-[Collection("Window")]
 public sealed class ScreenFlagWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-screen-flags-");
