@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Run inside xvfb-run (screen 540 × 960) with GAME, PROFILE, DATA, SHOTS and OUT set: plays a game on a new
+# Run on a display of its own (540 × 960) with GAME, PROFILE, DATA, SHOTS and OUT set: plays a game on a new
 # player's profile with the arrow keys to a new best score, returns to the lobby, opens the gift box, watches the
 # sponsor card, stops the lights and waits for the payout, saving a screenshot of each step in OUT. The host's
 # periodic shots in SHOTS (named by scene and open popups) tell when each screen is up.
@@ -41,13 +41,38 @@ done
 wait_for "PopupLuckyPick"
 sleep 1
 import -window root "$OUT/3-popup.png"
-click 270 742
-sleep 2.5
+# Shots written whole (the newest may still be being written), and how many of their pixels differ.
+settled_shot() { local all=("$SHOTS"/*.png); echo "${all[${#all[@]}-2]}"; }
+differ() { compare -metric AE -fuzz 10% "$1" "$2" null: 2>&1 | awk '{printf "%d", $1}'; }
+shots_after() { local want=$(( $(ls "$SHOTS" | wc -l) + $1 )); for _ in $(seq 1 1200); do [ "$(ls "$SHOTS" | wc -l)" -ge "$want" ] && return 0; sleep 0.1; done; return 1; }
+shots_after 2
+before=$(mktemp --suffix .png)
+cp "$(settled_shot)" "$before"
+# The sponsor card covers the screen (a third of its 720 x 1280 pixels changed) once the watch button is taken,
+# then gives way to the popup again with the lights running.
+covered=$((720 * 1280 / 3))
+for _ in $(seq 1 5); do
+    click 270 742
+    # A second tap while the card plays would skip it: only a tap the game lost is made again.
+    for _ in $(seq 1 150); do [ "$(differ "$before" "$(settled_shot)")" -gt "$covered" ] && break 2; sleep 0.2; done
+done
+[ "$(differ "$before" "$(settled_shot)")" -gt "$covered" ] || { echo "the sponsor card never covered the screen" >&2; exit 4; }
+shots_after 2
 import -window root "$OUT/4-card.png"
-sleep 4.2
+for _ in $(seq 1 1200); do [ "$(differ "$before" "$(settled_shot)")" -lt "$covered" ] && break; sleep 0.2; done
+[ "$(differ "$before" "$(settled_shot)")" -lt "$covered" ] || { echo "the sponsor card never ended" >&2; exit 4; }
+shots_after 3
 import -window root "$OUT/5-lights.png"
 xdotool mousemove 100 100; sleep 0.2
-click 270 745
-sleep 7
+# Stop the lights; a tap lost on a busy machine is made again until the reward shows.
+for _ in $(seq 1 10); do
+    click 270 745
+    for _ in $(seq 1 100); do ls "$SHOTS" | grep -q PopupRewardItem && break 2; sleep 0.2; done
+done
+wait_for "PopupRewardItem"
+shots_after 3
 import -window root "$OUT/6-paid.png"
-sleep 3
+rm -f "$before"
+# Closing saves the profile as the payout left it.
+kill -TERM $pid
+wait $pid || true
