@@ -12,11 +12,14 @@ mkdir -p "$shots"
 rm -f "$shots"/*.png
 start_game --offline --scene lobby --popup language --screenshot "$png" --data-dir "$data" --size 540x960 \
     --screenshot-dir "$shots" --screenshot-every 10
-# Click once the popup is on screen (a loaded machine takes longer over the intro), then give it a second.
-wait_shot "$shots" PopupLanguage 60 || { kill "$pid"; exit 4; }
-sleep 1
-click "$x" "$y"
-wait_text "$data/settings.json" "\"Locale\"[[:space:]]*:[[:space:]]*\"$language\"" "the choice of $language was never saved"
+# Click once the popup is on screen (a loaded machine takes longer over the intro) and the lobby takes input (it
+# ignores it for its first second of game time, which 70 frames always cover); a click lost on a busy machine is
+# made again once a few shots came without the choice saved (the same button twice is the same choice).
+wait_shot "$shots" PopupLanguage 120 || { kill "$pid"; exit 4; }
+wait_frames "$shots" 7
+saved="\"Locale\"[[:space:]]*:[[:space:]]*\"$language\""
+click_until "$shots" "$x" "$y" grep -Eq -- "$saved" "$data/settings.json"
+wait_text "$data/settings.json" "$saved" "the choice of $language was never saved"
 # The screen in the new language, a few shots on.
 wait_frames "$shots" 3
 close_game

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Run inside xvfb-run: starts the game against a seeded backend (dll, data dir, shot dir, backend URL, profile),
+# Run on a display of its own: starts the game against a seeded backend (dll, data dir, shot dir, backend URL, profile),
 # opens the friends menu from the lobby, shows a requester's record, accepts that request, and tags the first
 # friend "Moon". Waits go by the game's own screenshots (one every 10 frames, named by the open popups), never by
 # the clock. A 540 × 960 window: a virtual (x, y) is at ((360 + x) × 0.75, (640 − y) × 0.75).

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Run inside xvfb-run on a large screen: starts the game (dll, data dir, profile) in the lobby in a 1440 × 2560 window,
+# Run on a large display of its own: starts the game (dll, data dir, profile) in the lobby in a 1440 × 2560 window,
 # waits until what the window's size needs is made and the lobby is drawn, and grabs the window itself as
 # $data/window.png (the game's own screenshots are 720 × 1280 whatever the window).
 set -euo pipefail

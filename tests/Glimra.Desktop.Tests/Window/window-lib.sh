@@ -69,5 +69,23 @@ wait_text() {
     return 1
 }
 
+# click_until DIR X Y COMMAND...: clicks at X Y until COMMAND succeeds; a click is made again only once five shots
+# came to DIR without it (a click lost while the game ignores input, not one still taking effect), ten at the most.
+click_until() {
+    local dir=$1 x=$2 y=$3 want
+    shift 3
+    for _ in $(seq 1 10); do
+        click "$x" "$y"
+        want=$(( $(ls "$dir" 2>/dev/null | wc -l) + 5 ))
+        for _ in $(seq 1 1800); do
+            "$@" && return 0
+            [ "$(ls "$dir" 2>/dev/null | wc -l)" -ge "$want" ] && break
+            kill -0 "$pid" 2>/dev/null || return 1
+            sleep 0.1
+        done
+    done
+    "$@"
+}
+
 # close_game: closes the game as a player would (SIGTERM: the closing save runs) and waits for it to end.
 close_game() { kill -TERM "$pid"; wait "$pid"; }
