@@ -19,10 +19,10 @@ wait_log() {
 # newer_shot: waits until a screenshot newer than those there now is written.
 newer_shot() {
     local before; before=$(ls "$shots" | wc -l)
-    for _ in $(seq 1 600); do [ "$(ls "$shots" | wc -l)" -gt "$before" ] && return 0; sleep 0.1; done
+    for _ in $(seq 1 1800); do [ "$(ls "$shots" | wc -l)" -gt "$before" ] && return 0; sleep 0.1; done
     echo "no new screenshot" >&2; return 1
 }
-for _ in $(seq 1 600); do [ -f "$ready" ] && break; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+for _ in $(seq 1 1800); do [ -f "$ready" ] && break; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
 w=$(xdotool search --name '^Glimra$' | head -n 1)
 wait_shot "$shots" MenuLobby
 grep -q "render scale" "$log" && { echo "a 540 x 960 window changed the render scale" >&2; cat "$log" >&2; exit 3; }

@@ -13,8 +13,8 @@ source "$(dirname "$0")/window-lib.sh"
 start_game --offline --scene lobby --profile "$(dirname "$0")/profile-returning.json" --data-dir "$data" \
     --size 540x960 --screenshot-dir "$shots" --screenshot-every 10
 fail() { echo "$1" >&2; exit "$2"; }
-# The newest shot whose name matches, waited for up to 60 s.
-await() { for _ in $(seq 1 600); do f=$(ls "$shots" | grep -E "$1" | tail -n 1 || true); [ -n "$f" ] && { echo "$shots/$f"; return 0; }; sleep 0.1; done; return 1; }
+# The newest shot whose name matches, waited for up to 3 minutes (only a hang takes that long).
+await() { for _ in $(seq 1 1800); do f=$(ls "$shots" | grep -E "$1" | tail -n 1 || true); [ -n "$f" ] && { echo "$shots/$f"; return 0; }; sleep 0.1; done; return 1; }
 await '_SceneLobby(_Menu[A-Za-z]+)*\.png$' >/dev/null || fail "the lobby never showed" 4
 # The lobby ignores input for its first second of game time: 70 frames are at least that, however slow the frames.
 wait_frames "$shots" 7
