@@ -109,18 +109,30 @@ internal sealed class GameWindow : IDisposable
         return (Game.ExitCode, Errors);
     }
 
-    /// <summary>Runs xdotool with <paramref name="args"/> on the game's display (e.g. "key", "Escape").</summary>
-    public void Xdotool(params string[] args)
+    /// <summary>Runs xdotool with <paramref name="args"/> on the game's display (e.g. "key", "Escape") and gives what it
+    /// printed.</summary>
+    public string Xdotool(params string[] args)
     {
         Assert.True(File.Exists("/usr/bin/xdotool"), "input tests need xdotool (apt-get install xdotool)");
         var info = _display.On(new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true });
         foreach (var a in args) info.ArgumentList.Add(a);
         using var xdo = Process.Start(info)!;
-        _ = xdo.StandardOutput.ReadToEndAsync();
+        var output = xdo.StandardOutput.ReadToEndAsync();
         var errors = xdo.StandardError.ReadToEndAsync();
-        if (!xdo.WaitForExit(60_000)) xdo.Kill(entireProcessTree: true);
+        if (!xdo.WaitForExit(Limit)) xdo.Kill(entireProcessTree: true);
         Assert.True(xdo.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {errors.Result}");
+        return output.Result;
     }
+
+    /// <summary>A press and release at pixel (<paramref name="x"/>, <paramref name="y"/>) of the game's window, held
+    /// across frames so that the game's once-a-frame polling sees it.</summary>
+    public void Click(int x, int y)
+    {
+        var window = Xdotool("search", "--sync", "--pid", Text(Game.Id)).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Xdotool("mousemove", "--window", window, Text(x), Text(y), "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+    }
+
+    private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Dispose()
     {

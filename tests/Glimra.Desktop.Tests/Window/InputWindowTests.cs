@@ -13,6 +13,13 @@ public sealed class InputWindowTests : IDisposable
         return Picture.Count(px, w, 268, 563, 312, 607, c => c.R > 200 && c.G > 140 && c.B < 120);
     }
 
+    // The toggle in the newest shot written whole (the newest of all may still be being written).
+    private static bool ToggleOn(ShotFolder shots)
+    {
+        var names = shots.Names();
+        return names.Count >= 2 && GoldInSoundToggle(Path.Combine(shots.Path, names[^2])) > 100;
+    }
+
     // Mean brightness step between horizontal neighbours over the note row: high when sharp, low when blurred.
     private static double Sharpness(string png)
     {
@@ -54,8 +61,29 @@ public sealed class InputWindowTests : IDisposable
         Assert.True(GoldInSoundToggle(before) < 20, "the Sound toggle starts off");
 
         var after = Path.Combine(_dir.FullName, "after.png");
-        (exit, errors) = HostProcess.RunScript("click-and-type.sh", HostProcess.Dll, after, _dir.FullName);
+        var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
+        using (var game = new GameWindow("--scene", "gallery", "--screenshot", after, "--data-dir", _dir.FullName,
+                   "--size", "540x960", "--screenshot-dir", shots.Path, "--screenshot-every", "10"))
+        {
+            // The first frames upload the art, and a busy machine makes frames long: a click the game did not see is
+            // made again once five shots came with the toggle still off (a second one seen would turn it off).
+            game.WaitFor(() => shots.Names().Count >= 3, "the gallery never drew");
+            for (var i = 0; i < 10 && !ToggleOn(shots); i++)
+            {
+                game.Click(217, 439);
+                var want = shots.Names().Count + 5;
+                game.WaitFor(() => ToggleOn(shots) || shots.Names().Count >= want, "the gallery stopped drawing");
+            }
+            Assert.True(ToggleOn(shots), "the click did not reach the Sound toggle");
+            // The name field: focus, delete a character, type two.
+            game.Click(401, 506);
+            game.Xdotool("key", "BackSpace");
+            game.Xdotool("type", "--delay", "150", "Zé");
+            var settled = shots.Names().Count + 3;
+            game.WaitFor(() => shots.Names().Count >= settled, "the gallery stopped drawing");
+            (exit, errors) = game.Close();
+        }
         Assert.True(exit == 0, $"exit {exit}: {errors}");
-        Assert.True(GoldInSoundToggle(after) > 100, "the click did not reach the Sound toggle");
+        Assert.True(GoldInSoundToggle(after) > 100, "the Sound toggle did not stay on");
     }
 }
