@@ -54,6 +54,16 @@ public sealed class AudioDeviceTests : IClassFixture<AudioDeviceTests.Device>
         Assert.Equal("INGAME4", _audio.CurrentMusic);
         Assert.True(Measure(() => Feed(20)) > 0.01f, "no music came out");
         _audio.SetVolume("BGM", 0f);
+        // What was mixed before the change may still wait in the device's stream: the track is fed until the device
+        // has asked for four more buffers, more than its stream holds, so all it mixes from then on is at volume 0.
+        var asked = 0;
+        var last = _audio.MusicCursor("INGAME4");
+        Assert.True(FeedUntil(() =>
+        {
+            var now = _audio.MusicCursor("INGAME4");
+            if (now != last) (asked, last) = (asked + 1, now);
+            return asked >= 4;
+        }), "the device stopped reading the music");
         Assert.True(Measure(() => Feed(20), expectSound: false) < 1e-4f, "the music still sounds with its volume at 0");
         _audio.StopMusic();
         _audio.Update(0.016f);

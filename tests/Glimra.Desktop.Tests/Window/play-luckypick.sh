@@ -12,7 +12,7 @@ trap 'kill $pid 2>/dev/null || true; wait $pid 2>/dev/null || true' EXIT
 key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep 0.05; }
 click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; }
 wait_for() {
-    for _ in $(seq 1 600); do ls "$SHOTS" 2>/dev/null | grep -q -- "$1" && return 0; sleep 0.2; done
+    for _ in $(seq 1 1500); do ls "$SHOTS" 2>/dev/null | grep -q -- "$1" && return 0; sleep 0.2; done
     echo "never saw a shot matching $1" >&2; exit 4
 }
 latest() { ls "$SHOTS" 2>/dev/null | tail -n 1; }
@@ -33,11 +33,22 @@ click 225 650
 wait_for "_SceneLobby"
 sleep 4
 import -window root "$OUT/2-lobby.png"
+# tap_until X Y PATTERN N: taps until a shot matching PATTERN comes; a tap is made again only once N shots came
+# without it (a tap the game did not see, not one still taking effect).
+tap_until() {
+    local want
+    for _ in $(seq 1 10); do
+        click "$1" "$2"
+        want=$(( $(ls "$SHOTS" | wc -l) + $4 ))
+        for _ in $(seq 1 1500); do
+            ls "$SHOTS" | grep -q -- "$3" && return 0
+            [ "$(ls "$SHOTS" | wc -l)" -ge "$want" ] && break
+            sleep 0.2
+        done
+    done
+}
 # The lobby blocks input for its first seconds, longer on a loaded machine: tap the box until the popup is up.
-for _ in $(seq 1 10); do
-    click 472 630
-    for _ in $(seq 1 15); do ls "$SHOTS" | grep -q PopupLuckyPick && break 2; sleep 0.2; done
-done
+tap_until 472 630 PopupLuckyPick 5
 wait_for "PopupLuckyPick"
 sleep 1
 import -window root "$OUT/3-popup.png"
@@ -64,11 +75,8 @@ for _ in $(seq 1 1200); do [ "$(differ "$before" "$(settled_shot)")" -lt "$cover
 shots_after 3
 import -window root "$OUT/5-lights.png"
 xdotool mousemove 100 100; sleep 0.2
-# Stop the lights; a tap lost on a busy machine is made again until the reward shows.
-for _ in $(seq 1 10); do
-    click 270 745
-    for _ in $(seq 1 100); do ls "$SHOTS" | grep -q PopupRewardItem && break 2; sleep 0.2; done
-done
+# Stop the lights; the lights slow down before the reward shows, so a tap is made again only after 300 frames.
+tap_until 270 745 PopupRewardItem 30
 wait_for "PopupRewardItem"
 shots_after 3
 import -window root "$OUT/6-paid.png"
