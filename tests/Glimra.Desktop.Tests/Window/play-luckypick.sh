@@ -16,23 +16,6 @@ wait_for() {
     echo "never saw a shot matching $1" >&2; exit 4
 }
 latest() { ls "$SHOTS" 2>/dev/null | tail -n 1; }
-# Into the game: the guide is closed with the back key, the item choice with its start button.
-for _ in $(seq 1 200); do
-    case "$(latest)" in
-        *_SceneGame.png) break ;;
-        *PopupGameGuide*) key Escape; sleep 1 ;;
-        *PopupItemSelect*) sleep 0.5; click 270 667; sleep 1 ;;
-        *) sleep 0.3 ;;
-    esac
-done
-for i in $(seq 1 30); do key Left; key Right; done
-wait_for "PopupGameResult"
-sleep 2
-import -window root "$OUT/1-result.png"
-click 225 650
-wait_for "_SceneLobby"
-sleep 4
-import -window root "$OUT/2-lobby.png"
 # tap_until X Y PATTERN N: taps until a shot matching PATTERN comes; a tap is made again only once N shots came
 # without it (a tap the game did not see, not one still taking effect).
 tap_until() {
@@ -47,6 +30,28 @@ tap_until() {
         done
     done
 }
+# Waits until N more shots are written: the game has drawn 10 × N frames since.
+newer() { local want=$(( $(ls "$SHOTS" 2>/dev/null | wc -l) + $1 )); for _ in $(seq 1 3000); do [ "$(ls "$SHOTS" 2>/dev/null | wc -l)" -ge "$want" ] && return 0; sleep 0.1; done; }
+# Into the game: the guide is closed with the back key, the item choice with its start button. After each input the
+# screen is looked at again only once three shots are newer, so a second back key never reaches the game (it would
+# pause it).
+for _ in $(seq 1 600); do
+    case "$(latest)" in
+        *_SceneGame.png) break ;;
+        *PopupGameGuide*) key Escape; newer 3 ;;
+        *PopupItemSelect*) newer 2; click 270 667; newer 3 ;;
+        *) sleep 0.3 ;;
+    esac
+done
+for i in $(seq 1 30); do key Left; key Right; done
+wait_for "PopupGameResult"
+sleep 2
+import -window root "$OUT/1-result.png"
+# The result's button back to the lobby, again if the game did not see the tap.
+tap_until 225 650 _SceneLobby 5
+wait_for "_SceneLobby"
+sleep 4
+import -window root "$OUT/2-lobby.png"
 # The lobby blocks input for its first seconds, longer on a loaded machine: tap the box until the popup is up.
 tap_until 472 630 PopupLuckyPick 5
 wait_for "PopupLuckyPick"
