@@ -43,10 +43,27 @@ public sealed class InputWindowTests : IDisposable
         var sharp = Path.Combine(_dir.FullName, "sharp.png");
         var (exit, errors) = HostProcess.Run("--scene", "gallery", "--frames", "5", "--screenshot", sharp, "--data-dir", _dir.FullName);
         Assert.True(exit == 0, errors);
-        var popup = Path.Combine(_dir.FullName, "popup.png");
-        (exit, errors) = HostProcess.RunScript("click-options.sh", HostProcess.Dll, popup, _dir.FullName);
-        Assert.True(exit == 0, $"exit {exit}: {errors}");
         var before = Sharpness(sharp);
+        var popup = Path.Combine(_dir.FullName, "popup.png");
+        var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
+        using (var game = new GameWindow("--scene", "gallery", "--screenshot", popup, "--data-dir", _dir.FullName,
+                   "--size", "540x960", "--screenshot-dir", shots.Path, "--screenshot-every", "10"))
+        {
+            // The Options button: pressed again only once five shots came with the screen still sharp (the press was
+            // not seen), then a second of frames lets the popup finish opening.
+            bool Blurred() => shots.Names() is { Count: >= 2 } names && Sharpness(Path.Combine(shots.Path, names[^2])) < before * 0.4;
+            game.WaitFor(() => shots.Names().Count >= 3, "the gallery never drew");
+            for (var i = 0; i < 10 && !Blurred(); i++)
+            {
+                game.Click(108, 450);
+                var want = shots.Names().Count + 5;
+                game.WaitFor(() => Blurred() || shots.Names().Count >= want, "the gallery stopped drawing");
+            }
+            var settled = shots.Names().Count + 6;
+            game.WaitFor(() => shots.Names().Count >= settled, "the gallery stopped drawing");
+            (exit, errors) = game.Close();
+        }
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
         var after = Sharpness(popup);
         Assert.True(after < before * 0.4, $"the backdrop is not blurred: sharpness {after:F1} against {before:F1}");
         Assert.True(after > 0.2, "the backdrop is empty instead of a blurred picture");
