@@ -19,21 +19,35 @@ await '_SceneLobby(_Menu[A-Za-z]+)*\.png$' >/dev/null || fail "the lobby never s
 # The lobby ignores input for its first second of game time: 70 frames are at least that, however slow the frames.
 wait_frames "$shots" 7
 key() { xdotool key --window "$w" "$1"; sleep 0.2; }
+# keep PATTERN DEST: copies the newest shot matching PATTERN once a later shot shows it was written whole.
+keep() { local f; f=$(await "$1") || return 1; wait_frames "$shots" 1; cp "$f" "$2"; }
 key Tab; key Tab; key Tab
 wait_frames "$shots" 2
 rm -f "$shots"/*.png
-cp "$(await '_SceneLobby(_Menu[A-Za-z]+)*\.png$')" "$out/lobby-focus.png" || fail "no lobby shot" 5
-key Return
-await 'PopupOption' >/dev/null || fail "Enter did not open the options" 6
+keep '_SceneLobby(_Menu[A-Za-z]+)*\.png$' "$out/lobby-focus.png" || fail "no lobby shot" 5
+# key_until KEY COMMAND...: presses KEY until COMMAND holds, again only once five shots came without it (a press the
+# game did not see).
+key_until() {
+    local k=$1 want
+    shift
+    for _ in $(seq 1 10); do
+        key "$k"
+        want=$(( $(ls "$shots" | wc -l) + 5 ))
+        for _ in $(seq 1 1800); do "$@" && return 0; [ "$(ls "$shots" | wc -l)" -ge "$want" ] && break; sleep 0.1; done
+    done
+    "$@"
+}
+showing() { ls "$shots" | tail -n 1 | grep -q -- "$1"; }
+hidden() { ! showing "$1"; }
+key_until Return showing PopupOption || fail "Enter did not open the options" 6
 wait_frames "$shots" 7
 for _ in 1 2 3 4 5 6; do key Down; done
 key space
 wait_frames "$shots" 2
 rm -f "$shots"/*.png
-cp "$(await 'PopupOption')" "$out/option-focus.png"
-key Escape
-wait_gone "$shots" PopupOption
+keep 'PopupOption' "$out/option-focus.png" || fail "no options shot" 6
+key_until Escape hidden PopupOption || fail "Escape did not close the options" 7
 wait_frames "$shots" 2
 rm -f "$shots"/*.png
-cp "$(await '_SceneLobby(_Menu[A-Za-z]+)*\.png$')" "$out/lobby-back.png" || fail "Escape did not close the options" 7
+keep '_SceneLobby(_Menu[A-Za-z]+)*\.png$' "$out/lobby-back.png" || fail "Escape did not close the options" 7
 close_game
