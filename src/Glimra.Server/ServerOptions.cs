@@ -28,6 +28,10 @@ public sealed partial class ServerOptions
     /// <summary>The clock of sessions, weeks and timestamps.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>The monotonic clock the request limits refill by; apart from <see cref="Clock"/>, so setting the date
+    /// neither stalls nor refills them.</summary>
+    public TimeProvider LimitClock { get; set; } = TimeProvider.System;
+
     /// <summary>How long a session ticket stays valid.</summary>
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromHours(24);
 

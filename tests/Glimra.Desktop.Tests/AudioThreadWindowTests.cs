@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Text;
+using Glimra.Desktop.Tests.Window;
 
 namespace Glimra.Desktop.Tests;
 
@@ -8,7 +8,6 @@ namespace Glimra.Desktop.Tests;
 /// raylib's mixing thread must rest between buffers instead of running on a core. Threads are told apart by the
 /// names Linux gives them; the mixing thread is a native one and carries the process's own name.
 /// </summary>
-[Collection("Window")]
 public sealed class AudioThreadWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-audio-cpu-");
@@ -18,48 +17,26 @@ public sealed class AudioThreadWindowTests : IDisposable
     [Fact]
     public void The_mixing_thread_rests_on_a_device_that_never_waits()
     {
-        Assert.True(File.Exists("/usr/bin/xvfb-run"), "the audio test needs xvfb-run (apt-get install xvfb)");
-        var dll = Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll");
-        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1400x24", "sh", "-c",
-                     $"echo $$; exec dotnet \"{dll}\" --scene gallery --offline --frames 100000 --data-dir \"{_dir.FullName}\"" })
-            info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        var errors = new StringBuilder();
-        p.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
-        p.BeginErrorReadLine();
-        try
-        {
-            var pid = int.Parse(p.StandardOutput.ReadLine()!, System.Globalization.CultureInfo.InvariantCulture);
-            _ = p.StandardOutput.ReadToEndAsync();
-            // Start-up (synthesis, painting) is busy on purpose; the gallery then plays its music.
-            Thread.Sleep(6000);
-            Assert.False(p.HasExited, $"the game exited: {Text(errors)}");
-            Assert.DoesNotContain("no audio device", Text(errors));
-            var before = ThreadTimes(pid);
-            var clock = Stopwatch.StartNew();
-            Thread.Sleep(4000);
-            var after = ThreadTimes(pid);
-            var seconds = clock.Elapsed.TotalSeconds;
-            var busiest = after
-                .Where(t => t.Key != pid && t.Value.Name == "dotnet" && before.ContainsKey(t.Key))
-                // /proc counts in USER_HZ, 100 a second on Linux.
-                .Select(t => (t.Key, Share: (t.Value.Ticks - before[t.Key].Ticks) / 100.0 / seconds))
-                .OrderByDescending(t => t.Share)
-                .FirstOrDefault();
-            Assert.True(busiest.Key != 0, "no native thread found: is ALSA's null device set up (~/.asoundrc)?");
-            Assert.True(busiest.Share < 0.3, $"a native thread used {busiest.Share:P0} of a core");
-        }
-        finally
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-        }
-    }
-
-    private static string Text(StringBuilder errors)
-    {
-        lock (errors) return errors.ToString();
+        var timing = Path.Combine(_dir.FullName, "timing.txt");
+        using var game = new GameWindow("--scene", "gallery", "--offline", "--data-dir", _dir.FullName, "--timing", timing);
+        // Start-up (synthesis, painting) is busy on purpose and done by the first frame; the gallery then plays its music.
+        game.WaitFor(() => File.Exists(timing), "the gallery never drew a frame");
+        Assert.DoesNotContain("no audio device", game.Errors);
+        var pid = game.Game.Id;
+        var before = ThreadTimes(pid);
+        var clock = Stopwatch.StartNew();
+        Thread.Sleep(4000);
+        var after = ThreadTimes(pid);
+        var seconds = clock.Elapsed.TotalSeconds;
+        Assert.False(game.Game.HasExited, $"the game exited: {game.Errors}");
+        var busiest = after
+            .Where(t => t.Key != pid && t.Value.Name == "dotnet" && before.ContainsKey(t.Key))
+            // /proc counts in USER_HZ, 100 a second on Linux. A busy machine can only lower a thread's share.
+            .Select(t => (t.Key, Share: (t.Value.Ticks - before[t.Key].Ticks) / 100.0 / seconds))
+            .OrderByDescending(t => t.Share)
+            .FirstOrDefault();
+        Assert.True(busiest.Key != 0, "no native thread found: is ALSA's null device set up (~/.asoundrc)?");
+        Assert.True(busiest.Share < 0.3, $"a native thread used {busiest.Share:P0} of a core");
     }
 
     // Each thread's name and CPU time in clock ticks (user + system), from /proc.

@@ -4,7 +4,6 @@ using Glimra.Desktop.Tests.Window;
 namespace Glimra.Desktop.Tests;
 
 /// <summary>A damaged backend database is set aside, named, and replaced by a fresh one: the game stays online.</summary>
-[Collection("Window")]
 public sealed class DamagedDatabaseWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-damaged-db-");

@@ -18,26 +18,40 @@ public sealed class GameWindowTests : IDisposable
     // Press and release must span a frame, or the polling misses the key.
     private const string Script = """
         set -e
-        mkdir -p "$OUT/shots"
-        "$GAME" --scene game --offline --data-dir "$DATA" --screenshot-dir "$OUT/shots" --screenshot-every 10 > "$OUT/game.log" 2>&1 &
+        shots="$OUT/shots"
+        mkdir -p "$shots"
+        "$GAME" --scene game --offline --data-dir "$DATA" --screenshot-dir "$shots" --screenshot-every 10 > "$OUT/game.log" 2>&1 &
         pid=$!
-        trap 'kill $pid 2>/dev/null || true' EXIT
+        trap 'kill $pid 2>/dev/null || true; wait $pid 2>/dev/null || true' EXIT
         key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep 0.05; }
         # Each step waits for its screen (the host's shots are named by the open popups), not for a fixed time.
-        seen() { ls "$OUT/shots" 2>/dev/null | grep -q -- "$1"; }
-        until_seen() { for _ in $(seq 1 600); do seen "$1" && return 0; sleep 0.1; done; echo "never saw $1" >&2; exit 4; }
+        latest() { ls "$shots" 2>/dev/null | tail -n 1; }
+        count() { ls "$shots" 2>/dev/null | wc -l; }
+        seen() { ls "$shots" 2>/dev/null | grep -q -- "$1"; }
+        until_seen() { for _ in $(seq 1 1800); do seen "$1" && return 0; kill -0 $pid || break; sleep 0.1; done; echo "never saw $1" >&2; exit 4; }
+        # INPUT... is repeated until the condition named by $1 holds, again only once five shots came without it.
+        until_done() {
+            local done=$1; shift
+            for _ in $(seq 1 10); do
+                "$@"
+                local want=$(( $(count) + 5 ))
+                for _ in $(seq 1 1800); do $done && return 0; [ "$(count)" -ge "$want" ] && break; kill -0 $pid || exit 5; sleep 0.1; done
+            done
+            $done || { echo "$done never held" >&2; exit 4; }
+        }
+        playing() { latest | grep -q '_SceneGame\.png$'; }
+        paused() { latest | grep -q PopupPause; }
+        left_pause() { seen PopupPause && ! paused; }
         until_seen PopupGameGuide
-        sleep 1
-        key Escape
-        sleep 1
+        until_done playing key Escape
         import -window root "$OUT/before.png"
         for i in $(seq 1 30); do key Left; key Right; done
         import -window root "$OUT/after.png"
-        key Escape
-        until_seen PopupPause
-        sleep 0.5
-        xdotool mousemove 360 562; sleep 0.2; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1
-        sleep 2.5
+        until_done paused key Escape
+        quit() { xdotool mousemove 360 562; sleep 0.2; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; }
+        until_done left_pause quit
+        # The result is saved once the record holds the stars taken (its quotes are written \u0022 in the settings).
+        for _ in $(seq 1 1800); do grep -Eq 'star\\u0022:[1-9]' "$DATA/settings.json" 2>/dev/null && break; kill -0 $pid || break; sleep 0.1; done
         import -window root "$OUT/result.png"
         """;
 
@@ -48,7 +62,7 @@ public sealed class GameWindowTests : IDisposable
         var script = Path.Combine(_dir.FullName, "play.sh");
         File.WriteAllText(script, Script);
         await ScriptedPlay.RunAsync("game", script, new Dictionary<string, string> { ["DATA"] = data, ["OUT"] = _dir.FullName },
-            TimeSpan.FromMinutes(2));
+            GameWindow.Limit);
 
         var save = SavedProfile(Path.Combine(data, "settings.json"));
         Assert.True(save.GetProperty("star").GetInt64() > 0, "no star was taken");

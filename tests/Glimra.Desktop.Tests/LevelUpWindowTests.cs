@@ -22,29 +22,40 @@ public sealed class LevelUpWindowTests : IDisposable
         "$GAME" --scene lobby --menu levelup --offline --profile "$PROFILE" --data-dir "$DATA" --size 540x960 \
             --screenshot-dir "$OUT/shots" --screenshot-every 15 > "$OUT/game.log" 2>&1 &
         pid=$!
-        trap 'kill $pid 2>/dev/null || true' EXIT
+        trap 'kill $pid 2>/dev/null || true; wait $pid 2>/dev/null || true' EXIT
         latest() { ls "$OUT/shots" | tail -n 1; }
+        count() { ls "$OUT/shots" | wc -l; }
         seen() { ls "$OUT/shots" 2>/dev/null | grep -q -- "$1"; }
-        for _ in $(seq 1 600); do seen MenuLevelUp && break; sleep 0.1; done
+        # Shots come every 15 frames: waits count them, not seconds, so a slow machine waits as long in game time.
+        shots_after() { local want=$(( $(count) + $1 )); for _ in $(seq 1 1800); do [ "$(count)" -ge "$want" ] && return 0; kill -0 $pid || exit 5; sleep 0.1; done; exit 4; }
+        for _ in $(seq 1 1200); do seen MenuLevelUp && break; sleep 0.1; done
         seen MenuLevelUp || { echo "the level-up menu never opened" >&2; exit 4; }
-        # The lobby holds touches for its first seconds.
-        sleep 4
+        # The lobby holds touches for its first second of game time, which 75 frames always cover.
+        shots_after 5
         import -window root "$OUT/levelup.png"
-        # Auto on starts an attempt at once; a click lost on a busy machine is made again.
-        for _ in 1 2 3; do
+        # Auto on starts an attempt at once; a click lost on a busy machine is made again once five shots came without
+        # one (a second click on a switch already on would turn it off).
+        for _ in $(seq 1 10); do
             xdotool mousemove 382 682; sleep 0.2; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1
-            for _ in $(seq 1 50); do seen MenuLevelUpReact && break 2; sleep 0.1; done
+            want=$(( $(count) + 5 ))
+            for _ in $(seq 1 1800); do seen MenuLevelUpReact && break 2; [ "$(count)" -ge "$want" ] && break; sleep 0.1; done
         done
         seen MenuLevelUpReact || { echo "auto never started an attempt" >&2; exit 5; }
-        sleep 1
+        shots_after 2
         import -window root "$OUT/react.png"
-        # Done once no attempt has run for three seconds (auto moves on from a result at once while stars last).
-        calm=0
-        for _ in $(seq 1 900); do
-            case "$(latest)" in *_MenuLevelUpReact.png) calm=0 ;; *) calm=$((calm + 1)) ;; esac
-            [ $calm -ge 30 ] && break
+        # Done once ten shots in a row (150 frames) show no attempt: auto moves on from a result at once while stars last.
+        calm=0 last=""
+        for _ in $(seq 1 6000); do
+            now=$(latest)
+            if [ "$now" != "$last" ]; then
+                case "$now" in *_MenuLevelUpReact.png) calm=0 ;; *) calm=$((calm + 1)) ;; esac
+                last=$now
+            fi
+            [ $calm -ge 10 ] && break
+            kill -0 $pid || exit 5
             sleep 0.1
         done
+        [ $calm -ge 10 ] || { echo "the attempts never came to an end" >&2; exit 4; }
         import -window root "$OUT/result.png"
         """;
 
@@ -59,7 +70,7 @@ public sealed class LevelUpWindowTests : IDisposable
             ["PROFILE"] = Path.Combine(AppContext.BaseDirectory, "Window", "profile-levelup.json"),
             ["DATA"] = data,
             ["OUT"] = Environment.GetEnvironmentVariable("GLIMRA_SHOTS") ?? _dir.FullName,
-        }, TimeSpan.FromMinutes(2));
+        }, GameWindow.Limit);
 
         var save = SavedProfile(Path.Combine(data, "settings.json"));
         var (level, exp, star) = (save.GetProperty("fairyLevel").GetInt32(), save.GetProperty("fairyExp").GetSingle(), save.GetProperty("star").GetInt64());

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Glimra.Desktop.Tests.Window;
 
 namespace Glimra.Desktop.Tests;
 
@@ -35,7 +36,7 @@ public sealed partial class LoopWindowTests
         var id = (plain.RootElement.TryGetProperty("CustomID", out var custom) ? custom : plain.RootElement.GetProperty("UniqueID")).GetString()!;
         var last = "";
         var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed.TotalSeconds < 20)
+        while (deadline.Elapsed < GameWindow.Limit)
         {
             var (exit, output, errors) = RunServerClient("client", "--url", url.Groups[1].Value, "--id", id, "data", "REAL_SAVE");
             last = $"exit {exit}: {output}{errors}";
@@ -58,7 +59,7 @@ public sealed partial class LoopWindowTests
         var id = (plain.RootElement.TryGetProperty("CustomID", out var custom) ? custom : plain.RootElement.GetProperty("UniqueID")).GetString()!;
         var last = "";
         var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed.TotalSeconds < 20)
+        while (deadline.Elapsed < GameWindow.Limit)
         {
             var (exit, output, errors) = RunServerClient("client", "--url", url, "--id", id, "leaderboard", "--count", "10");
             last = $"exit {exit}: {output}{errors}";
@@ -77,10 +78,10 @@ public sealed partial class LoopWindowTests
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(30_000))
+        if (!p.WaitForExit(GameWindow.Limit))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail("the server's client did not finish within 30 s");
+            Assert.Fail($"the server's client did not finish within {GameWindow.Limit.TotalMinutes:0} minutes");
         }
         return (p.ExitCode, output.Result, errors.Result);
     }

@@ -9,7 +9,6 @@ namespace Glimra.Desktop.Tests;
 /// level-up, lobby, take-off, an auto-played game, its result and the lobby again; then the saved profile and the
 /// backend's copy of it, read with the server's command-line client while the game still runs.
 /// </summary>
-[Collection("Window")]
 public sealed partial class LoopWindowTests : IDisposable
 {
     private const string Lobby = "SceneLobby", Game = "SceneGame", NameChange = "PopupNameChange";
@@ -17,8 +16,8 @@ public sealed partial class LoopWindowTests : IDisposable
     private static readonly Func<string[], bool> InLobby = p => p[0] == Lobby;
 
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-loop-");
-    // Generous for a busy machine; a quiet one runs the loop in about 70 s.
-    private readonly DrivenGame _play = new(TimeSpan.FromSeconds(150));
+    // A quiet machine runs the loop in about 70 s; the limit only ends a hang.
+    private readonly DrivenGame _play = new(GameWindow.Limit);
 
     public void Dispose()
     {
@@ -33,29 +32,30 @@ public sealed partial class LoopWindowTests : IDisposable
         var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
         SeedProfile(data, itemAuto: 3, itemBooster: 1);
         // No backend flag: the game starts its embedded backend, as for a player with no set-up.
-        var game = _play.Start(null, "--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "30");
+        var game = _play.Start(null, "--data-dir", data, "--screenshot-dir", shots.Path, "--screenshot-every", "10");
 
         // Splash, title, the first start's intro and world level-up; signed in to the backend, the new player is then
         // offered a name over the lobby. Declining it leaves the lobby waiting for its start button.
         var named = _play.Await(shots, () => AfterAll(shots, Lobby, "PopupIntro", "PopupGlimraLevelUp", ShotFolder.With(Lobby, NameChange)),
             "a signed-in new player was not offered a name after the intro and the world level-up");
-        _play.Step(shots, () => _play.Click(game, -130f, -150f), () => shots.Find(ShotFolder.Bare(Lobby), named) >= 0,
+        Step(shots, () => _play.Click(game, -130f, -150f), () => shots.Find(ShotFolder.Bare(Lobby), named) >= 0,
             "the name offer's close button never uncovered the lobby");
         var idle = shots.Find(ShotFolder.Bare(Lobby), named);
-        _play.Step(shots, () => _play.Click(game, 0f, -405f), () => shots.Find(ShotFolder.With(Lobby, "PopupLobbyStart"), idle) >= 0,
-            "the start button never led to the take-off");
+        // The take-off is short: on a busy machine the game may already show when a shot comes.
+        Step(shots, () => _play.Click(game, 0f, -405f),
+            () => shots.Find(p => p.Contains("PopupLobbyStart") || p[0] == Game, idle) >= 0, "the start button never led to the take-off");
 
         // A first game opens with the guide; its close button leads to the item selection.
         _play.Await(shots, () => DrivenGame.Twice(shots, ShotFolder.With(Game, "PopupGameGuide")), "the first game did not open with its guide");
-        _play.Step(shots, () => _play.Click(game, 276f, 346f), () => shots.Find(ShotFolder.With(Game, "PopupItemSelect")) >= 0,
+        Step(shots, () => _play.Click(game, 276f, 346f), () => shots.Find(ShotFolder.With(Game, "PopupItemSelect")) >= 0,
             "closing the guide never led to the item selection");
 
         // Item selection: auto play and the booster start on (each checked on screen), then OK. The booster's
         // triple speed up to a combo of 100 keeps the test short.
         var select = _play.Await(shots, () => DrivenGame.Twice(shots, ShotFolder.With(Game, "PopupItemSelect")), "the item selection never opened");
-        _play.Step(shots, () => _play.Click(game, 0f, AutoRow), () => Checked(shots, AutoRow), "the auto-play toggle never showed as on");
-        _play.Step(shots, () => _play.Click(game, 0f, BoosterRow), () => Checked(shots, BoosterRow), "the booster toggle never showed as on");
-        _play.Step(shots, () => _play.Click(game, 0f, -250f), () => shots.Find(ShotFolder.Bare(Game), select) >= 0, "OK never started the game");
+        Step(shots, () => _play.Click(game, 0f, AutoRow), () => Checked(shots, AutoRow), "the auto-play toggle never showed as on");
+        Step(shots, () => _play.Click(game, 0f, BoosterRow), () => Checked(shots, BoosterRow), "the booster toggle never showed as on");
+        Step(shots, () => _play.Click(game, 0f, -250f), () => shots.Find(ShotFolder.Bare(Game), select) >= 0, "OK never started the game");
 
         var result = _play.Await(shots, () => shots.Find(ShotFolder.With(Game, "PopupGameResult")), "the auto-played game never ended in its result");
         // Any lobby shot counts: with auto play on, the auto-start popup opens a second after the lobby does.
@@ -96,16 +96,28 @@ public sealed partial class LoopWindowTests : IDisposable
             ("result", ShotFolder.With(Game, "PopupGameResult"), result),
             ("lobby after the game", InLobby, back),
         };
+        // On a busy machine a frame covers more game time, so a screen's first run of shots may be all fade: the shot
+        // past the fade-in is tried first, then every later one of the screen.
         foreach (var (name, match, from) in screens)
         {
             var first = shots.Find(match, from);
             Assert.True(first >= 0, $"no shot of the {name}");
-            var png = shots.Settled(first, match);
-            var (w, h, px) = ShotFolder.Read(png);
-            Assert.Equal((720, 1280), (w, h));
-            Assert.True(ShotFolder.DistinctColours(px) > 150, $"{Path.GetFileName(png)} ({name}) looks undrawn");
+            var settled = shots.Settled(first, match);
+            var candidates = new[] { settled }.Concat(shots.Names().Skip(first).Where(n => match(ShotFolder.Parts(n)))
+                .Select(n => Path.Combine(shots.Path, n)).Where(n => n != settled));
+            Assert.True(candidates.Any(png =>
+            {
+                var (w, h, px) = ShotFolder.Read(png);
+                Assert.Equal((720, 1280), (w, h));
+                return ShotFolder.DistinctColours(px) > 150;
+            }), $"{Path.GetFileName(settled)} ({name}) and every later shot of it look undrawn");
         }
     }
+
+    // Shots come every 10 frames, so that the short take-off is caught: six of them without the effect before an
+    // input is made again.
+    private void Step(ShotFolder shots, Action input, Func<bool> done, string failure) =>
+        _play.Step(shots, input, done, failure, shotsBeforeRetry: 6);
 
     // The check mark (gold, right of an item-selection row) in the latest shot.
     private static bool Checked(ShotFolder shots, float row)

@@ -4,7 +4,6 @@ namespace Glimra.Desktop.Tests;
 
 /// <summary>The real game on a data folder it cannot write: the player gets the notice, stderr says what failed,
 /// and closing retries the save and says how that went.</summary>
-[Collection("Window")]
 public sealed class SaveFailureWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-save-window-");
@@ -21,16 +20,15 @@ public sealed class SaveFailureWindowTests : IDisposable
         // A directory where the temp file goes makes every write of the settings fail, as a full disk does.
         Directory.CreateDirectory(settings + ".tmp");
         var shot = Path.Combine(_dir.FullName, "notice.png");
-        var script = Path.Combine(_dir.FullName, "run.sh");
+        var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
+        using var game = new GameWindow("--scene", "lobby", "--offline", "--data-dir", data, "--screenshot", shot,
+            "--screenshot-dir", shots.Path, "--screenshot-every", "20");
+        game.WaitForError($"the save to {settings} failed");
+        // The lobby has run a while: the profile it made is in memory, its save failed.
+        game.WaitFor(() => DrivenGame.Twice(shots, p => p[0] == "SceneLobby") >= 0, "the lobby never ran");
         // The folder is freed (or not) while the game runs, before the closing save.
-        File.WriteAllText(script, $"""
-            "$GAME" --scene lobby --offline --data-dir "{data}" --screenshot "{shot}" --frames 420 &
-            pid=$!
-            sleep 4
-            {(writableAtClose ? $"rmdir \"{settings}.tmp\"" : "true")}
-            wait $pid
-            """);
-        var (exit, errors) = HostProcess.RunWithShell(script);
+        if (writableAtClose) Directory.Delete(settings + ".tmp");
+        var (exit, errors) = game.Close();
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         Assert.Contains($"the save to {settings} failed", errors);
         if (writableAtClose)

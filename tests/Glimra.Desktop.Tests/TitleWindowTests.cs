@@ -3,7 +3,6 @@ using Raylib_cs;
 
 namespace Glimra.Desktop.Tests;
 
-[Collection("Window")]
 public sealed class TitleWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-title-");
@@ -17,12 +16,18 @@ public sealed class TitleWindowTests : IDisposable
         // appeared: the shots named by scene tell which frames show it, however fast the machine draws.
         var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
         Directory.CreateDirectory(shots.Path);
-        var (exit, errors) = HostProcess.Run("--frames", "720", "--screenshot-dir", shots.Path, "--screenshot-every", "10",
-            "--data-dir", Path.Combine(_dir.FullName, "data"));
-        Assert.True(exit == 0, $"exit {exit}: {errors}");
-        Assert.DoesNotContain("no art is painted", errors);
+        var isTitle = ShotFolder.Bare("SceneTitle");
+        using (var game = new GameWindow("--screenshot-dir", shots.Path, "--screenshot-every", "10", "--data-dir", Path.Combine(_dir.FullName, "data")))
+        {
+            // The title's whole run is in once a later scene shows.
+            game.WaitFor(() => shots.Find(isTitle) is var first and >= 0 && shots.Find(p => p[0] != "SceneTitle", first) > first,
+                "the title never showed and made way for the next scene");
+            var (exit, errors) = game.Close();
+            Assert.True(exit == 0, $"exit {exit}: {errors}");
+            Assert.DoesNotContain("no art is painted", errors);
+        }
         var names = shots.Names();
-        var title = names.FindAll(n => ShotFolder.Bare("SceneTitle")(ShotFolder.Parts(n)));
+        var title = names.FindAll(n => isTitle(ShotFolder.Parts(n)));
         Assert.True(title.Count > 0, $"the title never showed: {string.Join(" ", names)}");
         // The middle of its run is past the fade-in and before the fade-out; its neighbours are tried too.
         var problems = new List<string>();

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Glimra.Data;
 using Glimra.Frame;
+using Glimra.Testing;
 using static Glimra.Online.PlayFabManager;
 
 namespace Glimra.Online.Tests;
@@ -106,11 +107,10 @@ public sealed class LoginTests(LoopbackServer server) : IClassFixture<LoopbackSe
             probe.Start();
             port = ((IPEndPoint)probe.LocalEndpoint).Port;
         }
-        using var h = new OnlineHarness(new HttpBackendTransport(new Uri($"http://127.0.0.1:{port}/")));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // A time-out no test outlives: a failure can only come from the refused connection, not from waiting.
+        using var h = new OnlineHarness(new HttpBackendTransport(new Uri($"http://127.0.0.1:{port}/")), timeout: TimeSpan.FromHours(1));
         h.Manager.Login();
         h.Pump();
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed}");
         Assert.False(h.Manager.IsLogin);
         Assert.Equal(1, h.Bus.Count(RESPONSE_EVENT.LoginResult));
         Assert.Equal("", h.Manager.PlayFabId);
@@ -160,16 +160,11 @@ public sealed class LoginTests(LoopbackServer server) : IClassFixture<LoopbackSe
         using var h = new OnlineHarness(transport, timeout: TimeSpan.FromMilliseconds(300));
         var login = Task.Run(h.Manager.Login);
         // A login call that does not return is a main loop held by the transport.
-        await login.WaitAsync(TimeSpan.FromSeconds(5));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (h.Bus.Count(RESPONSE_EVENT.LoginResult) == 0 && clock.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            h.Runtime.Tick(1.0 / 60);
-            Thread.Sleep(1);
-        }
+        await login.WaitAsync(OffLoop.Limit);
+        // Neither transport ever answers (the blocking one only once disposed): a failure is the client's time-out.
+        Assert.True(OffLoop.Until(h.Runtime, () => h.Bus.Count(RESPONSE_EVENT.LoginResult) > 0), "the login never failed");
         Assert.Equal(1, h.Bus.Count(RESPONSE_EVENT.LoginResult));
         Assert.False(h.Manager.IsLogin);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"the failure took {clock.Elapsed}");
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Glimra.Online.Tests;
 /// </summary>
 internal sealed class OnlineHarness : IDisposable
 {
-    private static readonly TimeSpan MaxWait = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan MaxWait = OffLoop.Limit;
 
     private readonly Node _recorderNode;
 

@@ -8,10 +8,16 @@ namespace Glimra.Server.Tests;
 /// <summary>Traffic without a valid ticket is limited per client address, like players are per player.</summary>
 public sealed class AbuseLimitTests
 {
+    private static readonly ServerOptions Default = new();
+
+    // The limits' clock stands still unless a test moves it: a burst takes exactly its size, however long it takes.
+    private readonly ManualTicks _ticks = new();
+
     // The defaults, which the other tests lift since all their clients share loopback.
-    private static void Defaults(ServerOptions o)
+    private void Defaults(ServerOptions o)
     {
-        var d = new ServerOptions();
+        o.LimitClock = _ticks;
+        var d = Default;
         (o.AddressLoginsPerSecond, o.AddressLoginBurst) = (d.AddressLoginsPerSecond, d.AddressLoginBurst);
         (o.AddressFailuresPerSecond, o.AddressFailureBurst) = (d.AddressFailuresPerSecond, d.AddressFailureBurst);
         (o.AdminFailuresPerSecond, o.AdminFailureBurst) = (d.AdminFailuresPerSecond, d.AdminFailureBurst);
@@ -26,7 +32,7 @@ public sealed class AbuseLimitTests
         var answers = await Task.WhenAll(Enumerable.Range(0, 400).Select(i =>
             api.PostAsync("Client/LoginWithCustomID", new { CustomId = "flood-" + i, CreateAccount = true })));
         var served = answers.Count(a => a.Status == HttpStatusCode.OK);
-        Assert.InRange(served, 30, 40); // the burst, and what the rate refilled meanwhile
+        Assert.Equal(Default.AddressLoginBurst, served);
         Assert.All(answers.Where(a => a.Status != HttpStatusCode.OK), a =>
         {
             a.EnsureError(429, 1199);
@@ -48,7 +54,7 @@ public sealed class AbuseLimitTests
         var answers = await Task.WhenAll(Enumerable.Range(0, 400).Select(i =>
             api.PostAsync("Client/GetAccountInfo", new { }, ticket: "forged-" + i)));
         var checkedInStore = answers.Count(a => a.Status == HttpStatusCode.Unauthorized);
-        Assert.InRange(checkedInStore, 30, 40);
+        Assert.Equal(Default.AddressFailureBurst, checkedInStore);
         Assert.All(answers.Where(a => a.Status != HttpStatusCode.Unauthorized), a => a.EnsureError(429, 1199));
         Assert.True(answers.First(a => a.Status == HttpStatusCode.TooManyRequests).RetryAfter >= TimeSpan.FromSeconds(1));
         // A ticket the server holds needs no look-up: its player goes on playing from the same address.
@@ -62,10 +68,17 @@ public sealed class AbuseLimitTests
         var answers = await Task.WhenAll(Enumerable.Range(0, 100).Select(i =>
             server.Http.GetAsync($"cpi/GetList.php?Type=SetPoint&ID=x&MyPackage=y&User=u{i}&Package=p")));
         var stored = answers.Count(a => a.StatusCode == HttpStatusCode.OK);
-        Assert.InRange(stored, 30, 40);
+        Assert.Equal(Default.AddressLoginBurst, stored);
         Assert.All(answers.Where(a => a.StatusCode != HttpStatusCode.OK), a => Assert.Equal(HttpStatusCode.TooManyRequests, a.StatusCode));
         Assert.Equal(stored, await StoredRows.CountAsync(server, "cpi_installs"));
         foreach (var a in answers) a.Dispose();
+
+        // A second refills the rate's worth, and no more.
+        _ticks.Advance(TimeSpan.FromSeconds(1));
+        var later = await Task.WhenAll(Enumerable.Range(0, 10).Select(i =>
+            server.Http.GetAsync($"cpi/GetList.php?Type=SetPoint&ID=x&MyPackage=y&User=v{i}&Package=p")));
+        Assert.Equal((int)Default.AddressLoginsPerSecond, later.Count(a => a.StatusCode == HttpStatusCode.OK));
+        foreach (var a in later) a.Dispose();
     }
 
     [Fact]

@@ -36,7 +36,9 @@ public sealed class FaultTests
                         }
                     }
                 })).ToArray();
-                await Task.Delay(1500);
+                // Killed once every player has two writes acknowledged, mid-stream of further ones.
+                await Eventually.HoldsAsync(() => acknowledged.Count == 16 && acknowledged.Values.All(v => v.Version > 1),
+                    "the writers never got two writes each acknowledged");
                 await server.KillAsync();
                 await stop.CancelAsync();
                 await Task.WhenAll(writers);

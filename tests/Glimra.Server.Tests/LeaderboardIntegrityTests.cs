@@ -82,12 +82,7 @@ public sealed class LeaderboardIntegrityTests
         // The command-line admin writes the ban list into the database directly.
         var args = server.Options.PostgresConnectionString is { } cs ? new[] { "--postgres", cs } : ["--data-dir", server.Options.DataDir];
         Assert.Equal(0, await AdminCommand.RunAsync([.. args, "ban", cheat.Id], TextWriter.Null, TextWriter.Null));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while ((await other.BoardAsync("GetLeaderboard")).Count != 1)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the ban did not reach the ranking");
-            await Task.Delay(50);
-        }
+        await Eventually.HoldsAsync(async () => (await other.BoardAsync("GetLeaderboard")).Count == 1, "the ban did not reach the ranking");
         Assert.Equal([(other.Id, 50, 0)], await other.BoardAsync("GetLeaderboard"));
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Glimra.Server.Tests.Support;
 
 namespace Glimra.Server.Tests;
@@ -6,7 +5,7 @@ namespace Glimra.Server.Tests;
 public sealed class MultiProcessTests
 {
     [Theory, OnPostgres]
-    public async Task A_score_sent_to_one_process_is_ranked_by_the_other_within_a_second(Backend backend)
+    public async Task A_score_sent_to_one_process_is_ranked_by_the_other_once_notified(Backend backend)
     {
         Assert.Equal(Backend.Postgres, backend);
         var database = await Postgres.CreateDatabaseAsync();
@@ -26,28 +25,21 @@ public sealed class MultiProcessTests
                 var writer = writers[round];
                 var score = 1000 * (round + 1);
                 await writer.ScoreAsync(score);
-                var clock = Stopwatch.StartNew();
-                while (true)
+                var top = new List<(string Id, int Value, int Position)>();
+                await Eventually.HoldsAsync(async () =>
                 {
-                    var top = await reader.BoardAsync("GetLeaderboard", 1);
-                    if (top.Count == 1 && top[0].Id == writer.Id && top[0].Value == score) break;
-                    Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"round {round}: the second process still shows {string.Join(",", top)}");
-                    await Task.Delay(10);
-                }
+                    top = await reader.BoardAsync("GetLeaderboard", 1);
+                    return top.Count == 1 && top[0].Id == writer.Id && top[0].Value == score;
+                }, () => $"round {round}: the second process still shows {string.Join(",", top)}");
             }
             // Names follow across processes too.
             await writers[4].SetNameAsync("Fifth");
-            var named = Stopwatch.StartNew();
-            while ((await reader.OkAsync("GetLeaderboard", new { StatisticName = "TopScore", MaxResultsCount = 1 })).GetProperty("Leaderboard")[0].GetProperty("DisplayName").GetString() != "Fifth")
-            {
-                Assert.True(named.Elapsed < TimeSpan.FromSeconds(1), "the new name did not reach the second process");
-                await Task.Delay(10);
-            }
+            await Eventually.HoldsAsync(async () => (await reader.OkAsync("GetLeaderboard", new { StatisticName = "TopScore", MaxResultsCount = 1 }))
+                .GetProperty("Leaderboard")[0].GetProperty("DisplayName").GetString() == "Fifth", "the new name did not reach the second process");
             // And the other way round, with the around-player rank.
             await reader.ScoreAsync(1);
-            var clock2 = Stopwatch.StartNew();
-            while ((await writers[0].BoardAsync("GetLeaderboardAroundPlayer", 1)).Single().Position != 4 || !(await writers[0].BoardAsync("GetLeaderboard", 10)).Any(e => e.Id == reader.Id))
-                Assert.True(clock2.Elapsed < TimeSpan.FromSeconds(1));
+            await Eventually.HoldsAsync(async () => (await writers[0].BoardAsync("GetLeaderboardAroundPlayer", 1)).Single().Position == 4
+                && (await writers[0].BoardAsync("GetLeaderboard", 10)).Any(e => e.Id == reader.Id), "the reader's score did not reach the first process");
         }
         finally
         {

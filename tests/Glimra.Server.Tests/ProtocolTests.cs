@@ -46,6 +46,7 @@ public sealed class ProtocolTests
             o.PlayerRequestBurst = 5;
             o.PlayerRequestsPerSecond = 0.5;
             o.Servers = servers;
+            o.LimitClock = new ManualTicks(); // no token comes back while the requests run, however slowly
         });
         var a = await server.LoginAsync("a");
         var b = await server.LoginAsync("b");

@@ -26,8 +26,7 @@ public sealed class RequestLogTests
             {
                 var player = await new ApiClient(server.Http).LoginAsync("a");
                 for (var i = 0; i < 19; i++) await player.OkAsync("GetAccountInfo");
-                var clock = System.Diagnostics.Stopwatch.StartNew();
-                while (Count(server) < lines && clock.Elapsed < TimeSpan.FromSeconds(5)) await Task.Delay(20);
+                await Eventually.HoldsAsync(() => Count(server) >= lines, $"fewer than {lines} request lines were written");
                 await Task.Delay(200); // a line more than expected would come now
                 Assert.Equal(lines, Count(server));
                 // The line names the request, never the ticket.

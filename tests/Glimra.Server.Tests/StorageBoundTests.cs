@@ -65,12 +65,7 @@ public sealed class StorageBoundTests
         await using var server = await TestServer.StartAsync(Backend.Sqlite, o => o.HousekeepingInterval = TimeSpan.FromMilliseconds(50));
         await server.LoginAsync("a");
         server.Clock!.Advance(TimeSpan.FromDays(2));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (await StoredRows.CountAsync(server, "sessions") != 0)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "expired sessions were not deleted");
-            await Task.Delay(50);
-        }
+        await Eventually.HoldsAsync(async () => await StoredRows.CountAsync(server, "sessions") == 0, "expired sessions were not deleted");
         Assert.True(server.Handle.Housekeeping.Rounds >= 1);
     }
 }

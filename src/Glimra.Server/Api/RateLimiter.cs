@@ -1,14 +1,14 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 
 namespace Glimra.Server.Api;
 
 /// <summary>
-/// A token bucket per key (a player, a client address) on the real monotonic clock, so an injected test clock
-/// cannot stall it. A rate of 0 turns the limit off.
+/// A token bucket per key (a player, a client address) on a monotonic clock (<see cref="ServerOptions.LimitClock"/>),
+/// not the server's date clock, so a test that sets the date cannot stall it. A rate of 0 turns the limit off.
 /// </summary>
-internal sealed class RateLimiter<TKey>(double perSecond, int burst) where TKey : notnull
+internal sealed class RateLimiter<TKey>(double perSecond, int burst, TimeProvider? clock = null) where TKey : notnull
 {
+    private readonly TimeProvider _clock = clock ?? TimeProvider.System;
     private readonly ConcurrentDictionary<TKey, Bucket> _buckets = new();
 
     public bool Enabled => perSecond > 0;
@@ -18,7 +18,7 @@ internal sealed class RateLimiter<TKey>(double perSecond, int burst) where TKey 
     {
         retryAfterSeconds = 0;
         if (!Enabled) return true;
-        var bucket = _buckets.GetOrAdd(key, static (_, b) => new Bucket(b), burst);
+        var bucket = _buckets.GetOrAdd(key, static (_, a) => new Bucket(a.burst, a._clock.GetTimestamp()), (burst, _clock));
         lock (bucket)
         {
             Refill(bucket);
@@ -74,17 +74,17 @@ internal sealed class RateLimiter<TKey>(double perSecond, int burst) where TKey 
 
     private void Refill(Bucket bucket)
     {
-        var now = Stopwatch.GetTimestamp();
-        var elapsed = (now - bucket.Last) / (double)Stopwatch.Frequency;
+        var now = _clock.GetTimestamp();
+        var elapsed = (now - bucket.Last) / (double)_clock.TimestampFrequency;
         bucket.Last = now;
         bucket.Tokens = Math.Min(burst, bucket.Tokens + elapsed * perSecond);
     }
 
     private int RetryAfter(Bucket bucket) => Math.Max(1, (int)Math.Ceiling((1 - bucket.Tokens) / perSecond));
 
-    private sealed class Bucket(int tokens)
+    private sealed class Bucket(int tokens, long now)
     {
         public double Tokens = tokens;
-        public long Last = Stopwatch.GetTimestamp();
+        public long Last = now;
     }
 }

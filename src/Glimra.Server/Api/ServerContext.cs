@@ -15,10 +15,10 @@ internal sealed class ServerContext
         Sessions = new Sessions(store, options.Clock, options.SessionLifetime);
         Directory = new PlayerDirectory(store);
         Background = new BackgroundWrites(() => ScoreLog);
-        Limiter = new RateLimiter<long>(options.PlayerRequestsPerSecond / options.Servers, Math.Max(1, options.PlayerRequestBurst / options.Servers));
-        LoginLimiter = new RateLimiter<UInt128>(options.AddressLoginsPerSecond, options.AddressLoginBurst);
-        FailureLimiter = new RateLimiter<UInt128>(options.AddressFailuresPerSecond, options.AddressFailureBurst);
-        AdminLimiter = new RateLimiter<UInt128>(options.AdminFailuresPerSecond, options.AdminFailureBurst);
+        Limiter = new RateLimiter<long>(options.PlayerRequestsPerSecond / options.Servers, Math.Max(1, options.PlayerRequestBurst / options.Servers), options.LimitClock);
+        LoginLimiter = new RateLimiter<UInt128>(options.AddressLoginsPerSecond, options.AddressLoginBurst, options.LimitClock);
+        FailureLimiter = new RateLimiter<UInt128>(options.AddressFailuresPerSecond, options.AddressFailureBurst, options.LimitClock);
+        AdminLimiter = new RateLimiter<UInt128>(options.AdminFailuresPerSecond, options.AdminFailureBurst, options.LimitClock);
         ContentDir = Path.GetFullPath(Path.Combine(options.DataDir, "content"));
         if (options.Metrics || options.MetricsUrl is not null)
         {

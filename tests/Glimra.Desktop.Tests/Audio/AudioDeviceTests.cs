@@ -50,12 +50,21 @@ public sealed class AudioDeviceTests : IClassFixture<AudioDeviceTests.Device>
     {
         _audio.PlayMusic("INGAME4");
         var start = _audio.MusicCursor("INGAME4")!.Value.Position;
-        Feed(20);
-        Assert.True(_audio.MusicCursor("INGAME4")!.Value.Position != start, "the device never read the music");
+        Assert.True(FeedUntil(() => _audio.MusicCursor("INGAME4")!.Value.Position != start), "the device never read the music");
         Assert.Equal("INGAME4", _audio.CurrentMusic);
         Assert.True(Measure(() => Feed(20)) > 0.01f, "no music came out");
         _audio.SetVolume("BGM", 0f);
-        Assert.True(Measure(() => Feed(20)) < 1e-4f, "the music still sounds with its volume at 0");
+        // What was mixed before the change may still wait in the device's stream: the track is fed until the device
+        // has asked for four more buffers, more than its stream holds, so all it mixes from then on is at volume 0.
+        var asked = 0;
+        var last = _audio.MusicCursor("INGAME4");
+        Assert.True(FeedUntil(() =>
+        {
+            var now = _audio.MusicCursor("INGAME4");
+            if (now != last) (asked, last) = (asked + 1, now);
+            return asked >= 4;
+        }), "the device stopped reading the music");
+        Assert.True(Measure(() => Feed(20), expectSound: false) < 1e-4f, "the music still sounds with its volume at 0");
         _audio.StopMusic();
         _audio.Update(0.016f);
     }
@@ -73,7 +82,21 @@ public sealed class AudioDeviceTests : IClassFixture<AudioDeviceTests.Device>
         }
     }
 
-    private float Measure(Action play)
+    // The device's thread mixes when the machine lets it: waits end on what it did, and the limit only ends a hang.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    private bool FeedUntil(Func<bool> done)
+    {
+        var until = DateTime.UtcNow + Limit;
+        while (!done())
+        {
+            if (DateTime.UtcNow > until) return false;
+            Feed(1);
+        }
+        return true;
+    }
+
+    private float Measure(Action play, bool expectSound = true)
     {
         // What an earlier check played is stopped and let fall silent first.
         foreach (var name in SoundBank.Effects.Keys) _audio.StopSound(name);
@@ -81,15 +104,22 @@ public sealed class AudioDeviceTests : IClassFixture<AudioDeviceTests.Device>
         // and the limiter's short delay still holds what played before it).
         RaylibAudio.TakeMixedPeak();
         var quiet = 0;
-        for (var i = 0; i < 100 && quiet < 8; i++)
+        var until = DateTime.UtcNow + Limit;
+        while (quiet < 8 && DateTime.UtcNow < until)
         {
             Thread.Sleep(50);
             quiet = RaylibAudio.TakeMixedPeak() == 0f ? quiet + 1 : 0;
         }
         play();
-        // The mix keeps to real time, up to a second ahead of it after the device opened (the pacer then waits that
-        // out): gather the peak over well over a second, in steps, so the sound's loud start is always in.
+        // The sound's first mixed buffer is awaited, however late the device's thread gets to it; then the peak is
+        // gathered over well over a second, in steps (the mix keeps to real time, up to a second ahead of it after the
+        // device opened), so the sound's loud start is always in.
         var peak = 0f;
+        while (expectSound && peak == 0f && DateTime.UtcNow < until + Limit)
+        {
+            Thread.Sleep(20);
+            peak = RaylibAudio.TakeMixedPeak();
+        }
         for (var i = 0; i < 30; i++)
         {
             Thread.Sleep(50);

@@ -31,12 +31,15 @@ public sealed class AppImageWindowTests(LinuxPackage package, ITestOutputHelper 
 
         var shots = new ShotFolder(Path.Combine(_home.FullName, "shots"));
         Directory.CreateDirectory(shots.Path);
-        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        // A display of its own: the other window tests run beside this one.
+        using var display = new PrivateDisplay();
+        var info = new ProcessStartInfo("sh") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         // The shell prints its pid and becomes the package's runtime, which becomes the game: the signal reaches it.
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1400x24", "sh", "-c", "echo $$; exec env --default-signal=INT \"$0\" \"$@\"",
+        foreach (var a in new[] { "-c", "echo $$; exec env --default-signal=INT \"$0\" \"$@\"",
             package.AppImage, "--scene", "title", "--screenshot-dir", shots.Path, "--screenshot-every", "10" })
             info.ArgumentList.Add(a);
         Set(info, environment);
+        display.On(info);
         using var p = Process.Start(info)!;
         var errors = new StringBuilder();
         p.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };

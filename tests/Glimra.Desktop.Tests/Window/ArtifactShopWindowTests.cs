@@ -4,7 +4,6 @@ namespace Glimra.Desktop.Tests.Window;
 
 /// <summary>In the real window, from a fixture profile: the artifact the menu opens on is bought with stars and pays
 /// its bonus, an X5 pack is bought in the shop for gems, and the saved profile holds both.</summary>
-[Collection("Window")]
 public sealed class ArtifactShopWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-artifact-shop-");

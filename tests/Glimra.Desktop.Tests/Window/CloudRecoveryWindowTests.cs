@@ -4,7 +4,6 @@ namespace Glimra.Desktop.Tests.Window;
 
 /// <summary>A player whose device save was damaged gets the progress back from the embedded backend in the real
 /// game: the second start asks about the cloud save, and yes brings the stars back.</summary>
-[Collection("Window")]
 public sealed class CloudRecoveryWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-recover-");

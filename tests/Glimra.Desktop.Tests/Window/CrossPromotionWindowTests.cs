@@ -8,7 +8,6 @@ namespace Glimra.Desktop.Tests.Window;
 /// its row of an app installed on the desktop (a stand-in flatpak) pays its gems once through the reward popup, the
 /// saved profile holds them, and the next tap starts the app.
 /// </summary>
-[Collection("Window")]
 public sealed partial class CrossPromotionWindowTests : IDisposable
 {
     private const string Garden = "org.example.Garden";
@@ -16,7 +15,7 @@ public sealed partial class CrossPromotionWindowTests : IDisposable
     private const int Gems = 42, Paid = 50;
 
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-cpi-");
-    private readonly DrivenGame _play = new(TimeSpan.FromSeconds(120));
+    private readonly DrivenGame _play = new(GameWindow.Limit);
 
     public void Dispose()
     {

@@ -12,17 +12,15 @@ internal sealed class DrivenGame : IDisposable
     private const double WindowScale = 540.0 / 720.0;
 
     private readonly List<Process> _started = [];
+    private readonly PrivateDisplay _display = new();
     private readonly StringBuilder _errors = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly TimeSpan _budget;
-    private readonly string _display;
 
     public DrivenGame(TimeSpan budget)
     {
-        foreach (var tool in new[] { "/usr/bin/Xvfb", "/usr/bin/xdotool" })
-            Assert.True(File.Exists(tool), $"this window test needs {tool}");
+        Assert.True(File.Exists("/usr/bin/xdotool"), "this window test needs /usr/bin/xdotool");
         _budget = budget;
-        _display = StartDisplay();
     }
 
     public bool InBudget => _clock.Elapsed < _budget;
@@ -39,7 +37,7 @@ internal sealed class DrivenGame : IDisposable
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = _display;
+        info.Environment["DISPLAY"] = _display.Name;
         if (path != null) info.Environment["PATH"] = path + ":" + Environment.GetEnvironmentVariable("PATH");
         var p = new Process { StartInfo = info };
         p.ErrorDataReceived += (_, e) =>
@@ -109,7 +107,7 @@ internal sealed class DrivenGame : IDisposable
         var info = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         info.ArgumentList.Add("-c");
         info.ArgumentList.Add($"w=$(xdotool search --sync --pid {game.Id} | head -1); xdotool mousemove --window $w {px} {py} mousedown 1 sleep 0.15 mouseup 1");
-        info.Environment["DISPLAY"] = _display;
+        info.Environment["DISPLAY"] = _display.Name;
         using var xdo = Process.Start(info)!;
         _ = xdo.StandardError.ReadToEndAsync();
         _ = xdo.StandardOutput.ReadToEndAsync();
@@ -124,22 +122,9 @@ internal sealed class DrivenGame : IDisposable
             p.WaitForExit(5000);
             p.Dispose();
         }
+        _display.Dispose();
     }
 
     private void AssertRunning(ShotFolder shots) =>
         Assert.False(_started[^1].HasExited, $"the game exited (last shot {shots.Names().LastOrDefault()}): {Errors}");
-
-    // Xvfb picks a free display itself and prints its number.
-    private string StartDisplay()
-    {
-        var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1024x1400x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
-        var x = Process.Start(info)!;
-        _started.Add(x);
-        _ = x.StandardError.ReadToEndAsync();
-        var line = x.StandardOutput.ReadLineAsync();
-        Assert.True(line.Wait(TimeSpan.FromSeconds(20)), "Xvfb did not start");
-        Assert.True(int.TryParse(line.Result, out var n), $"Xvfb printed '{line.Result}' for its display");
-        return ":" + n;
-    }
 }

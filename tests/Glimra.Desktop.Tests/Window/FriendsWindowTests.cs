@@ -4,7 +4,6 @@ namespace Glimra.Desktop.Tests.Window;
 
 /// <summary>In the real window against a seeded backend: the friends menu shows a requester's record, the accept
 /// button makes both players friends on the backend, and a tag typed in the tag popup is stored there.</summary>
-[Collection("Window")]
 public sealed class FriendsWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-friends-");

@@ -1,6 +1,5 @@
 namespace Glimra.Desktop.Tests.Window;
 
-[Collection("Window")]
 public sealed class GalleryWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-window-");

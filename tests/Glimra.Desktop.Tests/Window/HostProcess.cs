@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Glimra.Desktop.Tests.Window;
 
-/// <summary>Starts the real executable, under Xvfb when there is no display.</summary>
+/// <summary>Starts the real executable, or a script that drives it, each on a display of its own (<see cref="PrivateDisplay"/>).</summary>
 internal static class HostProcess
 {
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop.dll");
@@ -13,11 +13,10 @@ internal static class HostProcess
     /// <summary>Runs a script of the Window folder on a fresh virtual display of <paramref name="screen"/> (W x H) pixels.</summary>
     public static (int ExitCode, string Errors) RunScriptOn(string screen, string script, params string[] args)
     {
-        Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need xvfb-run (apt-get install xvfb)");
         Assert.True(File.Exists("/usr/bin/xdotool"), "input tests need xdotool (apt-get install xdotool)");
-        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", Path.Combine(AppContext.BaseDirectory, "Window", script) })
-            info.ArgumentList.Add(a);
+        using var display = new PrivateDisplay(screen);
+        var info = display.On(new ProcessStartInfo("bash") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false });
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Window", script));
         foreach (var a in args) info.ArgumentList.Add(a);
         return Wait(info);
     }
@@ -27,9 +26,9 @@ internal static class HostProcess
     /// <summary>Runs a shell script on a fresh virtual display; $GAME starts the game.</summary>
     public static (int ExitCode, string Errors) RunWithShell(string script)
     {
-        Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need xvfb-run (apt-get install xvfb)");
-        var info = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1400x24", "bash", script }) info.ArgumentList.Add(a);
+        using var display = new PrivateDisplay();
+        var info = display.On(new ProcessStartInfo("bash") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false });
+        info.ArgumentList.Add(script);
         info.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "Glimra.Desktop");
         return Wait(info);
     }
@@ -38,29 +37,11 @@ internal static class HostProcess
     public static (int ExitCode, string Errors) RunWith(string? home, params string[] args) =>
         RunIn(home == null ? [] : new Dictionary<string, string?> { ["HOME"] = home }, args);
 
-    /// <summary>Runs the game with <paramref name="environment"/> set (a null value unsets the variable).</summary>
+    /// <summary>Runs the game with <paramref name="environment"/> set (a null value unsets the variable) until it exits by itself.</summary>
     public static (int ExitCode, string Errors) RunIn(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var dll = Dll;
-        var info = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var (name, value) in environment)
-        {
-            if (value == null) info.Environment.Remove(name);
-            else info.Environment[name] = value;
-        }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Assert.True(File.Exists("/usr/bin/xvfb-run"), "window tests need a display or xvfb-run (apt-get install xvfb)");
-            info.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1400x24", "dotnet" }) info.ArgumentList.Add(a);
-        }
-        else
-        {
-            info.FileName = "dotnet";
-        }
-        info.ArgumentList.Add(dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        return Wait(info);
+        using var game = new GameWindow(environment, "1024x1400", args);
+        return game.WaitForExit();
     }
 
     private static (int ExitCode, string Errors) Wait(ProcessStartInfo info)
@@ -68,10 +49,10 @@ internal static class HostProcess
         using var p = Process.Start(info)!;
         var stderr = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        if (!p.WaitForExit(GameWindow.Limit))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not exit within two minutes");
+            Assert.Fail($"the script did not end within {GameWindow.Limit.TotalMinutes:0} minutes: {(stderr.Wait(1000) ? stderr.Result : "")}");
         }
         return (p.ExitCode, stderr.Result);
     }

@@ -5,7 +5,6 @@ namespace Glimra.Desktop.Tests.Window;
 
 /// <summary>The lobby's options reached, changed and closed with the keyboard alone in the real window; the focused
 /// control carries the gold ring.</summary>
-[Collection("Window")]
 public sealed partial class KeyboardWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-keys-");

@@ -2,7 +2,6 @@ namespace Glimra.Desktop.Tests.Window;
 
 /// <summary>The real executable starts in the desktop's language on a fresh data folder and keeps the stored
 /// choice afterwards, whatever the desktop says.</summary>
-[Collection("Window")]
 public sealed class LanguageWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-language-");
@@ -56,7 +55,7 @@ public sealed class LanguageWindowTests : IDisposable
         foreach (var (x, y, expected) in new[] { (375, 519, "Japanese"), (270, 651, "Thai") })
         {
             var shot = Path.Combine(_dir.FullName, expected + ".png");
-            var (code, errors) = HostProcess.RunScript("click-language.sh", HostProcess.Dll, shot, data, $"{x}", $"{y}");
+            var (code, errors) = HostProcess.RunScript("click-language.sh", HostProcess.Dll, shot, data, $"{x}", $"{y}", expected);
             Assert.True(code == 0, errors);
             Assert.Equal(expected, StoredLocale(data));
             Assert.True(File.Exists(shot));

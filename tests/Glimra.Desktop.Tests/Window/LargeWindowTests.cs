@@ -3,7 +3,6 @@ namespace Glimra.Desktop.Tests.Window;
 /// <summary>A window twice the virtual screen's size draws its text and icons at its own resolution: their edges are
 /// as sharp as at the default size, where drawing the 720 × 1280 screen upscaled blurred each over about three pixels.
 /// The game's own screenshots stay 720 × 1280.</summary>
-[Collection("Window")]
 public sealed class LargeWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-large-window-");

@@ -7,7 +7,6 @@ namespace Glimra.Desktop.Tests.Window;
 /// A new player's way to the lucky pick in the real window: a game to a new best score, the gift box in the lobby,
 /// the sponsor card watched to its end, the lights stopped, the gems paid and saved.
 /// </summary>
-[Collection("Window")]
 public sealed class LuckyPickWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-luckypick-window-");
@@ -22,7 +21,7 @@ public sealed class LuckyPickWindowTests : IDisposable
         var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
         await ScriptedPlay.RunAsync("lucky pick", Path.Combine(AppContext.BaseDirectory, "Window", "play-luckypick.sh"),
             new Dictionary<string, string> { ["PROFILE"] = profile, ["DATA"] = data, ["SHOTS"] = shots.Path, ["OUT"] = _dir.FullName },
-            TimeSpan.FromMinutes(4));
+            TimeSpan.FromMinutes(8));
 
         using var start = JsonDocument.Parse(File.ReadAllText(profile));
         Assert.Equal(0, start.RootElement.GetProperty("bestscore").GetInt64());

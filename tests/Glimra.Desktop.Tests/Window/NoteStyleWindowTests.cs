@@ -4,7 +4,6 @@ namespace Glimra.Desktop.Tests.Window;
 
 /// <summary>The colour-blind notes drawn in a real window and seen in greyscale: each kind's picture, and its outline,
 /// differ from every other kind's, so colour is never needed to tell them apart.</summary>
-[Collection("Window")]
 public sealed class NoteStyleWindowTests : IDisposable
 {
     private const int Cell = 128;

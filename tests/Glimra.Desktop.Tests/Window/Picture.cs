@@ -5,9 +5,17 @@ namespace Glimra.Desktop.Tests.Window;
 /// <summary>A screenshot's pixels (top row first) and the region counts the window tests judge it by.</summary>
 internal static class Picture
 {
+    // Window tests read their shots side by side; raylib's loaders are not known to be safe on several threads.
+    private static readonly Lock Gate = new();
+
     public static unsafe (int Width, int Height, Color[] Pixels) Read(string png)
     {
         Assert.True(File.Exists(png), $"no screenshot {png}");
+        lock (Gate) return Load(png);
+    }
+
+    private static unsafe (int Width, int Height, Color[] Pixels) Load(string png)
+    {
         var image = Raylib.LoadImage(png);
         try
         {

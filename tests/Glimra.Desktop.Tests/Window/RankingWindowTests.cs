@@ -9,7 +9,6 @@ namespace Glimra.Desktop.Tests.Window;
 /// back, the friends tab shows the player and three friends, and the own row's claim pays and saves the gems of
 /// the second rank.
 /// </summary>
-[Collection("Window")]
 public sealed class RankingWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-ranking-window-");

@@ -2,7 +2,6 @@ namespace Glimra.Desktop.Tests.Window;
 
 /// <summary>The real executable opens a registered screen named on the command line, from a given profile, and refuses a
 /// screen its scene has not registered with the list of those it has.</summary>
-[Collection("Window")]
 public sealed class ScreenFlagWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-screen-flags-");
@@ -17,13 +16,15 @@ public sealed class ScreenFlagWindowTests : IDisposable
         var shots = new ShotFolder(Path.Combine(_dir.FullName, "shots"));
         Directory.CreateDirectory(shots.Path);
         var data = Path.Combine(_dir.FullName, "data");
-        var (code, errors) = HostProcess.Run("--offline", "--data-dir", data, "--profile", Profile, "--scene", "lobby",
-            "--popup", "auto_start", "--screenshot-dir", shots.Path, "--screenshot-every", "20", "--frames", "200");
+        var settings = Path.Combine(data, "settings.json");
+        using var game = new GameWindow("--offline", "--data-dir", data, "--profile", Profile, "--scene", "lobby",
+            "--popup", "auto_start", "--screenshot-dir", shots.Path, "--screenshot-every", "20");
+        game.WaitFor(() => shots.Find(ShotFolder.With("SceneLobby", "PopupLobbyAuto")) >= 0, "the auto-start popup never opened over the lobby");
+        var (code, errors) = game.Close();
 
         Assert.True(code == 0, errors);
-        Assert.True(shots.Find(ShotFolder.With("SceneLobby", "PopupLobbyAuto")) >= 0, string.Join(" ", shots.Names()));
         // The profile became the save of the data folder: its stars are what the lobby saved back.
-        Assert.Contains("\\u0022star\\u0022:1358", File.ReadAllText(Path.Combine(data, "settings.json")).Replace("\\\"", "\\u0022"));
+        Assert.Contains("\\u0022star\\u0022:1358", File.ReadAllText(settings).Replace("\\\"", "\\u0022"));
     }
 
     // Every lobby menu and popup is built now; the cloud-storage value is one the lobby leaves unregistered on purpose.

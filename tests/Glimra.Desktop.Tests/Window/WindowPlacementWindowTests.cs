@@ -5,7 +5,6 @@ namespace Glimra.Desktop.Tests.Window;
 
 /// <summary>The real window opens where the settings say, falls back to the centre when that place is gone, and
 /// leaves its place and full-screen state in the settings when it closes.</summary>
-[Collection("Window")]
 public sealed class WindowPlacementWindowTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("glimra-window-place-");

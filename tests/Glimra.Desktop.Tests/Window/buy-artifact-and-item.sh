@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Run inside xvfb-run: starts the lobby's artifact menu from a profile (dll, png, data dir, profile), buys the
+# Run on a display of its own: starts the lobby's artifact menu from a profile (dll, png, data dir, profile), buys the
 # artifact it opens on, goes to the shop by the gem counter's "+", turns to the item tab, buys the X5 pack, then
 # closes the game, which saves its screenshot. A 540 × 960 window: a virtual (x, y) is at
 # ((360 + x) × 0.75, (640 − y) × 0.75). Each step waits for its screen in the shots named by screen.
@@ -13,21 +13,18 @@ mkdir -p "$shots"
 rm -f "$shots"/*.png
 start_game --offline --scene lobby --menu artifact --profile "$profile" --screenshot "$png" \
     --data-dir "$data" --size 540x960 --screenshot-dir "$shots" --screenshot-every 10
-wait_shot "$shots" MenuArtifact 60
-# The lobby holds touches for its first seconds.
-sleep 3
-# Buy (150, -450); a click lost on a busy machine is made again until the reward popup shows.
-for _ in 1 2 3; do
-    click 382 817
-    wait_shot "$shots" PopupRewardItem 5 && break
-done
-wait_gone "$shots" PopupRewardItem 20
+wait_shot "$shots" MenuArtifact 120
+# The lobby ignores touches for its first second of game time, which 70 frames always cover.
+wait_frames "$shots" 7
+# Buy (150, -450) until the reward popup shows.
+shown() { ls "$shots" | grep -q -- "$1"; }
+click_until "$shots" 382 817 shown PopupRewardItem
+wait_gone "$shots" PopupRewardItem 60
 # The gem counter's "+" (300, 585), then the item tab (-160, 400), the X5 entry's buy button (225, 130).
-click 495 41
-wait_shot "$shots" MenuShop 20
-sleep 0.5
+click_until "$shots" 495 41 shown MenuShop
+wait_frames "$shots" 7
 click 150 180
-sleep 0.5
-click 438 382
-sleep 1.5
+wait_frames "$shots" 3
+# The pack is bought once the saved record holds its items (the JSON string's quotes are written \u0022).
+click_until "$shots" 438 382 grep -Eq 'item_x5\\u0022:5[,}]' "$data/settings.json"
 close_game

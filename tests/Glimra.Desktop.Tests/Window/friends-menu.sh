@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Run inside xvfb-run: starts the game against a seeded backend (dll, data dir, shot dir, backend URL, profile),
+# Run on a display of its own: starts the game against a seeded backend (dll, data dir, shot dir, backend URL, profile),
 # opens the friends menu from the lobby, shows a requester's record, accepts that request, and tags the first
 # friend "Moon". Waits go by the game's own screenshots (one every 10 frames, named by the open popups), never by
 # the clock. A 540 × 960 window: a virtual (x, y) is at ((360 + x) × 0.75, (640 − y) × 0.75).
@@ -14,9 +14,9 @@ fail() { echo "friends-menu: $1 (last shot: $(newest))" >&2; exit 3; }
 newest() { ls "$shots" | sort | tail -n 1; }
 count() { ls "$shots" | wc -l; }
 # Up to a minute of frames for anything to happen; the game draws while it waits for the backend.
-frames() { local want=$(( $(count) + $1 / 10 )); for _ in $(seq 1 600); do [ "$(count)" -ge "$want" ] && return 0; kill -0 "$pid" 2>/dev/null || fail "the game ended"; sleep 0.1; done; fail "no frames"; }
-shot() { for _ in $(seq 1 600); do newest | grep -q "$1" && return 0; kill -0 "$pid" 2>/dev/null || fail "the game ended"; sleep 0.1; done; fail "no shot with $1"; }
-gone() { for _ in $(seq 1 600); do newest | grep -q "$1" || return 0; sleep 0.1; done; fail "$1 stays open"; }
+frames() { local want=$(( $(count) + $1 / 10 )); for _ in $(seq 1 1800); do [ "$(count)" -ge "$want" ] && return 0; kill -0 "$pid" 2>/dev/null || fail "the game ended"; sleep 0.1; done; fail "no frames"; }
+shot() { for _ in $(seq 1 1800); do newest | grep -q "$1" && return 0; kill -0 "$pid" 2>/dev/null || fail "the game ended"; sleep 0.1; done; fail "no shot with $1"; }
+gone() { for _ in $(seq 1 1800); do newest | grep -q "$1" || return 0; sleep 0.1; done; fail "$1 stays open"; }
 shot '_SceneLobby'
 w=$(xdotool search --name '^Glimra$' 2>/dev/null | head -n 1 || true)
 [ -n "$w" ] || fail "no window"

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Run inside xvfb-run on a 1500 x 2700 screen: starts the game (dll, data dir, profile) in the lobby in a 540 x 960
+# Run on a 1500 x 2700 display of its own: starts the game (dll, data dir, profile) in the lobby in a 540 x 960
 # window (render scale 1), toggles full screen (F11: scale 2.5), opens the pets menu by pressing Pets where the full
 # screen shows it, toggles back (scale 1) and checks the menu is still open; $data/fullscreen.png is the screen grabbed
 # at scale 2.5, $data/stderr.txt the game's log.
@@ -19,10 +19,10 @@ wait_log() {
 # newer_shot: waits until a screenshot newer than those there now is written.
 newer_shot() {
     local before; before=$(ls "$shots" | wc -l)
-    for _ in $(seq 1 600); do [ "$(ls "$shots" | wc -l)" -gt "$before" ] && return 0; sleep 0.1; done
+    for _ in $(seq 1 1800); do [ "$(ls "$shots" | wc -l)" -gt "$before" ] && return 0; sleep 0.1; done
     echo "no new screenshot" >&2; return 1
 }
-for _ in $(seq 1 600); do [ -f "$ready" ] && break; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+for _ in $(seq 1 1800); do [ -f "$ready" ] && break; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
 w=$(xdotool search --name '^Glimra$' | head -n 1)
 wait_shot "$shots" MenuLobby
 grep -q "render scale" "$log" && { echo "a 540 x 960 window changed the render scale" >&2; cat "$log" >&2; exit 3; }
@@ -33,7 +33,17 @@ newer_shot
 import -window root "$data/fullscreen.png"
 # Pets, (-300, -570) in virtual units: on the full screen's letterbox (2.083 pixels a unit, 16.7 pixels of bar above
 # and below) it is pixel (125, 2537). The lobby may still ignore the first press while it comes in.
-for _ in $(seq 1 10); do click 125 2537; wait_shot "$shots" MenuPet 3 2>/dev/null && break; done
+# A press is made again only once three shots (60 frames) came without the menu: a second press on Pets while the
+# menu is on its way would close it again.
+for _ in $(seq 1 10); do
+    click 125 2537
+    want=$(( $(ls "$shots" | wc -l) + 3 ))
+    for _ in $(seq 1 1200); do
+        ls "$shots" | grep -q MenuPet && break 2
+        [ "$(ls "$shots" | wc -l)" -ge "$want" ] && break
+        sleep 0.1
+    done
+done
 wait_shot "$shots" MenuPet 1
 xdotool mousemove --window "$w" 750 200
 press F11

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Run inside xvfb-run on a large screen: starts the game (dll, data dir, profile) in the lobby in a 1440 × 2560 window,
+# Run on a large display of its own: starts the game (dll, data dir, profile) in the lobby in a 1440 × 2560 window,
 # waits until what the window's size needs is made and the lobby is drawn, and grabs the window itself as
 # $data/window.png (the game's own screenshots are 720 × 1280 whatever the window).
 set -euo pipefail
@@ -14,7 +14,7 @@ for _ in $(seq 1 900); do grep -q "render scale 2 ready" "$log" && break; kill -
 grep -q "render scale 2 ready" "$log" || { echo "the window never reached render scale 2" >&2; cat "$log" >&2; exit 3; }
 # A lobby shot written after the rebuild: the frame grabbed is drawn with the new atlas and art.
 ready=$(ls "$shots" | wc -l)
-for _ in $(seq 1 600); do [ "$(ls "$shots" | grep -c MenuLobby)" -gt "$ready" ] && break; sleep 0.1; done
+for _ in $(seq 1 1800); do [ "$(ls "$shots" | grep -c MenuLobby)" -gt "$ready" ] && break; sleep 0.1; done
 w=$(xdotool search --name '^Glimra$' | head -n 1)
 import -window "$w" "$data/window.png"
 kill -TERM "$pid"

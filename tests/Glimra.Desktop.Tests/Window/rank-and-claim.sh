@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Run inside xvfb-run (screen 540 × 960) with GAME, SERVER, PROFILE, DATA, SHOTS and OUT set. Seeds the game's
+# Run on a display of its own (540 × 960) with GAME, SERVER, PROFILE, DATA, SHOTS and OUT set. Seeds the game's
 # backend database in DATA with 40 ranked players through the server's own client commands (the game's account, ME,
 # second of them and friends with three), then plays the real game on it: opens the ranking menu from the lobby,
 # closes the guide, wheels the world list to its end and back, switches to the friends tab and back, and claims the

@@ -7,7 +7,7 @@ Glimra__AddressLoginsPerSecond=0 Glimra__AddressFailuresPerSecond=0 Glimra__Requ
 server=$!
 trap 'kill $server 2>/dev/null || true; wait $server 2>/dev/null || true' EXIT
 url=""
-for _ in $(seq 1 600); do
+for _ in $(seq 1 1800); do
     url=$(grep -o 'http://127\.0\.0\.1:[0-9]*/' "$OUT/seed-server.log" | head -n 1 || true)
     [ -n "$url" ] && break
     kill -0 $server 2>/dev/null || { echo "the seeding server stopped: $(cat "$OUT/seed-server.log")" >&2; exit 3; }

@@ -11,7 +11,7 @@ start_game() {
     pid=$!
     # However the script ends, the game ends first: a shot or save written after it would race the test's clean-up.
     trap 'kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true' EXIT
-    for _ in $(seq 1 600); do [ -f "$ready" ] && break; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+    for _ in $(seq 1 1800); do [ -f "$ready" ] && break; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
     [ -f "$ready" ] || { echo "the game never drew a frame" >&2; kill "$pid" 2>/dev/null; exit 3; }
     w=$(xdotool search --name '^Glimra$' 2>/dev/null | head -n 1 || true)
     [ -n "$w" ] || { echo "no window" >&2; kill "$pid"; exit 3; }
@@ -51,6 +51,39 @@ wait_gone() {
     for _ in $(seq 1 "$limit"); do latest_shot "$1" | grep -q -- "$2" || return 0; sleep 0.1; done
     echo "$2 stayed on screen" >&2
     return 1
+}
+
+# wait_frames DIR N: waits until the game has written N more shots to DIR, i.e. drawn that many shot intervals since.
+wait_frames() {
+    local want=$(( $(ls "$1" 2>/dev/null | wc -l) + $2 ))
+    for _ in $(seq 1 1800); do [ "$(ls "$1" 2>/dev/null | wc -l)" -ge "$want" ] && return 0; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+    echo "the game stopped drawing" >&2
+    return 1
+}
+
+# wait_text FILE REGEX [WHAT]: waits until FILE (a settings file the game writes) matches the extended REGEX.
+wait_text() {
+    for _ in $(seq 1 1800); do grep -Eq -- "$2" "$1" 2>/dev/null && return 0; kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+    echo "${3:-$1 never matched $2}" >&2
+    return 1
+}
+
+# click_until DIR X Y COMMAND...: clicks at X Y until COMMAND succeeds; a click is made again only once five shots
+# came to DIR without it (a click lost while the game ignores input, not one still taking effect), ten at the most.
+click_until() {
+    local dir=$1 x=$2 y=$3 want
+    shift 3
+    for _ in $(seq 1 10); do
+        click "$x" "$y"
+        want=$(( $(ls "$dir" 2>/dev/null | wc -l) + 5 ))
+        for _ in $(seq 1 1800); do
+            "$@" && return 0
+            [ "$(ls "$dir" 2>/dev/null | wc -l)" -ge "$want" ] && break
+            kill -0 "$pid" 2>/dev/null || return 1
+            sleep 0.1
+        done
+    done
+    "$@"
 }
 
 # close_game: closes the game as a player would (SIGTERM: the closing save runs) and waits for it to end.

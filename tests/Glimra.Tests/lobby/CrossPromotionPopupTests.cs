@@ -4,6 +4,7 @@ using Glimra.Engine.Testing;
 using Glimra.Frame;
 using Glimra.Lobby;
 using Glimra.Platform;
+using Glimra.Testing;
 using Glimra.Tests.Platform;
 
 namespace Glimra.Tests.Lobby;
@@ -66,12 +67,8 @@ public sealed class CrossPromotionPopupTests : IDisposable
     {
         var checks = _packages.Checked.Count;
         _f.Tap(button.Target!);
-        for (var i = 0; i < 400 && (_packages.Checked.Count == checks || !done()); i++)
-        {
-            Thread.Sleep(2);
-            _f.Runtime.Tick(LobbyFixture.Frame);
-        }
-        Assert.True(done(), "the package check's answer was not handled");
+        Assert.True(OffLoop.Until(_f.Runtime, () => _packages.Checked.Count != checks && done(), LobbyFixture.Frame),
+            "the package check's answer was not handled");
     }
 
     private RecordingUrlOpener Links => (RecordingUrlOpener)_f.Runtime.Services.Urls;

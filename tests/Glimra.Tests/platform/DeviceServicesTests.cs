@@ -3,6 +3,7 @@ using Glimra.Engine;
 using Glimra.Engine.Testing;
 using Glimra.Frame;
 using Glimra.Platform;
+using Glimra.Testing;
 using Glimra.Tests.Popups;
 
 namespace Glimra.Tests.Platform;
@@ -149,11 +150,7 @@ public class DeviceServicesTests : FrameTestBase
         var probe = Runtime.Scenes.PersistentRoot.CreateChild("probe").AddComponent<ShareProbe>();
         Runtime.Tick(1.0 / 60);
         EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Installed");
-        for (var i = 0; i < 200 && probe.Results.Count == 0; i++)
-        {
-            Thread.Sleep(5);
-            Runtime.Tick(1.0 / 60);
-        }
+        Assert.True(OffLoop.Until(Runtime, () => probe.Results.Count > 0), "the package check never answered");
         Assert.Equal([("org.example.Installed", true)], probe.Results);
     }
 
@@ -167,11 +164,7 @@ public class DeviceServicesTests : FrameTestBase
         EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Installed");
         EventManager.Broadcast(OrlaxAOS_Utility.EVENT.CHECK_PACKAGE, "org.example.Missing");
         Assert.Equal("org.example.Missing", utility.package_id);
-        for (var i = 0; i < 200 && probe.Results.Count < 2; i++)
-        {
-            Thread.Sleep(5);
-            Runtime.Tick(1.0 / 60);
-        }
+        Assert.True(OffLoop.Until(Runtime, () => probe.Results.Count >= 2), "a package check never answered");
         // A second row tapped before the first answer must not be paid for the first row's app.
         Assert.Equal([("org.example.Installed", true), ("org.example.Missing", false)], probe.Results.OrderBy(r => r.Id));
     }
