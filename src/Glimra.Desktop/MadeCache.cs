@@ -6,7 +6,7 @@ namespace Glimra.Desktop;
 
 /// <summary>
 /// What a start paints and synthesises (the art's pixels, the sounds' samples), kept between runs under
-/// <c>$XDG_CACHE_HOME/glimra/{version}</c> (<c>~/.cache/glimra</c>) so a warm start reads instead of painting. The
+/// <c>$XDG_CACHE_HOME/glimra/made/{version}</c> (<c>~/.cache/glimra/made</c>) so a warm start reads instead of painting. The
 /// version is made of the game's own assemblies' module ids, which change with any change to their code, so a
 /// picture painted by an older painter is never shown; older versions' folders are deleted. An entry is trusted only
 /// when its name, length and SHA-256 match: a damaged or foreign file is painted again and replaced. Writes go to a
@@ -48,8 +48,13 @@ public sealed class MadeCache
             if (string.IsNullOrEmpty(home)) return null;
             root = Path.Combine(home, ".cache");
         }
-        return Open(Path.Combine(root, "glimra"), BuildVersion(), log);
+        return OpenIn(root, log);
     }
+
+    /// <summary>The cache of this build under the cache folder <paramref name="cacheHome"/> (what XDG_CACHE_HOME names).</summary>
+    internal static MadeCache? OpenIn(string cacheHome, TextWriter? log) =>
+        // A folder of its own: the rest of glimra's cache (the AppImage's unpacked game, say) is not ours to clear.
+        Open(Path.Combine(cacheHome, "glimra", "made"), BuildVersion(), log);
 
     /// <summary>The cache of <paramref name="version"/> under <paramref name="root"/>; other versions' folders there are deleted.</summary>
     public static MadeCache? Open(string root, string version, TextWriter? log)

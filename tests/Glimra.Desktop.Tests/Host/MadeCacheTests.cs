@@ -75,6 +75,21 @@ public sealed class MadeCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_games_cache_clears_only_its_own_older_builds_not_the_rest_of_the_cache_folder()
+    {
+        // The AppImage unpacks the game under the same glimra cache folder and runs it from there.
+        var unpacked = Path.Combine(_root, "glimra", "appimage", "1.0.0-abc");
+        Directory.CreateDirectory(unpacked);
+        File.WriteAllText(Path.Combine(unpacked, "Glimra.Server.dll"), "");
+        var older = Path.Combine(_root, "glimra", "made", "older-build");
+        Directory.CreateDirectory(older);
+        var cache = MadeCache.OpenIn(_root, null)!;
+        Assert.True(File.Exists(Path.Combine(unpacked, "Glimra.Server.dll")));
+        Assert.False(Directory.Exists(older));
+        Assert.Equal(Path.Combine(_root, "glimra", "made"), Path.GetDirectoryName(cache.Folder));
+    }
+
+    [Fact]
     public void A_cache_that_cannot_be_written_only_costs_time()
     {
         var log = new StringWriter();
