@@ -24,7 +24,8 @@ public sealed class SignalWindowTests : IDisposable
         // Running: the lobby has stored the new player's profile, before any closing.
         game.WaitFor(() => StoredQuitTime(data) is not null, "the lobby never stored the profile");
         Assert.Equal(0, StoredQuitTime(data));
-        if (!offline) Assert.Contains("game backend at", game.Errors);
+        // Waited for, not read once: the line may still be on its way through the pipe when the profile is stored.
+        if (!offline) game.WaitForError("game backend at");
 
         var (exit, errors) = game.Close(signal);
         Assert.True(exit == 0, $"exit code {exit} after SIG{signal}: {errors}");
