@@ -139,6 +139,8 @@ public sealed class RankingMenuTests : IAsyncLifetime
         l.Settle(1.0);
 
         Assert.Equal(OrlaxDefines.GetLocalization(MenuRanking.OfflineKey), menu.lb_status.Text);
+        // An empty list would say only that the server is out of reach: it has no old rows to speak of.
+        Assert.Equal(RankListUI.OfflineEmptyKey, menu.worldRankUI!.lb_preview!.Key);
         var mine = Rows(menu.worldRankUI!).Single(r => r.entry!.PlayFabId == l.Manager.PlayFabId);
         var gems = l.User.gem;
         mine.ClickMyReward();

@@ -13,13 +13,16 @@ public abstract class RankListUI : Component
     public ScrollView? sv;
     public CUIListView m_ListView = new();
 
-    /// <summary>The placeholder of an empty list says the server is out of reach rather than that no one played.</summary>
+    /// <summary>The placeholder of an empty list says the server is out of reach rather than that no one played (and,
+    /// having no rows, not that the rows shown are old ones).</summary>
     public void ShowOffline(bool offline)
     {
-        if (lb_preview != null) lb_preview.Key = offline ? MenuRanking.OfflineKey : EmptyKey;
+        if (lb_preview != null) lb_preview.Key = offline ? OfflineEmptyKey : EmptyKey;
     }
 
     public const string EmptyKey = "Ranking_Empty";
+
+    public const string OfflineEmptyKey = "Ranking_OfflineEmpty";
 
     protected abstract RankItem.KIND Kind { get; }
 
