@@ -41,7 +41,10 @@ public sealed class LayerWindowTests : IDisposable
                 differing++;
                 worst = Math.Max(worst, d);
             }
-            Assert.True(worst <= 2 && differing <= w * h / 10_000,
+            // Cut quads round their triangles' edges a level or two apart from whole quads, on the edges of whatever
+            // glows are on screen (25 pixels in the lobby, about 100 behind the game's start popup); a stale or
+            // misplaced picture differs by far more than two levels.
+            Assert.True(worst <= 2 && differing <= w * h / 1_000,
                 $"{Path.GetFileName(shot)}: {differing} pixels differ from the plain frame, by up to {worst} levels");
         }
         // Most frames copied the layer (a screen each) rather than drawing everything.
