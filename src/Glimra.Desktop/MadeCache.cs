@@ -63,14 +63,10 @@ public sealed class MadeCache
         {
             var dir = Path.Combine(root, version);
             Directory.CreateDirectory(dir);
-            foreach (var old in Directory.GetDirectories(root))
-            {
-                if (string.Equals(Path.GetFileName(old), version, StringComparison.Ordinal)) continue;
-                try { Directory.Delete(old, recursive: true); }
-                catch (IOException) { } // another version still running keeps its folder; the next start tries again
-                catch (UnauthorizedAccessException) { }
-            }
-            return new MadeCache(dir, log);
+            var cache = new MadeCache(dir, log);
+            // Tens of megabytes to delete after an update: not on the way to the first frame.
+            cache.Cleared = Task.Run(() => DeleteOthers(root, version));
+            return cache;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -79,13 +75,31 @@ public sealed class MadeCache
         }
     }
 
-    /// <summary>A name for this build: the module ids of the game's own assemblies, hashed.</summary>
+    /// <summary>Done once the folders of other builds are deleted.</summary>
+    public Task Cleared { get; private set; } = Task.CompletedTask;
+
+    private static void DeleteOthers(string root, string version)
+    {
+        string[] all;
+        try { all = Directory.GetDirectories(root); }
+        catch (IOException) { return; }
+        catch (UnauthorizedAccessException) { return; }
+        foreach (var old in all)
+        {
+            if (string.Equals(Path.GetFileName(old), version, StringComparison.Ordinal)) continue;
+            try { Directory.Delete(old, recursive: true); }
+            catch (IOException) { } // another version still running keeps its folder; the next start tries again
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>A name for this build: the module ids of the assemblies that paint and synthesise (this one, with the
+    /// painters and the synthesiser, and the engine's, with the colours they use), hashed. Named, not taken from
+    /// whatever is loaded when the cache opens: that set depends on how far start-up has got.</summary>
     public static string BuildVersion()
     {
-        var ids = AppDomain.CurrentDomain.GetAssemblies()
-            .Where(a => a.GetName().Name?.StartsWith("Glimra", StringComparison.Ordinal) == true)
-            .Select(a => a.ManifestModule.ModuleVersionId.ToString("N"))
-            .Order(StringComparer.Ordinal);
+        var ids = new[] { typeof(MadeCache).Assembly, typeof(Engine.Color).Assembly }
+            .Select(a => a.ManifestModule.ModuleVersionId.ToString("N"));
         var hash = SHA256.HashData(Encoding.ASCII.GetBytes(string.Join(",", ids)));
         return Convert.ToHexStringLower(hash.AsSpan(0, 12));
     }

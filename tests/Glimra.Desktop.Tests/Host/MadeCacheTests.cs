@@ -14,9 +14,10 @@ public sealed class MadeCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_second_start_reads_the_art_the_first_painted_and_the_same_bytes_come_back()
+    public async Task A_second_start_reads_the_art_the_first_painted_and_the_same_bytes_come_back()
     {
         var cache = MadeCache.Open(_root, "v1", null)!;
+        await cache.Cleared;
         var painted = 0;
         ArtRegistry Registry(MadeCache? kept)
         {
@@ -41,9 +42,10 @@ public sealed class MadeCacheTests : IDisposable
     [InlineData("cut short")]
     [InlineData("other name")]
     [InlineData("garbage")]
-    public void A_damaged_entry_is_never_trusted_and_is_made_again(string damage)
+    public async Task A_damaged_entry_is_never_trusted_and_is_made_again(string damage)
     {
         var cache = MadeCache.Open(_root, "v1", null)!;
+        await cache.Cleared;
         byte[] data = [1, 2, 3, 4, 5, 6, 7, 8];
         cache.Write("art/x", data);
         var file = Directory.GetFiles(cache.Folder).Single();
@@ -63,11 +65,13 @@ public sealed class MadeCacheTests : IDisposable
     }
 
     [Fact]
-    public void Samples_round_trip_and_an_older_builds_folder_is_deleted()
+    public async Task Samples_round_trip_and_an_older_builds_folder_is_deleted()
     {
         var old = MadeCache.Open(_root, "old", null)!;
+        await old.Cleared;
         old.WriteSamples("music/title", new short[] { 1, -2, 300 });
         var now = MadeCache.Open(_root, "new", null)!;
+        await now.Cleared;
         Assert.False(Directory.Exists(old.Folder));
         Assert.Null(now.ReadSamples("music/title"));
         now.WriteSamples("music/title", new short[] { 1, -2, short.MinValue });
@@ -75,7 +79,7 @@ public sealed class MadeCacheTests : IDisposable
     }
 
     [Fact]
-    public void The_games_cache_clears_only_its_own_older_builds_not_the_rest_of_the_cache_folder()
+    public async Task The_games_cache_clears_only_its_own_older_builds_not_the_rest_of_the_cache_folder()
     {
         // The AppImage unpacks the game under the same glimra cache folder and runs it from there.
         var unpacked = Path.Combine(_root, "glimra", "appimage", "1.0.0-abc");
@@ -84,16 +88,18 @@ public sealed class MadeCacheTests : IDisposable
         var older = Path.Combine(_root, "glimra", "made", "older-build");
         Directory.CreateDirectory(older);
         var cache = MadeCache.OpenIn(_root, null)!;
+        await cache.Cleared;
         Assert.True(File.Exists(Path.Combine(unpacked, "Glimra.Server.dll")));
         Assert.False(Directory.Exists(older));
         Assert.Equal(Path.Combine(_root, "glimra", "made"), Path.GetDirectoryName(cache.Folder));
     }
 
     [Fact]
-    public void A_cache_that_cannot_be_written_only_costs_time()
+    public async Task A_cache_that_cannot_be_written_only_costs_time()
     {
         var log = new StringWriter();
         var cache = MadeCache.Open(_root, "v1", log)!;
+        await cache.Cleared;
         Directory.Delete(cache.Folder, recursive: true);
         File.WriteAllText(cache.Folder, "a file where the folder was");
         var art = new ArtRegistry { Cache = cache };
